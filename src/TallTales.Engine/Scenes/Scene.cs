@@ -1,0 +1,19 @@
+namespace TallTales.Engine;
+
+/// <summary>A loaded scene: its root objects in order.</summary>
+public sealed class Scene
+{
+    internal readonly List<SceneObject> RootList = [];
+
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>True once the build has finished and until the scene is unloaded.</summary>
+    public bool IsLive { get; internal set; }
+
+    public bool IsLoaded { get; internal set; }
+
+    public override string ToString() => Name;
+}
