@@ -12,4 +12,8 @@ public static class PreferenceAccess
         problem = null;
         return new MemoryPreferenceStore();
     }
+
+    /// <summary>The store itself, for the prefs command: a store that cannot be opened is an error, never a stand-in.</summary>
+    public static IPreferenceStore OpenForCommand(string dataDir) =>
+        throw new InvalidOperationException($"the preference store in {dataDir} cannot be opened by this build");
 }
