@@ -15,7 +15,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     PrefsValue<bool>? editor;
     PrefsValue<bool>? tutor;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         editor = new PrefsValue<bool>(editorKey, false);
         tutor = new PrefsValue<bool>(tutorKey, false);

@@ -42,7 +42,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     /// <summary>Runs once for each component that becomes the instance.</summary>
     protected virtual void AwakeSingletone() { }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var slot = CurrentSlot;
         if (!Alive(slot.Instance))

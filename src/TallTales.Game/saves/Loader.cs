@@ -31,9 +31,9 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
 
     protected void CreateRecord() => record = new PrefsValue<string>(RecordKeys.Prefix + key, "");
 
-    protected internal override void OnCreated() => CreateRecord();
+    protected override void OnCreated() => CreateRecord();
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (onStart)
             Load();

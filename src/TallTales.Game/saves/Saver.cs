@@ -24,7 +24,7 @@ public class Saver<T> : Component, ISaveLoadHandler<T>
 
     protected void CreateRecord() => record = new PrefsValue<string>(RecordKeys.Prefix + key, "");
 
-    protected internal override void OnCreated() => CreateRecord();
+    protected override void OnCreated() => CreateRecord();
 
     public virtual void Save()
     {
