@@ -34,7 +34,7 @@ public sealed class Label : Graphic
 
     /// <summary>How far down the text block starts in a box of the given height, by the vertical alignment.</summary>
     public float VerticalOffset(float boxHeight, TextLayout layout) =>
-        (int)Alignment / 3 switch
+        ((int)Alignment / 3) switch
         {
             1 => (boxHeight - layout.Height) / 2f,
             2 => boxHeight - layout.Height,

@@ -98,7 +98,7 @@ public sealed class TextLayout
             }
             widest = MathF.Max(widest, inked);
             var room = float.IsFinite(boxWidth) && boxWidth > 0f ? boxWidth : inked;
-            var x = (int)align % 3 switch
+            var x = ((int)align % 3) switch
             {
                 1 => (room - inked) / 2f,
                 2 => room - inked,
