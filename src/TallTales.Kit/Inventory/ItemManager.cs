@@ -239,15 +239,20 @@ public sealed class ItemManager : Component
             World.Log.Warning($"Inventory: a stored item has id {entry.id}, which the item list does not know; it is left out.", this);
             return null;
         }
+        // Stored values win over the definition's; attributes added to the definition since stay.
         var item = Item.From(definition, Math.Max(1, entry.amount));
-        if (entry.attributes is { } attributes)
-            item.Attributes = attributes.ConvertAll(a => new ItemAttribute
-            {
-                Kind = (ItemAttributeKind)a.name,
-                Value = a.value,
-                IsOpen = a.isOpen,
-                IsBool = a.isBool,
-            });
+        foreach (var stored in entry.attributes ?? [])
+        {
+            if (stored is null)
+                continue;
+            var kind = (ItemAttributeKind)stored.name;
+            var attribute = item.Attributes.Find(a => a.Kind == kind);
+            if (attribute is null)
+                item.Attributes.Add(attribute = new ItemAttribute { Kind = kind });
+            attribute.Value = stored.value;
+            attribute.IsOpen = stored.isOpen;
+            attribute.IsBool = stored.isBool;
+        }
         return item;
     }
 }
