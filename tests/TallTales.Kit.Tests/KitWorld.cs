@@ -62,3 +62,11 @@ public static class KitWorld
         return enemy.AddComponent<MeleeEnemy>();
     }
 }
+
+/// <summary>Runs a check inside every frame, where this frame's presses are seen.</summary>
+public sealed class FrameProbe : Component
+{
+    public Action? Frame;
+
+    protected override void OnFrame() => Frame?.Invoke();
+}
