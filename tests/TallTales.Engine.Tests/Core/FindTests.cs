@@ -27,6 +27,26 @@ public sealed class FindTests
         Assert.Equal(4, world.FindAll<Marker>(includeInactive: true).Count);
     }
 
+    sealed class Seeker : Component
+    {
+        public Marker? SeenAtCreation;
+        protected internal override void OnCreated() => SeenAtCreation = World.Find<Marker>();
+    }
+
+    [Fact]
+    public void A_creation_hook_finds_a_later_component_of_the_scene_before_that_one_is_created()
+    {
+        var (world, _) = TestWorld.Create();
+        world.Scenes.Register("S", _ =>
+        {
+            new SceneObject("seeker").AddComponent<Seeker>();
+            new SceneObject("marked").AddComponent<Marker>();
+        });
+        world.Scenes.Load("S");
+        var seeker = world.Find<Seeker>()!;
+        Assert.NotNull(seeker.SeenAtCreation);
+    }
+
     [Fact]
     public void Tags_are_found_on_active_objects_only()
     {
