@@ -67,9 +67,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Keys the input script holds right now (none without a script).</summary>
     public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? (IReadOnlySet<Key>)new HashSet<Key>();
 
-    /// <summary>True when this is the last frame: --frames runs out or the game asked to quit.</summary>
-    public bool IsLastFrame => options.Frames is { } limit && FramesRun + 1 >= limit;
-
+    /// <summary>True when --frames has run out or the game asked to quit.</summary>
     public bool IsOver => World.Application.QuitRequested || (options.Frames is { } limit && FramesRun >= limit);
 
     /// <summary>Runs one frame; the window host has already written this frame's real input.</summary>
