@@ -1,3 +1,4 @@
+using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
@@ -41,9 +42,11 @@ public sealed class GameSession : IDisposable
             DataPath = DataDir,
             Seed = seed,
             WallClock = new SystemWallClock(),
-            Preferences = PreferenceAccess.OpenForGame(DataDir, out var problem),
+            Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
+            ContentRoot = CommandLine.ContentRoot(),
         });
-        World.Application.InlineWork = options.FixedStep;
+        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
+        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);
