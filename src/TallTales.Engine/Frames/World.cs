@@ -10,6 +10,9 @@ public sealed record WorldOptions
     public string DataPath { get; init; } = "";
     public string PlatformName { get; init; } = "Desktop";
     public int Seed { get; init; }
+
+    /// <summary>The folder of the asset files (see <see cref="ContentFolder"/>); none for a world without content.</summary>
+    public string? ContentRoot { get; init; }
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed class World
         Cursor = new Cursor();
         Application = new Application(options.DataPath, options.PlatformName);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Resources = new Resources(this, options.ContentRoot);
         WallClock = options.WallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         MakeCurrent();
     }
@@ -72,6 +76,7 @@ public sealed class World
     public Application Application { get; }
     public IPreferenceStore Preferences { get; set; }
     public IWallClock WallClock { get; set; }
+    public Resources Resources { get; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -407,14 +412,20 @@ public sealed class World
 
     // --- finding ---
 
-    /// <summary>The first enabled component of type T on an active object, in scene order.</summary>
+    /// <summary>
+    /// The first enabled component of type T on an active object of the loaded scene, in scene order. It
+    /// also sees components whose creation hook has not run yet (an earlier component's creation step may
+    /// look for a later one).
+    /// </summary>
     public T? Find<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && c.IsEnabledInScene)
+            if (c is T t && IsFindable(c))
                 return t;
         return null;
     }
+
+    static bool IsFindable(Component c) => c.IsEnabledInScene || (c.IsAlive && c.Enabled && c.SceneObject.IsActiveInLoadedScene);
 
     public bool TryFind<T>([NotNullWhen(true)] out T? found) where T : class => (found = Find<T>()) is not null;
 
@@ -426,7 +437,7 @@ public sealed class World
         {
             if (c is not T t || !c.IsAlive)
                 continue;
-            if (c.IsEnabledInScene || (includeInactive && c.SceneObject.Scene is { IsLoaded: true }))
+            if (IsFindable(c) || (includeInactive && c.SceneObject.Scene is { IsLoaded: true }))
                 list.Add(t);
         }
         return list;
@@ -435,7 +446,7 @@ public sealed class World
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+            if (o.Tag == tag && o.IsActiveInLoadedScene)
                 return o;
         return null;
     }
@@ -444,7 +455,7 @@ public sealed class World
     {
         var list = new List<SceneObject>();
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+            if (o.Tag == tag && o.IsActiveInLoadedScene)
                 list.Add(o);
         return list;
     }
@@ -453,7 +464,7 @@ public sealed class World
     public SceneObject? FindObject(string name)
     {
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name)
+            if (o.Name == name && o.IsActiveInLoadedScene)
                 return o;
         return null;
     }
