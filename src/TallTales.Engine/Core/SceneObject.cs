@@ -40,6 +40,23 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf { get; private set; } = true;
     public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>
+    /// Active itself and through all its parents in a loaded scene — also while the scene is still being
+    /// built or activated, before the hooks have run. This is what the engine's searches look at.
+    /// </summary>
+    public bool IsActiveInLoadedScene
+    {
+        get
+        {
+            if (!IsAlive || Scene is not { IsLoaded: true })
+                return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.SceneObject.ActiveSelf)
+                    return false;
+            return true;
+        }
+    }
     public bool IsTemplate => Scene is null;
     public IReadOnlyList<Component> Components => components;
 

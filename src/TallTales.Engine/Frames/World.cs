@@ -412,14 +412,20 @@ public sealed class World
 
     // --- finding ---
 
-    /// <summary>The first enabled component of type T on an active object, in scene order.</summary>
+    /// <summary>
+    /// The first enabled component of type T on an active object of the loaded scene, in scene order. It
+    /// also sees components whose creation hook has not run yet (an earlier component's creation step may
+    /// look for a later one).
+    /// </summary>
     public T? Find<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && c.IsEnabledInScene)
+            if (c is T t && IsFindable(c))
                 return t;
         return null;
     }
+
+    static bool IsFindable(Component c) => c.IsEnabledInScene || (c.IsAlive && c.Enabled && c.SceneObject.IsActiveInLoadedScene);
 
     public bool TryFind<T>([NotNullWhen(true)] out T? found) where T : class => (found = Find<T>()) is not null;
 
@@ -431,7 +437,7 @@ public sealed class World
         {
             if (c is not T t || !c.IsAlive)
                 continue;
-            if (c.IsEnabledInScene || (includeInactive && c.SceneObject.Scene is { IsLoaded: true }))
+            if (IsFindable(c) || (includeInactive && c.SceneObject.Scene is { IsLoaded: true }))
                 list.Add(t);
         }
         return list;
@@ -440,7 +446,7 @@ public sealed class World
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+            if (o.Tag == tag && o.IsActiveInLoadedScene)
                 return o;
         return null;
     }
@@ -449,7 +455,7 @@ public sealed class World
     {
         var list = new List<SceneObject>();
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+            if (o.Tag == tag && o.IsActiveInLoadedScene)
                 list.Add(o);
         return list;
     }
@@ -458,7 +464,7 @@ public sealed class World
     public SceneObject? FindObject(string name)
     {
         foreach (var o in objects)
-            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name)
+            if (o.Name == name && o.IsActiveInLoadedScene)
                 return o;
         return null;
     }

@@ -1,0 +1,17 @@
+using TallTales.Engine;
+
+namespace Delvara.Core;
+
+/// <summary>One kind of room: its templates for every door layout. "Void" rooms never receive doors.</summary>
+public class RoomData : EngineObject
+{
+    public const string DEFAULT_ROOM_NAME = "New Room";
+    public const string VOID_ROOM_NAME = "Void";
+    public static readonly Color DEFAULT_ROOM_COLOR = new(1f, 1f, 1f, 1f);
+
+    public string? icon;
+    public Color color = DEFAULT_ROOM_COLOR;
+    public RoomSet rooms = new();
+
+    public RoomData() => Name = DEFAULT_ROOM_NAME;
+}

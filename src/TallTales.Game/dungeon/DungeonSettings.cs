@@ -1,0 +1,10 @@
+namespace Delvara;
+
+/// <summary>
+/// World-level switches of the dungeon generator, set by the host (world.Globals.Get&lt;DungeonSettings&gt;()).
+/// </summary>
+public sealed class DungeonSettings
+{
+    /// <summary>Run every layout on the main thread, so fixed-step replays repeat exactly.</summary>
+    public bool ForceInline { get; set; }
+}

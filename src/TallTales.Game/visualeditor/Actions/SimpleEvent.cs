@@ -1,0 +1,9 @@
+namespace Quillon.VisualEditor.Actions;
+
+[Info("Custom Event", "Icons/CustomEvent")]
+public sealed class SimpleEvent : EventListener
+{
+    public override string Tooltip => Name + " event";
+
+    public override void OnEnter() => IsFinished = true;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Kit.Bindings;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Kit.Cameras;
+
+/// <summary>
+/// Orbits its main target (the player, or any transform a script hands it) at a distance,
+/// turned by the mouse or the right stick, and pulls in when a wall comes between.
+/// </summary>
+public sealed class ThirdPersonCamera : Component
+{
+    /// <summary>What the camera follows; the player when unset at start.</summary>
+    public Transform? MainTarget;
+
+    public float Distance = 5f;
+
+    /// <summary>Height above the target's origin that the camera looks at.</summary>
+    public float Height = 1.5f;
+
+    public float Yaw;
+    public float Pitch = 15f;
+    public float MinPitch = -20f;
+    public float MaxPitch = 65f;
+
+    /// <summary>Degrees per mouse pixel.</summary>
+    public float MouseSensitivity = 0.2f;
+
+    /// <summary>Degrees per second at full stick.</summary>
+    public float StickSpeed = 140f;
+
+    /// <summary>How close to a wall the camera may come.</summary>
+    public float WallMargin = 0.2f;
+
+    public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
+    public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
+
+    /// <summary>
+    /// Finds the distance to the first wall along a ray (origin, unit direction, max distance),
+    /// or none; level geometry plugs its ray cast in. Without it the view is never blocked.
+    /// </summary>
+    public Func<Vector3, Vector3, float, float?>? Obstruction { get; set; }
+
+    /// <summary>Follows <paramref name="target"/> from now on.</summary>
+    public void SetMainTarget(Transform target) => MainTarget = target;
+
+    protected override void OnStarted()
+    {
+        if (MainTarget is null && World.Find<ThirdPersonController>() is { } player)
+            MainTarget = player.Transform;
+        Place();
+    }
+
+    protected override void OnLateFrame()
+    {
+        Orbit();
+        Place();
+    }
+
+    /// <summary>The point the camera looks at.</summary>
+    public Vector3 Pivot => (MainTarget is not null && Alive(MainTarget) ? MainTarget.Position : Vector3.Zero) + new Vector3(0f, Height, 0f);
+
+    void Orbit()
+    {
+        var input = World.Input;
+        if (World.Find<ThirdPersonInput>() is { LockAllInput: true })
+            return;
+        var stick = ControlBinding.ActiveDevice(input) == InputDevice.Gamepad;
+        var scale = stick ? StickSpeed * World.Clock.DeltaTime : MouseSensitivity;
+        Yaw += OrbitX.GetAxis(input) * scale;
+        Pitch = Math.Clamp(Pitch - OrbitY.GetAxis(input) * scale, MinPitch, MaxPitch);
+    }
+
+    void Place()
+    {
+        var pivot = Pivot;
+        var look = Rotations.FromEuler(new Vector3(Pitch, Yaw, 0f));
+        var back = -Vector3.Transform(Vector3.UnitZ, look);
+        var distance = Distance;
+        if (Obstruction?.Invoke(pivot, back, Distance) is { } hit)
+            distance = Math.Max(0.3f, hit - WallMargin);
+        Transform.SetPositionAndRotation(pivot + back * distance, look);
+    }
+}

@@ -1,0 +1,87 @@
+using Delvara;
+using Delvara.Core;
+using TallTales.Engine;
+
+namespace TallTales.Game.Tests.Dungeon;
+
+/// <summary>Small graphs and worlds for the dungeon tests. Nodes are numbered 1..n.</summary>
+internal static class DungeonFixtures
+{
+    public const float Frame = 1f / 60f;
+
+    public static World NewWorld(int seed = 7)
+    {
+        var world = new World(new WorldOptions { Seed = seed });
+        world.Scenes.Register("Test", _ => { });
+        world.Scenes.Load("Test");
+        return world;
+    }
+
+    public static RoomData Room(string name, params SceneObject[] defaults)
+    {
+        var room = new RoomData { Name = name };
+        room.rooms.DEFAULT.AddRange(defaults);
+        return room;
+    }
+
+    public static SceneObject Template(World world, string name = "Template", Action<SceneObject>? fill = null) =>
+        world.Prefabs.Build(() =>
+        {
+            var root = new SceneObject(name);
+            fill?.Invoke(root);
+            return root;
+        });
+
+    /// <summary>A dungeon of n nodes joined by the given edges (both sides listed).</summary>
+    public static DungeonData Graph(string name, int n, RoomData room, params (int A, int B)[] edges)
+    {
+        var dungeon = new DungeonData { Name = name };
+        for (var id = 1; id <= n; id++)
+            dungeon.nodes.Add(new RoomNode { nodeID = id, room = room, dungeon = dungeon });
+        foreach (var (a, b) in edges)
+        {
+            dungeon.GetNode(a)!.connections.Add(b);
+            dungeon.GetNode(b)!.connections.Add(a);
+        }
+        return dungeon;
+    }
+
+    public static DungeonData Chain(string name, int n, RoomData room) =>
+        Graph(name, n, room, [.. Enumerable.Range(1, n - 1).Select(i => (i, i + 1))]);
+
+    public static DungeonData Cycle(string name, int n, RoomData room) =>
+        Graph(name, n, room, [.. Enumerable.Range(1, n).Select(i => (i, i % n + 1))]);
+
+    public static Generator AddGenerator(World world, Action<Generator> configure) =>
+        new SceneObject("Generator").AddComponent<Generator>(g =>
+        {
+            g.multithreading = false;
+            g.mode = ModeType._3D;
+            g.spacing = new(10f, 10f);
+            configure(g);
+        });
+
+    public static int Errors(World world, string text) =>
+        world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message == Generator.Prefix + text);
+
+    /// <summary>Every placed node's connections lie beside it on the grid.</summary>
+    public static void AssertConnectionsAdjacent(RoomNode?[,] grid)
+    {
+        for (var y = 0; y < grid.GetLength(0); y++)
+            for (var x = 0; x < grid.GetLength(1); x++)
+            {
+                if (grid[y, x] is not { } node)
+                    continue;
+                foreach (var id in node.connections)
+                {
+                    var beside = new[] { (x, y + 1), (x, y - 1), (x - 1, y), (x + 1, y) }
+                        .Any(p => p.Item1 >= 0 && p.Item2 >= 0 && p.Item2 < grid.GetLength(0) && p.Item1 < grid.GetLength(1)
+                            && grid[p.Item2, p.Item1]?.nodeID == id);
+                    Assert.True(beside, $"node {node.nodeID} at ({x}, {y}) is not beside node {id}");
+                }
+            }
+    }
+
+    public static List<RoomNode> Placed(RoomNode?[,] grid) =>
+        [.. grid.Cast<RoomNode?>().Where(n => n is not null).Select(n => n!)];
+}
