@@ -35,6 +35,14 @@ public sealed class Physics
             new(nameof(Component.OnTriggerExited2D), static (c, other) => c.OnTriggerExited2D(other)));
     }
 
+    /// <summary>The solid colliders that block a character mover on <paramref name="self"/> (its own and its children's aside).</summary>
+    internal List<Collider> SolidsAround(Transform self)
+    {
+        var solids = world.FindAll<Collider>();
+        solids.RemoveAll(c => c.IsTrigger || c.Transform.IsChildOf(self));
+        return solids;
+    }
+
     internal void Step()
     {
         contacts3D.Step(world.FindAll<Collider>());
@@ -71,18 +79,13 @@ public sealed class Physics
         return found;
     }
 
-    /// <summary>
-    /// The push that frees a sphere from the solid colliders around it (those of <paramref name="self"/>
-    /// aside), and how upward the most upward single push was; for character movers.
-    /// </summary>
-    internal (Vector3 Push, float MostUpward) PushOut(Vector3 center, float radius, Transform self)
+    /// <summary>The push that frees a sphere from the given colliders, and how upward the most upward single push was.</summary>
+    internal static (Vector3 Push, float MostUpward) PushOut(Vector3 center, float radius, List<Collider> solids)
     {
         var total = Vector3.Zero;
         var mostUpward = -1f;
-        foreach (var collider in world.FindAll<Collider>())
+        foreach (var collider in solids)
         {
-            if (collider.IsTrigger || collider.Transform == self || collider.Transform.IsChildOf(self))
-                continue;
             if (collider.WorldShape().SphereDepth(center + total, radius) is { } push && push.LengthSquared() > 1e-12f)
             {
                 total += push;

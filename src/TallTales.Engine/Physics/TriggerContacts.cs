@@ -46,7 +46,8 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
                 continue;
             foreach (var other in colliders)
             {
-                if (ReferenceEquals(other, trigger) || other.SceneObject == trigger.SceneObject)
+                // Parts of one object tree (a character and its own hit box) never touch each other.
+                if (other.Transform.IsChildOf(trigger.Transform) || trigger.Transform.IsChildOf(other.Transform))
                     continue;
                 // A pair of triggers is found from both sides; count it once.
                 if (isTrigger(other) && other.Sequence < trigger.Sequence)
