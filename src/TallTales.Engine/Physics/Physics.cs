@@ -13,23 +13,25 @@ public sealed class Physics
     public const int AllLayers = ~0;
 
     readonly World world;
-    readonly TriggerContacts<Collider> contacts3D;
-    readonly TriggerContacts<Collider2D> contacts2D;
+    readonly TriggerContacts<Collider, CollisionShape> contacts3D;
+    readonly TriggerContacts<Collider2D, Box2D> contacts2D;
 
     internal Physics(World world)
     {
         this.world = world;
-        contacts3D = new TriggerContacts<Collider>(
+        contacts3D = new TriggerContacts<Collider, CollisionShape>(
             world,
             static c => c.IsTrigger,
-            static (a, b) => a.WorldShape().Overlaps(b.WorldShape()),
+            static c => c.WorldShape(),
+            static (a, b) => a.Overlaps(b),
             new(nameof(Component.OnTriggerEntered), static (c, other) => c.OnTriggerEntered(other)),
             new(nameof(Component.OnTriggerStayed), static (c, other) => c.OnTriggerStayed(other)),
             new(nameof(Component.OnTriggerExited), static (c, other) => c.OnTriggerExited(other)));
-        contacts2D = new TriggerContacts<Collider2D>(
+        contacts2D = new TriggerContacts<Collider2D, Box2D>(
             world,
             static c => c.IsTrigger,
-            static (a, b) => a.WorldBox().Overlaps(b.WorldBox()),
+            static c => c.WorldBox(),
+            static (a, b) => a.Overlaps(b),
             new(nameof(Component.OnTriggerEntered2D), static (c, other) => c.OnTriggerEntered2D(other)),
             new(nameof(Component.OnTriggerStayed2D), static (c, other) => c.OnTriggerStayed2D(other)),
             new(nameof(Component.OnTriggerExited2D), static (c, other) => c.OnTriggerExited2D(other)));
