@@ -155,9 +155,15 @@ internal sealed class AssetReader
 
     object ReadEnum(JsonElement e, Type t, string path)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(t, e.GetString(), ignoreCase: false, out var named)
-            && !char.IsDigit(e.GetString()![0]) && e.GetString()![0] != '-')
-            return named!;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            var text = e.GetString()!;
+            if (Array.IndexOf(Enum.GetNames(t), text) >= 0)
+                return Enum.Parse(t, text);
+            // Flag sets are written as "A, B".
+            if (t.IsDefined(typeof(FlagsAttribute), false) && text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse(t, text, out var flags))
+                return flags!;
+        }
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var number))
             return Enum.ToObject(t, number);
         throw Fail(path, ExpectedFor(t), e);
