@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Rendering;
+using TallTales.Desktop.Ui;
 
 namespace TallTales.Desktop.Hosting;
 
@@ -26,17 +27,20 @@ public static class WindowHost
         var exitCode = 0;
         var input = new WindowInput();
         using (var renderer = new SceneRenderer())
+        using (var ui = new UiRenderer())
         {
             var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {
                 input.Read(session.World.Input, session.ScriptedKeys);
+                UiRenderer.ReportScreen(session.World);
                 var last = session.IsLastFrame;
                 session.Step(Raylib.GetFrameTime());
                 input.ApplyCursor(session.World.Cursor);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(session.World);
+                ui.Draw(session.World);
                 DrawOverlay(session, text);
                 if (last && options.Screenshot is { } path && !SaveScreenshot(session, path))
                     exitCode = 1;
