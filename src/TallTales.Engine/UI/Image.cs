@@ -13,12 +13,22 @@ public enum FillMethod
     Vertical,
 }
 
-/// <summary>A sprite or a flat colour in a rectangle; filled images make bars.</summary>
+/// <summary>Colours at the four corners of an image, blended across it (multiplied into the image colour).</summary>
+public readonly record struct CornerColors(Color TopLeft, Color TopRight, Color BottomLeft, Color BottomRight)
+{
+    public static CornerColors Horizontal(Color left, Color right) => new(left, right, left, right);
+    public static CornerColors Vertical(Color top, Color bottom) => new(top, top, bottom, bottom);
+}
+
+/// <summary>A sprite or a flat colour in a rectangle; filled images make bars, corner colours make gradients.</summary>
 public sealed class Image : Graphic
 {
     public Sprite? Sprite;
     public FillMethod Fill;
     public float FillAmount = 1f;
+
+    /// <summary>A gradient over the image, or none for one colour.</summary>
+    public CornerColors? Gradient;
 
     /// <summary>Rounded corners in canvas units (0 = square).</summary>
     public float CornerRadius;

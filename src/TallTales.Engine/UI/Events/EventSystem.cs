@@ -18,6 +18,9 @@ public sealed class EventSystem : Component
 
     public bool SendNavigation = true;
 
+    /// <summary>While set (a modal dialog), navigation stays among the controls below this object.</summary>
+    public SceneObject? ModalRoot;
+
     /// <summary>Seconds a held direction waits before it repeats, then between repeats (real time).</summary>
     public float RepeatDelay = 0.5f;
     public float RepeatRate = 0.15f;

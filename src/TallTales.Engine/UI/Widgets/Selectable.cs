@@ -143,8 +143,13 @@ public class Selectable : Component, IPointerEnterReceiver, IPointerExitReceiver
     /// <summary>Controls that navigation can reach: interactable, on a drawn canvas, taking part in navigation.</summary>
     public static IEnumerable<Selectable> Candidates(World world)
     {
+        var modal = EventSystem.Of(world)?.ModalRoot;
         foreach (var s in world.FindAll<Selectable>())
+        {
+            if (Alive(modal) && !s.Transform.IsChildOf(modal.Transform))
+                continue;
             if (s.Navigation.Mode != NavigationMode.None && s.IsInteractable && s.GetComponentInParent<Canvas>() is { IsDrawn: true })
                 yield return s;
+        }
     }
 }
