@@ -1,5 +1,6 @@
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.UI;
 
 namespace Kelmor.Rk.CharacterEditor;
 
@@ -45,8 +46,7 @@ public sealed class CharacterEditor : Component
             if (EngineObject.Alive(swatch))
                 swatch.Color = color;
         }
-        _ = OpenPicker(start, title, Apply);
+        // Only one picker opens at a time; a click while one is open is ignored.
+        _ = ColorPicker.Create(start, title, Apply, Apply, editAlpha: false);
     }
-
-    static bool OpenPicker(Color start, string title, Action<Color> handler) => false;
 }

@@ -3,6 +3,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
 using TallTales.Game.Content.Hero;
+using TallTales.Kit.UI;
 
 namespace TallTales.Game.Tests.CharacterEditor;
 
@@ -73,5 +74,48 @@ public sealed class CharacterEditorSceneTests
         Assert.Equal(record.Boots, Swatch(world, "Boots"));
         var bootRenderer = Hero(world).boots.First(s => s.Renderer!.Transform.IsChildOf(Hero(world).typesObjects[record.TypeIndex].Transform));
         Assert.Equal(record.Boots, bootRenderer.Renderer!.SharedMaterials[0].Color);
+    }
+
+    [Fact]
+    public void Each_swatch_opens_the_picker_for_its_part_and_every_move_paints_the_swatch_then_the_model()
+    {
+        var world = LoadEditor();
+        var look = Hero(world);
+        var parts = new (string Title, Func<Character, Color> Colour, List<CustomizableCharacter.CustomizableMaterial> Slots)[]
+        {
+            ("Body", r => r.Body, look.bodys), ("Eyes", r => r.Eyes, look.eyes), ("Jacket", r => r.Jacket, look.jackets),
+            ("Vest", r => r.Vest, look.vests), ("Pants", r => r.Pants, look.pants), ("Boots", r => r.Boots, look.boots),
+        };
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (title, colour, slots) = parts[i];
+            var start = colour(look.Character);
+            Named<Button>(world, title + " Swatch").Click();
+            var picker = ColorPicker.Open(world)!;
+            Assert.Contains(picker.GetComponentsInChildren<Label>(), l => l.Text == title);
+            AssertClose(start, picker.Current);
+
+            picker.SetHsv(i / 6f, 0.8f, 0.6f, 1f);
+            var moved = picker.Current;
+            Assert.Equal((moved, moved), (colour(look.Character), Swatch(world, title)));
+            var slot = slots[0];
+            Assert.NotEqual(moved, slot.Renderer!.SharedMaterials[slot.Index].Color);
+            world.Step(Frame);
+            Assert.Equal(moved, slot.Renderer!.SharedMaterials[slot.Index].Color);
+
+            picker.SetHsv(i / 6f, 0.3f, 0.9f, 1f);
+            var chosen = picker.Current;
+            picker.Choose();
+            Assert.Equal((chosen, chosen), (colour(look.Character), Swatch(world, title)));
+            Assert.Null(ColorPicker.Open(world));
+        }
+        // Each part kept its own colour: no edit leaked into another part.
+        Assert.Equal(6, parts.Select(p => p.Colour(look.Character)).Distinct().Count());
+    }
+
+    static void AssertClose(Color expected, Color actual)
+    {
+        foreach (var (e, a) in new[] { (expected.R, actual.R), (expected.G, actual.G), (expected.B, actual.B), (expected.A, actual.A) })
+            Assert.InRange(a, e - 1e-4f, e + 1e-4f);
     }
 }
