@@ -24,14 +24,15 @@ public static class CharacterEditorScene
             c.Background = Color.FromBytes(46, 52, 70);
         });
         // The hero stands left of centre so the controls have the right half of the screen.
-        camera.Transform.LocalPosition = new Vector3(-0.9f, 1.35f, 4.6f);
-        camera.Transform.LookAt(new Vector3(-0.9f, 1.0f, 0f));
+        camera.Transform.LocalPosition = new Vector3(-0.75f, 1.4f, 3.9f);
+        camera.Transform.LookAt(new Vector3(-0.75f, 0.95f, 0f));
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>(l => l.Intensity = 1.1f);
         sun.Transform.LocalRotation = Rotations.FromEuler(40f, 150f, 0f);
 
         var floor = new SceneObject("Floor");
+        floor.Transform.LocalScale = new Vector3(4f, 1f, 4f);
         floor.AddComponent<MeshRenderer>(r => r.Shape = PrimitiveShape.Plane).WithColor(Color.FromBytes(60, 66, 84));
 
         var stand = new SceneObject("Stand");
