@@ -60,6 +60,21 @@ public sealed class CharacterEditorSceneTests
     }
 
     [Fact]
+    public void The_keyboard_moves_down_to_the_first_swatch_and_the_gamepad_opens_its_picker()
+    {
+        var world = LoadEditor();
+
+        world.Input.Press(Key.DownArrow);
+        world.Step(Frame);
+        Assert.Equal("Body Swatch", EventSystem.Of(world)!.Selected?.Name);
+        world.Input.Release(Key.DownArrow);
+        world.Input.SetGamepadButton(GamepadButton.A, true);
+        world.Step(Frame);
+
+        Assert.Contains(ColorPicker.Open(world)!.GetComponentsInChildren<Label>(), l => l.Text == "Body");
+    }
+
+    [Fact]
     public void Randomising_repaints_the_model_and_refreshes_the_label_and_swatches()
     {
         var world = LoadEditor();
