@@ -136,7 +136,7 @@ internal sealed class AssetReader
             // NaN and the infinities have no JSON number form.
             var text = e.GetString();
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var special) && !double.IsFinite(special))
-                return t == typeof(float) ? (float)special : special;
+                return t == typeof(float) ? (object)(float)special : special;
         }
         if (e.ValueKind != JsonValueKind.Number)
             throw Fail(path, ExpectedFor(t), e);
@@ -286,7 +286,7 @@ internal sealed class AssetReader
     static string ExpectedFor(Type t)
     {
         if (t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(uint))
-            return $"a whole number that fits a {t.Name}";
+            return $"a whole number ({t.Name})";
         if (t == typeof(float) || t == typeof(double))
             return "a number";
         if (t == typeof(bool))
