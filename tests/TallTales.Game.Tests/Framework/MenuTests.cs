@@ -2,7 +2,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content.Framework;
+using TallTales.Game.Content.GameFlow;
 
 namespace TallTales.Game.Tests.Framework;
 

@@ -2,7 +2,7 @@ using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Kit.Screens;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// Escape or the gamepad's Back: closes the topmost open screen (vendor, inventory, answer input) if

@@ -3,7 +3,7 @@ using Kelmor.Rk.Managment;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// Stand-in levels with a title and one button that marks the level done and moves on, until the

@@ -1,7 +1,7 @@
 using Kelmor.StarterPack;
 using TallTales.Engine;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>The in-game pause menu: the game stands still and the cursor is free while it is open.</summary>
 public sealed class PauseMenu : GUIMenu

@@ -1,6 +1,6 @@
 using TallTales.Engine;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>The scene services template, the boot scene, and the stored quality level applied at load.</summary>
 public sealed class FrameworkContent : IContentModule

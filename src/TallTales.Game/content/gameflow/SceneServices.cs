@@ -7,7 +7,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Kit.UI;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// The services every playable scene holds: loading with its screen, the fade, sound, music, the menu

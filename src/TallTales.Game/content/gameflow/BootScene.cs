@@ -3,7 +3,7 @@ using Kelmor.Rk.Managment;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 
-namespace TallTales.Game.Content.Framework;
+namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>Where the game starts: the title card, while the game manager picks the first level from the stored flags.</summary>
 public static class BootScene
