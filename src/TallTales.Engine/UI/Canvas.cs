@@ -31,7 +31,10 @@ public sealed class Canvas : Component
 
     internal List<UiDrawItem> MutableDrawList => drawList;
 
-    public bool IsDrawn => TargetDisplay == 0 && IsActiveAndEnabled;
+    public bool IsDrawn => TargetDisplay == 0 && IsActiveAndEnabled && IsRoot;
+
+    /// <summary>A canvas below another canvas is laid out and drawn as part of that one.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;
 

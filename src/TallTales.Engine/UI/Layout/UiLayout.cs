@@ -24,7 +24,8 @@ public static class UiLayout
     {
         var screen = UiScreen.Of(world).Size;
         foreach (var canvas in world.FindAll<Canvas>())
-            Run(canvas, screen);
+            if (canvas.IsRoot)
+                Run(canvas, screen);
     }
 
     internal static void Run(Canvas canvas, Vector2 screen)
