@@ -43,6 +43,16 @@ public sealed class EventSystemTests
         Assert.Equal(b[0].SceneObject, ui.Events.Selected);
         ui.Tap(Key.UpArrow);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
+
+        // The gamepad's stick and d-pad move too.
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f);
+        ui.Step();
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        ui.Step();
+        Assert.Equal(b[1].SceneObject, ui.Events.Selected);
+        ui.Input.SetGamepadButton(GamepadButton.DPadDown, true);
+        ui.Step();
+        Assert.Equal(b[2].SceneObject, ui.Events.Selected);
     }
 
     [Fact]

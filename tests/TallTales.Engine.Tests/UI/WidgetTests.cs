@@ -53,6 +53,20 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void Held_backspace_repeats_after_a_delay()
+    {
+        var ui = new UiTestWorld();
+        var field = UiBuilder.InputField(ui.Canvas.Transform, "");
+        field.Focus();
+        ui.Type("abcdefghij");
+        ui.Input.Press(Key.Backspace);
+        ui.Step(30); // the first half second: one character
+        Assert.Equal("abcdefghi", field.Text);
+        ui.Step(12); // then one every 0.05 s
+        Assert.True(field.Text.Length is >= 4 and <= 6, field.Text);
+    }
+
+    [Fact]
     public void Character_limit_stops_typing()
     {
         var ui = new UiTestWorld();

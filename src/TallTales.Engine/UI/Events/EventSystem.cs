@@ -13,6 +13,10 @@ public sealed class EventSystem : Component
     public string SubmitButton = "Submit";
     public string CancelButton = "Cancel";
 
+    /// <summary>Extra navigation axes read beside the two above (the gamepad's d-pad); empty to leave them out.</summary>
+    public string PadHorizontalAxis = "D-Pad Horizontal";
+    public string PadVerticalAxis = "D-Pad Vertical";
+
     /// <summary>Selected when the event system starts, and when navigation begins with nothing selected.</summary>
     public SceneObject? FirstSelected;
 
@@ -162,12 +166,20 @@ public sealed class EventSystem : Component
                 r.OnCancelled();
     }
 
+    static float Axis(Input input, string main, string extra)
+    {
+        var value = input.GetAxis(main);
+        if (value == 0f && extra.Length > 0 && input.HasBinding(extra))
+            value = input.GetAxis(extra);
+        return value;
+    }
+
     void Navigate(Input input)
     {
-        var h = input.GetAxisRaw(HorizontalAxis);
-        var v = input.GetAxisRaw(VerticalAxis);
-        var raw = input.GetAxis(HorizontalAxis);
-        var rawV = input.GetAxis(VerticalAxis);
+        var raw = Axis(input, HorizontalAxis, PadHorizontalAxis);
+        var rawV = Axis(input, VerticalAxis, PadVerticalAxis);
+        var h = MathF.Sign(raw);
+        var v = MathF.Sign(rawV);
         MoveDirection? direction = null;
         if (h != 0f && MathF.Abs(raw) >= MathF.Abs(rawV))
             direction = h > 0f ? MoveDirection.Right : MoveDirection.Left;
