@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace TallTales.Engine.UI;
 
-/// <summary>An element of a canvas's drawing order: what to draw, where, and how it takes pointer hits.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Rect Rect, float Alpha, bool Hittable);
+/// <summary>An element of a canvas's drawing order: what to draw, where, how it takes pointer hits, and the clip of enclosing scroll areas.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Rect Rect, float Alpha, bool Hittable, Rect? Clip = null)
+{
+    public bool Hit(System.Numerics.Vector2 point) => Hittable && Rect.Contains(point) && (Clip is not { } c || c.Contains(point));
+}
 
 /// <summary>
 /// The root of a screen-space UI. Its children are laid out in reference units (1280x720 by

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TallTales.Engine.UI;
 
 /// <summary>
@@ -63,9 +65,12 @@ public sealed class EventSystem : Component
         if (Alive(old))
             foreach (var r in old.GetComponents<IDeselectReceiver>())
                 r.OnDeselected();
-        if (Alive(target))
-            foreach (var r in target.GetComponents<ISelectReceiver>())
-                r.OnSelected();
+        if (!Alive(target))
+            return;
+        if (target.GetComponentInParent<ScrollArea>() is { Enabled: true } area && target.GetComponent<UiRect>() is { } rect)
+            area.Reveal(rect.Rect);
+        foreach (var r in target.GetComponents<ISelectReceiver>())
+            r.OnSelected();
     }
 
     /// <summary>One frame of UI input: layout, pointer, then keyboard and gamepad.</summary>
@@ -81,7 +86,7 @@ public sealed class EventSystem : Component
     static bool Usable(SceneObject? obj) => Alive(obj) && obj.ActiveInHierarchy;
 
     /// <summary>The topmost hit-taking graphic under a point in pixels, searching canvases from the top.</summary>
-    public static (SceneObject Target, PointerInfo Pointer)? HitTest(World world, System.Numerics.Vector2 pixels)
+    public static (SceneObject Target, PointerInfo Pointer)? HitTest(World world, Vector2 pixels)
     {
         var canvases = Canvas.Drawn(world);
         for (var c = canvases.Count - 1; c >= 0; c--)
@@ -90,7 +95,7 @@ public sealed class EventSystem : Component
             var point = canvas.ScreenToCanvas(pixels);
             var items = canvas.DrawList;
             for (var i = items.Count - 1; i >= 0; i--)
-                if (items[i].Hittable && items[i].Graphic.IsAlive && items[i].Rect.Contains(point))
+                if (items[i].Graphic.IsAlive && items[i].Hit(point))
                     return (items[i].Graphic.SceneObject, new PointerInfo(point, canvas));
         }
         return null;
@@ -114,6 +119,9 @@ public sealed class EventSystem : Component
                     r.OnPointerEntered();
         hovered.Clear();
         hovered.AddRange(chain);
+
+        if (input.MouseScroll != 0f && chain.Select(o => o.GetComponent<ScrollArea>()).FirstOrDefault(a => a is { Enabled: true }) is { } area)
+            area.ScrollBy(new Vector2(0f, -input.MouseScroll * area.WheelStep));
 
         if (input.GetMouseButtonDown(MouseButton.Left))
         {

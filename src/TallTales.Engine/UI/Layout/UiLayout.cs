@@ -9,7 +9,7 @@ namespace TallTales.Engine.UI;
 /// </summary>
 public static class UiLayout
 {
-    readonly record struct GroupState(float Alpha, bool Hittable);
+    readonly record struct GroupState(float Alpha, bool Hittable, Rect? Clip = null);
 
     /// <summary>Maps layout space to canvas space: canvas = Offset + layout * Scale.</summary>
     readonly record struct Mapping(Vector2 Offset, float Scale)
@@ -89,7 +89,25 @@ public static class UiLayout
         }
         state = ApplyGroups(obj, state);
         AddGraphics(obj, rect, mapping, state, list);
-        PlaceChildren(obj, rect, mapping, state, list);
+        if (Enabled<ScrollArea>(obj) is { } scroll)
+            PlaceScrolled(obj, scroll, rect, mapping, state, list);
+        else
+            PlaceChildren(obj, rect, mapping, state, list);
+    }
+
+    /// <summary>Children of a scroll area: moved by its offset and clipped to its rectangle.</summary>
+    static void PlaceScrolled(SceneObject obj, ScrollArea scroll, Rect rect, Mapping mapping, GroupState state, List<UiDrawItem> list)
+    {
+        var view = mapping.Apply(rect);
+        state = state with { Clip = state.Clip is { } outer ? outer.Intersect(view) : view };
+        var shifted = rect with { X = rect.X - scroll.Offset.X, Y = rect.Y - scroll.Offset.Y };
+        PlaceChildren(obj, shifted, mapping, state, list);
+        var extent = Vector2.Zero;
+        foreach (var child in obj.Transform.Children)
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() is { } r)
+                extent = Vector2.Max(extent, new Vector2(r.LayoutRect.Right - shifted.X, r.LayoutRect.Bottom - shifted.Y));
+        scroll.ContentSize = extent;
+        scroll.Offset = Vector2.Clamp(scroll.Offset, Vector2.Zero, scroll.MaxOffset);
     }
 
     static void Arrange(LayoutGroup group, Rect rect, Mapping mapping, GroupState state, List<UiDrawItem> list)
@@ -204,7 +222,7 @@ public static class UiLayout
             g.LayoutRect = layoutRect;
             g.Scale = mapping.Scale;
             g.GroupAlpha = state.Alpha;
-            list.Add(new UiDrawItem(g, rect, state.Alpha, state.Hittable && g.HitTarget));
+            list.Add(new UiDrawItem(g, rect, state.Alpha, state.Hittable && g.HitTarget, state.Clip));
         }
     }
 
