@@ -20,6 +20,9 @@ public static class UiLayout
             new(Offset + pivot * Scale * (1f - factor), Scale * factor);
     }
 
+    // The canvas being laid out, for world anchors (layout runs on the world's thread only).
+    [ThreadStatic] static (Canvas Canvas, Vector2 Screen) current;
+
     public static void UpdateAll(World world)
     {
         var screen = UiScreen.Of(world).Size;
@@ -43,6 +46,7 @@ public static class UiLayout
             own.Rect = own.LayoutRect = area;
         var state = ApplyGroups(root, new GroupState(1f, true));
         var mapping = new Mapping(Vector2.Zero, 1f);
+        current = (canvas, screen);
         AddGraphics(root, area, mapping, state, list);
         PlaceChildren(root, area, mapping, state, list);
     }
@@ -76,6 +80,9 @@ public static class UiLayout
         else
             rect = parent;
 
+        if (Enabled<WorldAnchor>(obj) is { } anchor && !Anchor(anchor, ui, ref rect, ref mapping))
+            return;
+
         var factor = obj.Transform.LocalScale.X;
         if (factor != 1f)
         {
@@ -93,6 +100,21 @@ public static class UiLayout
             PlaceScrolled(obj, scroll, rect, mapping, state, list);
         else
             PlaceChildren(obj, rect, mapping, state, list);
+    }
+
+    /// <summary>Moves the rectangle over its world point and scales it by distance; false when the point is behind the camera.</summary>
+    static bool Anchor(WorldAnchor anchor, UiRect? ui, ref Rect rect, ref Mapping mapping)
+    {
+        var (canvas, screen) = current;
+        anchor.IsInView = WorldAnchor.TryProject(anchor.World, anchor.Transform.Position + anchor.Offset, screen, out var pixels, out var depth);
+        if (!anchor.IsInView)
+            return false;
+        var pivot = ui?.Pivot ?? new Vector2(0.5f, 0.5f);
+        // The point in this subtree's layout space, so that enclosing scales still apply.
+        var target = (pixels / canvas.ScaleFactor - mapping.Offset) / mapping.Scale;
+        rect = rect with { X = target.X - pivot.X * rect.Width, Y = target.Y - pivot.Y * rect.Height };
+        mapping = mapping.ScaledAbout(target, anchor.ScaleAt(depth));
+        return true;
     }
 
     /// <summary>Children of a scroll area: moved by its offset and clipped to its rectangle.</summary>
