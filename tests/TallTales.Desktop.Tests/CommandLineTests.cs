@@ -50,4 +50,38 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.Equal($"talltales: {folder.File("in.txt")} line 2: unknown wait 'a' (scene, log or frames): 'wait a moment'", error.Trim());
     }
+
+    [Fact]
+    public void Prefs_round_trip_through_the_database_in_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        string[] Dir(params string[] args) => [.. args, "--data-dir", folder.Path];
+
+        Assert.Equal(0, Run(Dir("prefs", "set", "Volume", "float", "0.25")).Code);
+        Assert.Equal(0, Run(Dir("prefs", "set", "Editor", "string", "True")).Code);
+        Assert.Equal(0, Run(Dir("prefs", "set", "Coins", "int", "120")).Code);
+        Assert.Equal(0, Run(Dir("prefs", "delete", "Editor")).Code);
+
+        var (code, output, _) = Run(Dir("prefs", "list"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("Coins\tint\t120\nVolume\tfloat\t0.25\n", output.Replace("\r\n", "\n"));
+        Assert.True(File.Exists(folder.File("preferences.db")));
+    }
+
+    [Fact]
+    public void A_corrupt_preference_database_is_reported_with_its_file_and_left_alone()
+    {
+        using var folder = new TempFolder();
+        var junk = new byte[8192];
+        Array.Fill(junk, (byte)0x5a);
+        File.WriteAllBytes(folder.File("preferences.db"), junk);
+
+        var (code, _, error) = Run("prefs", "reset", "--yes", "--data-dir", folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("talltales prefs: ", error);
+        Assert.Contains(folder.File("preferences.db"), error);
+        Assert.Equal(junk, File.ReadAllBytes(folder.File("preferences.db")));
+    }
 }

@@ -21,19 +21,19 @@ public static class KitWorld
     /// <summary>Sword (id 0, weapon), potion (id 1, stacks of 5), shield (id 2).</summary>
     public static ItemList Items() => new()
     {
-        Items =
+        items =
         [
             new ItemDefinition
             {
-                Id = 0, Name = "Sword", Type = ItemType.MeleeWeapon, Icon = "sword",
-                Attributes = [new(ItemAttributeKind.Damage, 15), new(ItemAttributeKind.Price, 40)],
+                id = 0, name = "Sword", type = ItemType.MeleeWeapon, icon = "sword",
+                attributes = [new(ItemAttributeKind.Damage, 15), new(ItemAttributeKind.Price, 40)],
             },
             new ItemDefinition
             {
-                Id = 1, Name = "Potion", Type = ItemType.Consumable, Stackable = true, MaxStack = 5, Icon = "potion",
-                Attributes = [new(ItemAttributeKind.Health, 25)],
+                id = 1, name = "Potion", type = ItemType.Consumable, stackable = true, maxStack = 5, icon = "potion",
+                attributes = [new(ItemAttributeKind.Health, 25)],
             },
-            new ItemDefinition { Id = 2, Name = "Shield", Type = ItemType.Shield, Icon = "shield" },
+            new ItemDefinition { id = 2, name = "Shield", type = ItemType.Shield, icon = "shield" },
         ],
     };
 

@@ -31,6 +31,11 @@ public static class CommandLine
             error.WriteLine($"talltales: {ex.Message}");
             return 2;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"talltales: {ex.Message}");
+            return 1;
+        }
     }
 
     public static IReadOnlyList<IConsoleCommand> Commands() =>
@@ -40,6 +45,8 @@ public static class CommandLine
 
     static int Play(GameOptions options, TextWriter error)
     {
+        if (!options.Headless)
+            WindowHost.CheckDisplay();
         using var session = new GameSession(options, error);
         return options.Headless ? HeadlessHost.Run(session, options.FixedStep) : WindowHost.Run(session, options);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using TallTales.Desktop.Hosting;
 using TallTales.Engine;
 using TallTales.Game.Tools;
 
@@ -11,7 +10,8 @@ public sealed class PrefsCommand : IConsoleCommand
 {
     readonly Func<string, IPreferenceStore> open;
 
-    public PrefsCommand() : this(PreferenceAccess.OpenForCommand) { }
+    // A store that cannot be opened is an error here, never a memory stand-in: the player would lose what they set.
+    public PrefsCommand() : this(folder => new SqlitePreferenceStore(folder)) { }
 
     public PrefsCommand(Func<string, IPreferenceStore> open) => this.open = open;
 

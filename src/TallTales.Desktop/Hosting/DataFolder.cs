@@ -1,22 +1,14 @@
+using TallTales.Engine;
+
 namespace TallTales.Desktop.Hosting;
 
 /// <summary>Finds and prepares the folder for preferences, saves and the log.</summary>
 public static class DataFolder
 {
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg))
-            return Path.Combine(xdg, "TallTales");
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "TallTales");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "TallTales");
-    }
-
     /// <summary>The given folder (or the default one), created if missing.</summary>
     public static string Prepare(string? requested)
     {
-        var folder = Path.GetFullPath(string.IsNullOrEmpty(requested) ? Default() : requested);
+        var folder = Path.GetFullPath(string.IsNullOrEmpty(requested) ? PreferenceStores.DefaultFolder() : requested);
         try
         {
             Directory.CreateDirectory(folder);

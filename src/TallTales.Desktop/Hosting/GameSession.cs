@@ -1,3 +1,4 @@
+using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
@@ -41,9 +42,11 @@ public sealed class GameSession : IDisposable
             DataPath = DataDir,
             Seed = seed,
             WallClock = new SystemWallClock(),
-            Preferences = PreferenceAccess.OpenForGame(DataDir, out var problem),
+            Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
+            ContentRoot = CommandLine.ContentRoot(),
         });
-        World.Application.InlineWork = options.FixedStep;
+        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
+        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);
@@ -67,9 +70,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Keys the input script holds right now (none without a script).</summary>
     public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? (IReadOnlySet<Key>)new HashSet<Key>();
 
-    /// <summary>True when this is the last frame: --frames runs out or the game asked to quit.</summary>
-    public bool IsLastFrame => options.Frames is { } limit && FramesRun + 1 >= limit;
-
+    /// <summary>True when --frames has run out or the game asked to quit.</summary>
     public bool IsOver => World.Application.QuitRequested || (options.Frames is { } limit && FramesRun >= limit);
 
     /// <summary>Runs one frame; the window host has already written this frame's real input.</summary>

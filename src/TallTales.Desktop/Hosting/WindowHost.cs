@@ -10,6 +10,14 @@ public static class WindowHost
 {
     public const string Title = "Tall Tales";
 
+    /// <summary>The window library crashes rather than fails when there is no display, so look first.</summary>
+    public static void CheckDisplay()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new UsageException("there is no display to open the window on: run under xvfb-run -a, or use --headless");
+    }
+
     public static int Run(GameSession session, GameOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,15 +42,18 @@ public static class WindowHost
             {
                 input.Read(session.World.Input, session.ScriptedKeys);
                 UiRenderer.ReportScreen(session.World);
-                var last = session.IsLastFrame;
                 session.Step(Raylib.GetFrameTime());
                 input.ApplyCursor(session.World.Cursor);
-
                 Raylib.BeginDrawing();
-                renderer.Draw(session.World);
-                ui.Draw(session.World);
-                DrawOverlay(session, text);
-                if (last && options.Screenshot is { } path && !SaveScreenshot(session, path))
+                Draw(session, renderer, ui, text);
+                Raylib.EndDrawing();
+            }
+            // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
+            if (options.Screenshot is { } path)
+            {
+                Raylib.BeginDrawing();
+                Draw(session, renderer, ui, text);
+                if (!SaveScreenshot(session, path))
                     exitCode = 1;
                 Raylib.EndDrawing();
             }
@@ -52,10 +63,11 @@ public static class WindowHost
         return exitCode;
     }
 
-    // Screen space drawn after the 3D pass; the UI's canvases will be drawn here too.
-    static void DrawOverlay(GameSession session, TextPainter text)
+    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
     {
-        _ = session;
+        renderer.Draw(session.World);
+        // Screen space comes after the 3D pass.
+        ui.Draw(session.World);
         _ = text;
     }
 

@@ -18,12 +18,6 @@ public sealed class Application
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>
-    /// Work that would go to a worker thread (dungeon layouts) runs inline instead, so a run with
-    /// a fixed step and the same seed and input repeats exactly. The host sets it.
-    /// </summary>
-    public bool InlineWork { get; set; }
-
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
 }

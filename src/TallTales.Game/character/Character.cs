@@ -1,3 +1,4 @@
+using System.Text.Json;
 using TallTales.Engine;
 
 namespace Kelmor.Rk.CharacterEditor;
@@ -77,10 +78,14 @@ public sealed class Character
         selectedType = Math.Clamp(selectedType, 0, Math.Max(0, Math.Min(types.Count, typeCount) - 1));
     }
 
-    public override string ToString() => CharacterJson.Write(this);
+    /// <summary>The saved form: compact JSON with the keys selectedType, types, body, eyes, jacket, vest, pants, boots.</summary>
+    public override string ToString() => EngineJson.ToJson(this);
 
     /// <summary>A new record read from the text <see cref="ToString"/> writes; keys that are missing keep their defaults.</summary>
-    public static Character FromString(string json) => CharacterJson.Read(json);
-
-    internal void SetIndexRaw(int index) => selectedType = index;
+    public static Character FromString(string json)
+    {
+        var character = EngineJson.FromJson<Character>(json) ?? throw new JsonException("A character record cannot be null.");
+        character.types ??= [];
+        return character;
+    }
 }

@@ -10,5 +10,5 @@ public sealed class EquipSlot
 
     public bool HasItem => Item is not null;
 
-    public bool Accepts(Item item) => AllowedTypes.Count == 0 || AllowedTypes.Contains(item.Type);
+    public bool Accepts(Item item) => AllowedTypes.Count == 0 || AllowedTypes.Contains(item.type);
 }

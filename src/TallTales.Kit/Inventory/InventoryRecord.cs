@@ -1,7 +1,6 @@
 namespace TallTales.Kit.Inventory;
 
 // The stored shape: field names are the keys of the text, in this order.
-#pragma warning disable IDE1006, CA1707
 public sealed class InventoryRecord
 {
     public List<ItemRecord> itemReferences = [];
@@ -34,4 +33,3 @@ public sealed class SlotRecord
     public bool hasItem;
     public int indexOfItem;
 }
-#pragma warning restore IDE1006, CA1707

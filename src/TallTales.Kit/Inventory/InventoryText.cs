@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TallTales.Engine;
 using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Inventory;
@@ -9,22 +10,20 @@ namespace TallTales.Kit.Inventory;
 /// </summary>
 public static class InventoryText
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     public static string Write(IReadOnlyList<Item> items, IReadOnlyList<EquipArea> areas)
     {
         var record = new InventoryRecord();
         foreach (var item in items)
             record.itemReferences.Add(new ItemRecord
             {
-                amount = item.Amount,
-                id = item.Id,
-                attributes = item.Attributes.ConvertAll(a => new AttributeRecord
+                amount = item.amount,
+                id = item.id,
+                attributes = item.attributes.ConvertAll(a => new AttributeRecord
                 {
-                    name = (int)a.Kind,
-                    value = a.Value,
-                    isOpen = a.IsOpen,
-                    isBool = a.IsBool,
+                    name = (int)a.name,
+                    value = a.value,
+                    isOpen = a.isOpen,
+                    isBool = a.isBool,
                 }),
             });
         foreach (var area in areas)
@@ -37,12 +36,12 @@ public static class InventoryText
             }
             record.equipAreas.Add(areaRecord);
         }
-        return JsonSerializer.Serialize(record, Options);
+        return EngineJson.ToJson(record);
     }
 
     /// <summary>Parses a stored text; a text that is not inventory JSON throws the serializer's error.</summary>
     public static InventoryRecord Read(string text) =>
-        JsonSerializer.Deserialize<InventoryRecord>(text, Options)
+        EngineJson.FromJson<InventoryRecord?>(text)
         ?? throw new JsonException("The inventory text is null.");
 
     static int IndexOf(IReadOnlyList<Item> items, Item item)

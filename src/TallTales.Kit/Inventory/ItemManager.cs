@@ -1,6 +1,7 @@
 using TallTales.Engine;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Items;
+using TallTales.Kit.UI;
 
 namespace TallTales.Kit.Inventory;
 
@@ -27,8 +28,12 @@ public sealed class ItemManager : Component
     public SceneEvent<Item> OnRemoveItem = new();
     public SceneEvent<Item> OnEquipItem = new();
 
-    /// <summary>Raised with the text of the on-screen message when items are collected.</summary>
+    /// <summary>Raised with the on-screen text when items are collected.</summary>
     public SceneEvent<string> OnItemCollected = new();
+
+    /// <summary>Seconds the collected message stays, and seconds it fades.</summary>
+    public float MessageSeconds = 4f;
+    public float MessageFadeSeconds = 0.25f;
 
     protected override void OnCreated()
     {
@@ -43,34 +48,34 @@ public sealed class ItemManager : Component
     /// </summary>
     public void AddItem(ItemReference reference)
     {
-        if (reference.Amount <= 0)
+        if (reference.amount <= 0)
             return;
-        var definition = ItemList?.Find(reference.Id);
+        var definition = ItemList?.Find(reference.id);
         if (definition is null)
         {
-            World.Log.Warning($"Inventory: the item list has no item with id {reference.Id}.", this);
+            World.Log.Warning($"Inventory: the item list has no item with id {reference.id}.", this);
             return;
         }
-        var left = reference.Amount;
-        if (definition.Stackable)
+        var left = reference.amount;
+        if (definition.stackable)
         {
             foreach (var held in Items)
             {
                 if (left == 0)
                     break;
-                if (held.Id != definition.Id || held.Amount >= held.MaxStack)
+                if (held.id != definition.id || held.amount >= held.maxStack)
                     continue;
-                var added = Math.Min(left, held.MaxStack - held.Amount);
-                held.Amount += added;
+                var added = Math.Min(left, held.maxStack - held.amount);
+                held.amount += added;
                 left -= added;
                 OnAddItem.Invoke(held);
             }
         }
-        var stack = definition.Stackable ? Math.Max(1, definition.MaxStack) : 1;
+        var stack = definition.stackable ? Math.Max(1, definition.maxStack) : 1;
         while (left > 0)
         {
             var item = Item.From(definition, Math.Min(left, stack));
-            left -= item.Amount;
+            left -= item.amount;
             Items.Add(item);
             OnAddItem.Invoke(item);
         }
@@ -79,14 +84,20 @@ public sealed class ItemManager : Component
     /// <summary>Adds the items and shows what was collected.</summary>
     public void CollectItems(IEnumerable<ItemReference> references)
     {
+        var collected = new List<string>();
         foreach (var reference in references)
         {
-            var before = CountOf(reference.Id);
+            var before = CountOf(reference.id);
             AddItem(reference);
-            var added = CountOf(reference.Id) - before;
+            var added = CountOf(reference.id) - before;
             if (added > 0)
-                OnItemCollected.Invoke($"{ItemList!.Find(reference.Id)!.Name} x {added}");
+                collected.Add($"{ItemList!.Find(reference.id)!.name} x {added}");
         }
+        if (collected.Count == 0)
+            return;
+        var text = "Collected: " + string.Join(", ", collected);
+        ItemCollectedMessage.ShowMessage(World, text, MessageSeconds, MessageFadeSeconds);
+        OnItemCollected.Invoke(text);
     }
 
     /// <summary>Takes a held item (the whole stack) out of the inventory and its equip slots.</summary>
@@ -106,9 +117,9 @@ public sealed class ItemManager : Component
     {
         if (amount <= 0 || !Items.Contains(item))
             return;
-        if (amount < item.Amount)
+        if (amount < item.amount)
         {
-            item.Amount -= amount;
+            item.amount -= amount;
             OnRemoveItem.Invoke(item);
         }
         else
@@ -121,12 +132,12 @@ public sealed class ItemManager : Component
     {
         var count = 0;
         foreach (var item in Items)
-            if (item.Id == id)
-                count += item.Amount;
+            if (item.id == id)
+                count += item.amount;
         return count;
     }
 
-    public Item? FindItem(int id) => Items.Find(i => i.Id == id);
+    public Item? FindItem(int id) => Items.Find(i => i.id == id);
 
     /// <summary>Puts a held item into a slot and selects that slot; false when the slot does not take it.</summary>
     public bool Equip(int areaIndex, int slotIndex, Item item)
@@ -176,7 +187,7 @@ public sealed class ItemManager : Component
     public Item? EquippedItemOfType(ItemType type)
     {
         foreach (var area in EquipAreas)
-            if (area.EquippedItem is { } item && item.Type == type)
+            if (area.EquippedItem is { } item && item.type == type)
                 return item;
         return null;
     }
@@ -184,7 +195,7 @@ public sealed class ItemManager : Component
     /// <summary>Uses one unit of a consumable: its health and stamina attributes go to the character.</summary>
     public bool UseItem(Item item)
     {
-        if (item.Type != ItemType.Consumable || !Items.Contains(item))
+        if (item.type != ItemType.Consumable || !Items.Contains(item))
             return false;
         if (GetComponent<Combatant>() is { IsDead: false } body)
             body.AddHealth(item.AttributeValue(ItemAttributeKind.Health));
@@ -246,12 +257,12 @@ public sealed class ItemManager : Component
             if (stored is null)
                 continue;
             var kind = (ItemAttributeKind)stored.name;
-            var attribute = item.Attributes.Find(a => a.Kind == kind);
+            var attribute = item.attributes.Find(a => a.name == kind);
             if (attribute is null)
-                item.Attributes.Add(attribute = new ItemAttribute { Kind = kind });
-            attribute.Value = stored.value;
-            attribute.IsOpen = stored.isOpen;
-            attribute.IsBool = stored.isBool;
+                item.attributes.Add(attribute = new ItemAttribute { name = kind });
+            attribute.value = stored.value;
+            attribute.isOpen = stored.isOpen;
+            attribute.isBool = stored.isBool;
         }
         return item;
     }

@@ -1,24 +1,24 @@
 namespace TallTales.Kit.Items;
 
-/// <summary>One attribute of an item: a kind and an integer value.</summary>
+/// <summary>One attribute of an item: a kind and an integer value. Field names are the stored keys.</summary>
 public sealed class ItemAttribute
 {
-    public ItemAttributeKind Kind;
-    public int Value;
+    public ItemAttributeKind name;
+    public int value;
 
     /// <summary>Shown in the attribute text when true.</summary>
-    public bool IsOpen = true;
+    public bool isOpen = true;
 
     /// <summary>A yes/no attribute: the text shows its name only.</summary>
-    public bool IsBool;
+    public bool isBool;
 
     public ItemAttribute() { }
 
-    public ItemAttribute(ItemAttributeKind kind, int value)
+    public ItemAttribute(ItemAttributeKind name, int value)
     {
-        Kind = kind;
-        Value = value;
+        this.name = name;
+        this.value = value;
     }
 
-    public ItemAttribute Copy() => new() { Kind = Kind, Value = Value, IsOpen = IsOpen, IsBool = IsBool };
+    public ItemAttribute Copy() => new() { name = name, value = value, isOpen = isOpen, isBool = isBool };
 }

@@ -2,22 +2,22 @@ using System.Text;
 
 namespace TallTales.Kit.Items;
 
-/// <summary>One entry of the item list: what an item of this id is.</summary>
+/// <summary>One entry of the item list: what an item of this id is. Field names are the keys of item list files.</summary>
 public sealed class ItemDefinition
 {
-    public int Id;
-    public string Name = "";
+    public int id;
+    public string name = "";
 
     /// <summary>Name of the icon image under content/icons, without extension.</summary>
-    public string Icon = "";
+    public string icon = "";
 
-    public ItemType Type;
-    public string Description = "";
-    public bool Stackable;
-    public int MaxStack = 1;
-    public List<ItemAttribute> Attributes = [];
+    public ItemType type;
+    public string description = "";
+    public bool stackable;
+    public int maxStack = 1;
+    public List<ItemAttribute> attributes = [];
 
-    public ItemAttribute? FindAttribute(ItemAttributeKind kind) => Attributes.Find(a => a.Kind == kind);
+    public ItemAttribute? FindAttribute(ItemAttributeKind kind) => attributes.Find(a => a.name == kind);
 
     /// <summary>
     /// The attributes shown to players, one line each ("Damage: 12"), skipping hidden ones and
@@ -26,13 +26,13 @@ public sealed class ItemDefinition
     public string AttributeText(IReadOnlyCollection<ItemAttributeKind>? ignored = null)
     {
         var text = new StringBuilder();
-        foreach (var attribute in Attributes)
+        foreach (var attribute in attributes)
         {
-            if (!attribute.IsOpen || (ignored is not null && ignored.Contains(attribute.Kind)))
+            if (!attribute.isOpen || (ignored is not null && ignored.Contains(attribute.name)))
                 continue;
-            text.Append(DisplayName(attribute.Kind));
-            if (!attribute.IsBool)
-                text.Append(": ").Append(attribute.Value);
+            text.Append(DisplayName(attribute.name));
+            if (!attribute.isBool)
+                text.Append(": ").Append(attribute.value);
             text.Append('\n');
         }
         return text.ToString();

@@ -66,11 +66,11 @@ public sealed class CharacterRecordTests
     {
         var fresh = new Character();
 
-        var read = Character.FromString("{\"eyes\":{\"g\":0.5},\"extra\":[1]}");
+        var read = Character.FromString("{\"eyes\":{\"r\":0,\"g\":0.5,\"b\":0,\"a\":1},\"types\":null,\"extra\":[1]}");
 
         Assert.Equal(0, read.TypeIndex);
         Assert.Empty(read.Types);
-        Assert.Equal(fresh.Eyes with { G = 0.5f }, read.Eyes);
+        Assert.Equal(new Color(0f, 0.5f, 0f), read.Eyes);
         Assert.Equal(fresh.Body, read.Body);
     }
 
@@ -78,6 +78,7 @@ public sealed class CharacterRecordTests
     [InlineData("")]
     [InlineData("{\"selectedType\":")]
     [InlineData("[1,2]")]
+    [InlineData("null")]
     [InlineData("{\"selectedType\":\"two\"}")]
     [InlineData("{\"selectedType\":1.5}")]
     [InlineData("{\"types\":[\"Slim\"]}")]

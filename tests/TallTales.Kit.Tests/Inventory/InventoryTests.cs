@@ -19,8 +19,8 @@ public sealed class InventoryTests
         var inventory = KitWorld.Inventory(new SceneObject("Player"));
         foreach (var amount in adds)
             inventory.AddItem(new ItemReference(id, amount));
-        Assert.Equal(stacks, inventory.Items.Select(i => i.Amount));
-        Assert.All(inventory.Items, i => Assert.Equal(id, i.Id));
+        Assert.Equal(stacks, inventory.Items.Select(i => i.amount));
+        Assert.All(inventory.Items, i => Assert.Equal(id, i.id));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class InventoryTests
         Assert.True(inventory.Equip(sword));
 
         inventory.RemoveItem(potion, 2);
-        Assert.Equal(1, potion.Amount);
+        Assert.Equal(1, potion.amount);
         inventory.RemoveItem(potion, 1);
         inventory.RemoveItem(sword);
 
@@ -85,7 +85,7 @@ public sealed class InventoryTests
 
         Assert.True(inventory.UseItem(inventory.Items[0]));
         Assert.Equal(75, player.Controller.CurrentHealth);
-        Assert.Equal(1, inventory.Items[0].Amount);
+        Assert.Equal(1, inventory.Items[0].amount);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class InventoryTests
         saved.AddItem(new ItemReference(0, 2));
         saved.AddItem(new ItemReference(1, 4));
         saved.AddItem(new ItemReference(2));
-        saved.Items[1].Attributes[0].Value = 99;
+        saved.Items[1].attributes[0].value = 99;
         saved.Equip(0, 1, saved.Items[1]);
         saved.Equip(saved.Items[3]);
         var text = saved.SaveItemsToText();
@@ -126,7 +126,7 @@ public sealed class InventoryTests
         loaded.LoadItemsFromText(text);
 
         Assert.Equal(1, loads);
-        Assert.Equal(saved.Items.Select(i => (i.Id, i.Amount)), loaded.Items.Select(i => (i.Id, i.Amount)));
+        Assert.Equal(saved.Items.Select(i => (i.id, i.amount)), loaded.Items.Select(i => (i.id, i.amount)));
         Assert.Equal(99, loaded.Items[1].AttributeValue(ItemAttributeKind.Damage));
         Assert.Same(loaded.Items[1], loaded.EquipAreas[0].EquippedItem);
         Assert.Same(loaded.Items[3], loaded.EquippedItemOfType(ItemType.Shield));
@@ -159,7 +159,7 @@ public sealed class InventoryTests
         inventory.LoadItemsFromText(
             """{"itemReferences":[{"amount":1,"id":7},{"amount":1,"id":0}],"equipAreas":[{"slotsData":[{"hasItem":true,"indexOfItem":0},{"hasItem":true,"indexOfItem":1}],"indexOfSelectedSlot":1}]}""");
 
-        Assert.Equal([0], inventory.Items.Select(i => i.Id));
+        Assert.Equal([0], inventory.Items.Select(i => i.id));
         Assert.Null(inventory.EquipAreas[0].Slots[0].Item);
         Assert.Same(inventory.Items[0], inventory.EquipAreas[0].Slots[1].Item);
         Assert.Equal(15, inventory.Items[0].AttributeValue(ItemAttributeKind.Damage));
@@ -171,13 +171,13 @@ public sealed class InventoryTests
     {
         var definition = new ItemDefinition
         {
-            Attributes =
+            attributes =
             [
                 new(ItemAttributeKind.Damage, 15),
                 new(ItemAttributeKind.Price, 40),
                 new(ItemAttributeKind.StaminaCost, 8),
-                new(ItemAttributeKind.Weight, 3) { IsOpen = false },
-                new(ItemAttributeKind.Durability, 1) { IsBool = true },
+                new(ItemAttributeKind.Weight, 3) { isOpen = false },
+                new(ItemAttributeKind.Durability, 1) { isBool = true },
             ],
         };
         Assert.Equal("Damage: 15\nStamina Cost: 8\nDurability\n", definition.AttributeText([ItemAttributeKind.Price]));
