@@ -132,6 +132,10 @@ public sealed class EventSystemTests
         ui.ButtonAt("a", 100f, 100f, () => clicks++);
         ui.Click(new Vector2(110f, 110f));
         Assert.Equal(1, clicks);
+        ui.World.Cursor.Locked = true; // playing: the mouse steers the camera
+        ui.Click(new Vector2(110f, 110f));
+        Assert.Equal(1, clicks);
+        ui.World.Cursor.Locked = false;
         ui.Input.SetMouse(new Vector2(110f, 110f), Vector2.Zero, 0f);
         ui.Input.SetMouseButton(MouseButton.Left, true);
         ui.Step();

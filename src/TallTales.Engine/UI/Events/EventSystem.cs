@@ -104,7 +104,8 @@ public sealed class EventSystem : Component
     void ProcessPointer()
     {
         var input = World.Input;
-        var hit = HitTest(World, input.MousePosition);
+        // A locked cursor belongs to the game (camera, attacks): the pointer touches no UI then.
+        var hit = World.Cursor.Locked ? null : HitTest(World, input.MousePosition);
 
         var chain = new List<SceneObject>();
         for (var t = hit?.Target.Transform; t is not null; t = t.Parent)
