@@ -45,8 +45,10 @@ public sealed class WidgetTests
         ui.Type("X");
         Assert.Equal("waXs", field.Text);
         Assert.Equal(field.SceneObject, ui.Events.Selected); // typed letters did not navigate
+        Assert.True(ui.Events.IsEditingText);
         ui.Tap(Key.Return);
         Assert.False(field.IsFocused);
+        Assert.False(ui.Events.IsEditingText);
         Assert.Equal(["waXs"], ended);
         ui.Tap(Key.DownArrow);
         Assert.Equal(other.SceneObject, ui.Events.Selected);

@@ -41,6 +41,9 @@ public sealed class EventSystem : Component
     /// <summary>The object under the pointer (where the hit landed), or none.</summary>
     public SceneObject? Hovered => hovered.Count > 0 ? hovered[0] : null;
 
+    /// <summary>A text field has the keyboard: game code that reads keys should leave them alone.</summary>
+    public bool IsEditingText => Alive(Selected) && Selected.GetComponent<InputField>() is { IsFocused: true };
+
     public static EventSystem? Of(World world) => world.Find<EventSystem>();
 
     protected internal override void OnStarted()
