@@ -75,6 +75,19 @@ public sealed class CharacterEditorSceneTests
     }
 
     [Fact]
+    public void Done_records_that_the_editor_is_finished_and_moves_on_to_the_tutorial()
+    {
+        var world = LoadEditor();
+
+        Named<Button>(world, "Done").Click();
+        for (var i = 0; i < 600 && world.Scenes.Active?.Name != CharacterEditorScene.NextScene; i++)
+            world.Step(Frame);
+
+        Assert.Equal("True", world.Preferences.GetString("Editor", ""));
+        Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
     public void Randomising_repaints_the_model_and_refreshes_the_label_and_swatches()
     {
         var world = LoadEditor();
