@@ -2,6 +2,7 @@ using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
+using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Hero;
 using TallTales.Kit.UI;
 
@@ -85,6 +86,25 @@ public sealed class CharacterEditorSceneTests
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
         Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void Escape_cancels_an_open_picker_without_opening_the_pause_menu()
+    {
+        var world = LoadEditor();
+        var record = Hero(world).Character;
+        var start = record.Vest;
+        Named<Button>(world, "Vest Swatch").Click();
+        ColorPicker.Open(world)!.SetHsv(0.5f, 1f, 1f, 1f);
+
+        world.Input.Press(Key.Escape);
+        world.Step(Frame);
+        world.Input.Release(Key.Escape);
+        world.Step(Frame);
+
+        Assert.Null(ColorPicker.Open(world));
+        Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
+        Assert.Equal((start, start), (record.Vest, Swatch(world, "Vest")));
     }
 
     [Fact]
