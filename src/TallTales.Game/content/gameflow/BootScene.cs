@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmor.Rk.Managment;
+using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 
@@ -22,7 +23,12 @@ public static class BootScene
         var subtitle = UiBuilder.Label(canvas.Transform, "a story that was never quite true", 28f, TextAlign.Center, UiBuilder.Theme.Faint);
         subtitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 40f));
 
-        SceneServices.Place(world);
+        var services = SceneServices.Place(world);
+        // The title shows clearly, then slowly darkens while the first level is chosen and loaded.
+        var fade = services.GetComponentInChildren<Fade>(includeInactive: true)!;
+        fade.fadeOutOnStart = false;
+        fade.startWithZerpAlpha = true;
+        fade.defaultTime = 1.5f;
         new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = true);
         _ = scene;
     }

@@ -72,7 +72,7 @@ public static class SceneServices
         var dim = UiBuilder.Panel(canvas.Transform, "Dim", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
         dim.GetComponent<UiRect>()!.Stretch();
 
-        var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel, new Vector2(460f, 470f));
+        var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel with { A = 1f }, new Vector2(460f, 470f));
         panel.CornerRadius = 10f;
         var title = UiBuilder.Label(panel.Transform, "Paused", 36f, TextAlign.Center);
         title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 50f));
