@@ -123,6 +123,7 @@ public static class CharacterEditorScene
         var finish = UiBuilder.Button(p, "Done", name: "Done");
         finish.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(190f, 52f));
         finish.GetComponent<Image>()!.Color = UiBuilder.Theme.Accent;
+        finish.GetComponentInChildren<Label>(includeInactive: true)!.Color = UiBuilder.Theme.Panel.WithAlpha(1f);
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = next.SceneObject);
         return finish;
     }
