@@ -53,7 +53,6 @@ public static class CharacterEditorScene
         var services = SceneServices.Place(World.Current);
         var editorObject = new SceneObject("Character Editor");
         var editor = editorObject.AddComponent<Editor>(e => e.character = look);
-        editorObject.AddComponent<ColorPickerScreen>();
         var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
         WireFinish(finish, services);
         _ = scene;
