@@ -33,6 +33,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>How close to a wall the camera may come.</summary>
     public float WallMargin = 0.2f;
 
+    bool cursorWasLocked;
+    int mouseSettleFrames;
+
     public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
     public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
 
@@ -66,6 +69,17 @@ public sealed class ThirdPersonCamera : Component
         var input = World.Input;
         if (World.Find<ThirdPersonInput>() is { LockAllInput: true })
             return;
+        // Locking or freeing the cursor warps the mouse; that jump is no look around.
+        if (World.Cursor.Locked != cursorWasLocked)
+        {
+            cursorWasLocked = World.Cursor.Locked;
+            mouseSettleFrames = 2;
+        }
+        if (mouseSettleFrames > 0)
+        {
+            mouseSettleFrames--;
+            return;
+        }
         var stick = ControlBinding.ActiveDevice(input) == InputDevice.Gamepad;
         var scale = stick ? StickSpeed * World.Clock.DeltaTime : MouseSensitivity;
         Yaw += OrbitX.GetAxis(input) * scale;
