@@ -96,6 +96,7 @@ public sealed class ItemManager : Component
         if (collected.Count == 0)
             return;
         var text = "Collected: " + string.Join(", ", collected);
+        World.Log.Info(text, this);
         ItemCollectedMessage.ShowMessage(World, text, MessageSeconds, MessageFadeSeconds);
         OnItemCollected.Invoke(text);
     }
