@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Kit.Combat;
+using TallTales.Kit.Figures;
 using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Tests.Combat;
@@ -98,5 +99,27 @@ public sealed class CombatTests
 
         enemy.TakeDamage(5, player.Controller);
         Assert.Same(player.Transform, enemy.CurrentTarget);
+    }
+
+    [Fact]
+    public void Copies_of_an_enemy_template_fight_on_their_own_and_report_their_own_death()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        world.Prefabs.Register("Enemy", () => CharacterBuilder.Enemy("Enemy", Vector3.Zero, Color.White).SceneObject);
+        var template = world.Prefabs.Get("Enemy")!;
+        var first = EngineObject.Instantiate(template, position: new Vector3(0f, 0f, 3f)).GetComponent<MeleeEnemy>()!;
+        var second = EngineObject.Instantiate(template, position: new Vector3(0f, 0f, 30f)).GetComponent<MeleeEnemy>()!;
+        var deaths = new List<MeleeEnemy>();
+        first.OnDead.AddListener(() => deaths.Add(first));
+        second.OnDead.AddListener(() => deaths.Add(second));
+        world.Step(KitWorld.Dt);
+
+        Assert.Same(player.Transform, first.CurrentTarget);
+        Assert.Null(second.CurrentTarget);
+        first.ChangeHealth(0);
+        Assert.Equal([first], deaths);
+        Assert.False(second.IsDead);
+        Assert.NotSame(first.Attack, second.Attack);
     }
 }
