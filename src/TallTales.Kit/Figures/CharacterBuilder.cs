@@ -17,9 +17,9 @@ public static class CharacterBuilder
         player.Transform.Position = position;
         Body(player);
         FigureBuilder.Build(player.Transform, new Color(0.2f, 0.45f, 0.8f), new Color(0.95f, 0.8f, 0.65f));
-        player.AddComponent<Controller.ThirdPersonController>();
+        var controller = player.AddComponent<Controller.ThirdPersonController>();
         player.AddComponent<MeleeAttack>();
-        var input = player.AddComponent<MeleeCombatInput>();
+        var input = player.AddComponent<MeleeCombatInput>(i => i.Controller = controller);
         var window = new SceneObject("Inventory Window", player.Transform).AddComponent<InventoryWindow>();
         player.AddComponent<ItemManager>(m =>
         {

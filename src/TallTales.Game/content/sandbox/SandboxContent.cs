@@ -55,6 +55,8 @@ public sealed class SandboxContent : IContentModule
         HudBuilder.Main(player.Controller!, Hints);
         HudBuilder.Inventory(player.GetComponentInChildren<Kit.Inventory.InventoryWindow>(includeInactive: true)!);
 
+        new SceneObject("Restart").AddComponent<SandboxRestart>(r => r.Player = player.Controller);
+
         world.Cursor.Locked = true;
         world.Cursor.Visible = false;
         _ = scene;
