@@ -43,7 +43,12 @@ public sealed class EventSystem : Component
             SetSelected(FirstSelected);
     }
 
-    protected internal override void OnFrame() => Process();
+    // With two event systems in a world only the first one found acts, so nothing is handled twice.
+    protected internal override void OnFrame()
+    {
+        if (Of(World) == this)
+            Process();
+    }
 
     public void SetSelected(SceneObject? target)
     {
