@@ -18,11 +18,7 @@ public sealed class SandboxContent : IContentModule
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory";
 
-    public void Register(World world)
-    {
-        AssetTypes.RegisterAssembly(typeof(ItemList).Assembly);
-        world.Scenes.Register(SceneName, Build);
-    }
+    public void Register(World world) => world.Scenes.Register(SceneName, Build);
 
     static void Build(Scene scene)
     {
