@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Kit.Combat;
+using TallTales.Kit.Controller;
 using TallTales.Kit.Inventory;
 using TallTales.Kit.Items;
 
@@ -17,7 +18,7 @@ public static class CharacterBuilder
         player.Transform.Position = position;
         Body(player);
         FigureBuilder.Build(player.Transform, new Color(0.2f, 0.45f, 0.8f), new Color(0.95f, 0.8f, 0.65f));
-        var controller = player.AddComponent<Controller.ThirdPersonController>();
+        var controller = player.AddComponent<ThirdPersonController>();
         player.AddComponent<MeleeAttack>();
         var input = player.AddComponent<MeleeCombatInput>(i => i.Controller = controller);
         var window = new SceneObject("Inventory Window", player.Transform).AddComponent<InventoryWindow>();
