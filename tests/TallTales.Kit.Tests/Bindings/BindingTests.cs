@@ -108,6 +108,32 @@ public sealed class BindingTests
         Assert.Equal(1, window.SelectedIndex);
     }
 
+    [Fact]
+    public void A_gamepad_moves_attacks_and_opens_the_inventory()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
+        world.Input.GamepadConnected = true;
+        world.Step(KitWorld.Dt);
+
+        world.Input.SetGamepadAxis(GamepadAxis.LeftY, 1f);
+        world.Run(0.5f);
+        Assert.Equal(1.5f, player.Transform.Position.Z, 0.05f);
+        world.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+
+        world.Input.SetGamepadButton(GamepadButton.RB, true);
+        world.Step(KitWorld.Dt);
+        Assert.True(player.Melee!.IsAttacking);
+        world.Input.SetGamepadButton(GamepadButton.RB, false);
+
+        world.Input.SetGamepadButton(GamepadButton.Back, true);
+        world.Step(KitWorld.Dt);
+        Assert.True(window.IsOpen);
+        Assert.Equal("Back", window.OpenInventory.ActiveButtonName(world.Input));
+    }
+
     static void Tap(World world, Key key)
     {
         world.Input.Press(key);
