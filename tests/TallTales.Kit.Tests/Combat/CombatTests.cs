@@ -33,6 +33,27 @@ public sealed class CombatTests
         Assert.Equal(90f, player.Controller!.CurrentStamina, 1f);
     }
 
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 3)]
+    public void An_equipped_shield_takes_its_defense_off_every_hit(bool shield, int damage)
+    {
+        _ = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        inventory.ItemList!.items[2].attributes.Add(new ItemAttribute(ItemAttributeKind.Defense, 5));
+        inventory.AddItem(new ItemReference(2));
+        if (shield)
+            inventory.Equip(inventory.Items[0]);
+        var enemy = KitWorld.Enemy(0f, 1f);
+
+        player.Controller!.TakeDamage(8, enemy);
+        Assert.Equal(100 - damage, player.Controller.CurrentHealth);
+        inventory.RemoveItem(inventory.Items[0]);
+        player.Controller.TakeDamage(8, enemy);
+        Assert.Equal(100 - damage - 8, player.Controller.CurrentHealth);
+    }
+
     [Fact]
     public void An_enemy_dies_once_raises_its_death_event_and_is_removed_later()
     {
