@@ -80,10 +80,17 @@ public sealed class ThirdPersonCamera : Component
             mouseSettleFrames--;
             return;
         }
-        var stick = ControlBinding.ActiveDevice(input) == InputDevice.Gamepad;
-        var scale = stick ? StickSpeed * World.Clock.DeltaTime : MouseSensitivity;
-        Yaw += OrbitX.GetAxis(input) * scale;
-        Pitch = Math.Clamp(Pitch - OrbitY.GetAxis(input) * scale, MinPitch, MaxPitch);
+        // The mouse gives pixels this frame, the stick a rate: each has its own scale.
+        var dt = World.Clock.DeltaTime;
+        Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
+        var pitch = Axis(input, OrbitY, mouse: true) * MouseSensitivity + Axis(input, OrbitY, mouse: false) * StickSpeed * dt;
+        Pitch = Math.Clamp(Pitch - pitch, MinPitch, MaxPitch);
+    }
+
+    static float Axis(Input input, ControlBinding binding, bool mouse)
+    {
+        var name = mouse ? binding.Keyboard : binding.Gamepad;
+        return binding.UseInput && input.HasBinding(name) ? input.GetAxis(name) : 0f;
     }
 
     void Place()
