@@ -19,6 +19,7 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
     List<Pair> current = [];
     readonly HashSet<Pair> previousSet = [];
     readonly HashSet<Pair> currentSet = [];
+    readonly List<Component> receivers = [];
 
     public TriggerContacts(
         World world,
@@ -68,7 +69,8 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
 
         (previous, current) = (current, previous);
         previousSet.Clear();
-        previousSet.UnionWith(previous);
+        foreach (var pair in previous)
+            previousSet.Add(pair);
     }
 
     void Tell(Pair pair, Hook hook)
@@ -81,8 +83,12 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
     {
         if (!self.IsAlive || !self.SceneObject.ActiveInHierarchy)
             return;
-        foreach (var component in self.SceneObject.Components.ToArray())
+        // A copy, because a hook may add or remove components of its object.
+        receivers.Clear();
+        receivers.AddRange(self.SceneObject.Components);
+        foreach (var component in receivers)
             if (component.IsEnabledInScene)
-                world.CallHook(component, hook.Name, c => hook.Call(c, other));
+                world.CallHook(component, hook.Name, hook.Call, other);
+        receivers.Clear();
     }
 }
