@@ -23,7 +23,7 @@ public sealed class GameSessionTests
             scriptFile = folder.File("input.txt");
             File.WriteAllText(scriptFile, script);
         }
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", $"{frames}", "--seed", $"{seed}", "--data-dir", folder.Path]) with { InputScript = scriptFile };
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", $"{frames}", "--seed", $"{seed}", "--data-dir", folder.Path]) with { InputScript = scriptFile };
         var console = new StringWriter();
         using (var session = new GameSession(options, console))
         {
@@ -54,7 +54,7 @@ public sealed class GameSessionTests
         var first = Play(folder, null, frames: 3);
         var second = Play(folder, null, frames: 4);
 
-        Assert.Contains("[0] info: Scene: Boot", first.Log);
+        Assert.Contains("[0] info: Scene: Showroom", first.Log);
         Assert.Equal(second.Log, File.ReadAllText(folder.File("talltales.log")));
         Assert.Equal(first.Log, File.ReadAllText(folder.File("talltales.old.log")));
         Assert.Contains("Quit after 4 frames.", second.Log);
@@ -64,7 +64,7 @@ public sealed class GameSessionTests
     public void Quitting_tells_every_component_once()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", "2", "--data-dir", folder.Path]);
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", "2", "--data-dir", folder.Path]);
         using var session = new GameSession(options, TextWriter.Null);
         var probe = new SceneObject("Probe").AddComponent<QuitProbe>();
 
@@ -79,7 +79,7 @@ public sealed class GameSessionTests
     public void The_game_asking_to_quit_ends_the_run_after_that_frame()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", "100", "--data-dir", folder.Path]);
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", "100", "--data-dir", folder.Path]);
         using var session = new GameSession(options, TextWriter.Null);
         new SceneObject("Quitter").AddComponent<QuitOnThirdFrame>();
 

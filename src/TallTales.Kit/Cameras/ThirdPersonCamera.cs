@@ -36,11 +36,8 @@ public sealed class ThirdPersonCamera : Component
     public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
     public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
 
-    /// <summary>
-    /// Finds the distance to the first wall along a ray (origin, unit direction, max distance),
-    /// or none; level geometry plugs its ray cast in. Without it the view is never blocked.
-    /// </summary>
-    public Func<Vector3, Vector3, float, float?>? Obstruction { get; set; }
+    /// <summary>Layers of the colliders that block the view.</summary>
+    public int ObstacleLayers = Physics.AllLayers;
 
     /// <summary>Follows <paramref name="target"/> from now on.</summary>
     public void SetMainTarget(Transform target) => MainTarget = target;
@@ -61,6 +58,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>The point the camera looks at.</summary>
     public Vector3 Pivot => (MainTarget is not null && Alive(MainTarget) ? MainTarget.Position : Vector3.Zero) + new Vector3(0f, Height, 0f);
 
+    bool IsTargetsOwn(Collider collider) =>
+        MainTarget is not null && Alive(MainTarget) && collider.Transform.IsChildOf(MainTarget);
+
     void Orbit()
     {
         var input = World.Input;
@@ -78,8 +78,8 @@ public sealed class ThirdPersonCamera : Component
         var look = Rotations.FromEuler(new Vector3(Pitch, Yaw, 0f));
         var back = -Vector3.Transform(Vector3.UnitZ, look);
         var distance = Distance;
-        if (Obstruction?.Invoke(pivot, back, Distance) is { } hit)
-            distance = Math.Max(0.3f, hit - WallMargin);
+        if (World.Physics.Cast(pivot, back, out var hit, Distance + WallMargin, ObstacleLayers) && !IsTargetsOwn(hit.Collider))
+            distance = Math.Clamp(hit.Distance - WallMargin, 0.3f, Distance);
         Transform.SetPositionAndRotation(pivot + back * distance, look);
     }
 }

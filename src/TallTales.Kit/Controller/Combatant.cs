@@ -28,8 +28,19 @@ public abstract class Combatant : Component
 
     public abstract CombatSide Side { get; }
 
-    /// <summary>How the body moves; level geometry plugs its own in.</summary>
-    public ICharacterMover Mover { get; set; } = GroundMover.Instance;
+    /// <summary>
+    /// Moves the body along the ground by <paramref name="displacement"/>: through its character
+    /// mover when it has one (sliding along walls), freely otherwise. Answers the new position.
+    /// </summary>
+    public Vector3 MoveBy(Vector3 displacement)
+    {
+        displacement.Y = 0f;
+        if (GetComponent<CharacterMover>() is { } mover)
+            mover.Move(displacement);
+        else
+            Transform.Position += displacement;
+        return Transform.Position;
+    }
 
     /// <summary>Sets the current health to <paramref name="value"/>, bounded by 0 and the maximum.</summary>
     public void ChangeHealth(int value)
@@ -57,7 +68,7 @@ public abstract class Combatant : Component
             var away = Transform.Position - attacker.Transform.Position;
             away.Y = 0f;
             if (away.LengthSquared() > 1e-6f)
-                Mover.Move(Transform, Vector3.Normalize(away) * RecoilDistance);
+                MoveBy(Vector3.Normalize(away) * RecoilDistance);
         }
         OnReceiveDamage.Invoke(damage);
         if (CurrentHealth == 0)

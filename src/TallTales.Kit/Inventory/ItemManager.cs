@@ -1,6 +1,7 @@
 using TallTales.Engine;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Items;
+using TallTales.Kit.UI;
 
 namespace TallTales.Kit.Inventory;
 
@@ -27,8 +28,12 @@ public sealed class ItemManager : Component
     public SceneEvent<Item> OnRemoveItem = new();
     public SceneEvent<Item> OnEquipItem = new();
 
-    /// <summary>Raised with the text of the on-screen message when items are collected.</summary>
+    /// <summary>Raised with the on-screen text when items are collected.</summary>
     public SceneEvent<string> OnItemCollected = new();
+
+    /// <summary>Seconds the collected message stays, and seconds it fades.</summary>
+    public float MessageSeconds = 4f;
+    public float MessageFadeSeconds = 0.25f;
 
     protected override void OnCreated()
     {
@@ -79,14 +84,20 @@ public sealed class ItemManager : Component
     /// <summary>Adds the items and shows what was collected.</summary>
     public void CollectItems(IEnumerable<ItemReference> references)
     {
+        var collected = new List<string>();
         foreach (var reference in references)
         {
             var before = CountOf(reference.id);
             AddItem(reference);
             var added = CountOf(reference.id) - before;
             if (added > 0)
-                OnItemCollected.Invoke($"{ItemList!.Find(reference.id)!.name} x {added}");
+                collected.Add($"{ItemList!.Find(reference.id)!.name} x {added}");
         }
+        if (collected.Count == 0)
+            return;
+        var text = "Collected: " + string.Join(", ", collected);
+        ItemCollectedMessage.ShowMessage(World, text, MessageSeconds, MessageFadeSeconds);
+        OnItemCollected.Invoke(text);
     }
 
     /// <summary>Takes a held item (the whole stack) out of the inventory and its equip slots.</summary>

@@ -187,7 +187,8 @@ public sealed class ValueNodeTests
         b.Connect(get, "Value", text, "Input");
         b.Graph.Variables.RemoveByName("Count");
         Assert.Null(get.GetOutput("Value"));
-        Assert.Equal(" null ", text.GetOutput("Result")!.Value);
+        // The input took the getter's int type when connected: it falls back to a default int.
+        Assert.Equal("0", text.GetOutput("Result")!.Value);
     }
 
     [Fact]

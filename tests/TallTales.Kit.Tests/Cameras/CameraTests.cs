@@ -43,7 +43,9 @@ public sealed class CameraTests
         world.Step(KitWorld.Dt);
         Assert.Equal(90f, camera.Yaw, 0.01f);
 
-        camera.Obstruction = (_, _, _) => 2f;
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(-2.5f, 1.5f, 0f);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 4f, 4f));
         world.Step(KitWorld.Dt);
         AssertNear(new Vector3(-1.8f, 1.5f, 0f), camera.Transform.Position);
     }

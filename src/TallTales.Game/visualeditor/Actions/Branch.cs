@@ -1,6 +1,8 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Branch")]
+[SerializedType("Quillon.VisualEditor.Actions.Branch")]
 public sealed class Branch : ExecutableNode
 {
     public override string Tooltip => "Branch Statement\nIf condition is true, execution goes to True, otherwise it goes to False.";

@@ -1,6 +1,8 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Concatenate", "Icons/Concatenate")]
+[SerializedType("Quillon.VisualEditor.Actions.Concatenate")]
 public sealed class Concatenate : Node
 {
     public override string Tooltip => "Concatenate two string together to make a new string.";

@@ -1,7 +1,9 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>A designer-typed value; every reader gets the same variable.</summary>
 [Info("Constant", "Icons/Constant")]
+[SerializedType("Quillon.VisualEditor.Actions.Constant")]
 public sealed class Constant : TypedNode
 {
     public override List<Type> AllowedTypes => [.. Simple];

@@ -1,6 +1,8 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 [Info("DebugLog", "Icons/Console")]
+[SerializedType("Quillon.VisualEditor.Actions.DebugLog")]
 public sealed class DebugLog : ExecutableNode
 {
     public bool EveryFrame;

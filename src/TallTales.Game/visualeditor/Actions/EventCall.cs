@@ -1,7 +1,9 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>Starts the flow of another event; this flow moves on at the next frame.</summary>
 [Info("Call Event")]
+[SerializedType("Quillon.VisualEditor.Actions.EventCall")]
 public sealed class EventCall : ExecutableNode
 {
     public override string Tooltip => "";

@@ -1,8 +1,10 @@
 using Quillon.VisualEditor;
+using TallTales.Engine;
 
 namespace Quillon.DialogueSystem;
 
 /// <summary>Names an event of an outside state machine, which the game does not have: it only finishes.</summary>
+[SerializedType("Quillon.DialogueSystem.FsmEventCall")]
 public sealed class FsmEventCall : ExecutableNode
 {
     public override string Tooltip => "";

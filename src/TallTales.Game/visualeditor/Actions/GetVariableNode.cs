@@ -1,9 +1,11 @@
 using System.Globalization;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>Answers the named variable itself, so readers see its current value.</summary>
 [Info("Variables/Get")]
+[SerializedType("Quillon.VisualEditor.Actions.GetVariableNode")]
 public sealed class GetVariableNode : Node, IVariableNode
 {
     public string _variableName = "";

@@ -1,8 +1,10 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Logical", "Icons/Logical")]
+[SerializedType("Quillon.VisualEditor.Actions.Logical")]
 public sealed class Logical : Node
 {
     public enum Mode

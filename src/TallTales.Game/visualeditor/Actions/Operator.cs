@@ -1,8 +1,10 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Operator", "Icons/Operator")]
+[SerializedType("Quillon.VisualEditor.Actions.Operator")]
 public sealed class Operator : TypedNode
 {
     public enum Mode

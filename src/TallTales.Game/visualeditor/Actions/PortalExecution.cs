@@ -1,9 +1,11 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>Joins two parts of a flow without a drawn connection: entering the input portal continues after its output portal.</summary>
 [Info("Other/Portal (Execution)")]
+[SerializedType("Quillon.VisualEditor.Actions.PortalExecution")]
 public sealed class PortalExecution : ExecutableNode
 {
     public string _portalName = "";

@@ -1,7 +1,9 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>Carries a value between two places of a graph; an output portal reads its paired input portal.</summary>
 [Info("Other/Portal (Variable)")]
+[SerializedType("Quillon.VisualEditor.Actions.PortalVariable")]
 public sealed class PortalVariable : TypedNode
 {
     public string _portalName = "";

@@ -4,6 +4,7 @@ namespace Quillon.VisualEditor.Actions;
 
 /// <summary>A new number from the world's random generator at every read.</summary>
 [Info("Random", "Icons/Random")]
+[SerializedType("Quillon.VisualEditor.Actions.RandomNode")]
 public sealed class RandomNode : TypedNode
 {
     public override List<Type> AllowedTypes => [.. Numbers];

@@ -1,8 +1,10 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Relation", "Icons/Relation")]
+[SerializedType("Quillon.VisualEditor.Actions.Relation")]
 public sealed class Relation : TypedNode
 {
     public enum Mode
@@ -16,7 +18,7 @@ public sealed class Relation : TypedNode
     }
 
     public Mode _relationMode = Mode.Less;
-    [NonSerialized] List<Type> _allowedTypes = [];
+    List<Type> _allowedTypes = [];
 
     public override string Tooltip => "Relation value";
 

@@ -1,7 +1,9 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 /// <summary>Assigns its input to a local or global variable; without a variable or an input it holds its flow.</summary>
 [Info("Variables/Set")]
+[SerializedType("Quillon.VisualEditor.Actions.SetVariableNode")]
 public sealed class SetVariableNode : ExecutableNode, IVariableNode
 {
     public string _variableName = "";

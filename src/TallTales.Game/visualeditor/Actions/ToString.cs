@@ -1,8 +1,10 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor.Actions;
 
 [Info("ToString", "Icons/ToString")]
+[SerializedType("Quillon.VisualEditor.Actions.ToString")]
 public sealed class ToString : Node
 {
     public override string Tooltip => "Converts the input to string.";

@@ -5,10 +5,10 @@ namespace Quillon.VisualEditor.Actions;
 /// <summary>Shared chosen-type handling of the value nodes whose pins follow one value type.</summary>
 public abstract class TypedNode : Node, ITypedNode
 {
-    [NonSerialized] Type? _type;
+    Type? _type;
     public string _serializedType = "";
 
-    [NonSerialized] Action? onTypeChanged;
+    Action? onTypeChanged;
 
     public abstract List<Type> AllowedTypes { get; }
 

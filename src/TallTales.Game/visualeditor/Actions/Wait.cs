@@ -1,9 +1,11 @@
+using TallTales.Engine;
 namespace Quillon.VisualEditor.Actions;
 
 [Info("Wait", "Icons/Wait")]
+[SerializedType("Quillon.VisualEditor.Actions.Wait")]
 public sealed class Wait : ExecutableNode
 {
-    [NonSerialized] float _endTime;
+    float _endTime;
 
     public override string Tooltip => "Suspend this executation flow for the given amount of seconds.";
 

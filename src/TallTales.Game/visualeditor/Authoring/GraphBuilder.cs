@@ -58,6 +58,9 @@ public sealed class GraphBuilder
     {
         var a = from.PinCollection.Get(fromPin) ?? throw new ArgumentException($"{from.Name} has no pin {fromPin}.", nameof(fromPin));
         var b = to.PinCollection.Get(toPin) ?? throw new ArgumentException($"{to.Name} has no pin {toPin}.", nameof(toPin));
+        // As in the editor, a dynamic input takes the type of the output connected to it.
+        if (b.IsDynamicType)
+            b.VariableType = a.VariableType;
         a.Connections.Add(new ConnectionData(to.ID, toPin));
         b.Connections.Add(new ConnectionData(from.ID, fromPin));
         return this;

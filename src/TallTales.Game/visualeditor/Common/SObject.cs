@@ -6,11 +6,11 @@ namespace Quillon.Common;
 /// Holds one dynamically typed value in a form the asset files can keep: "null", "builtIn" with a
 /// reference to an engine object, or the Base64 text of the value's binary form.
 /// </summary>
-public sealed class SObject
+public sealed class SObject : ISerializationHooks
 {
-    [NonSerialized] public string Name;
-    [NonSerialized] public string IValue = "";
-    [NonSerialized] object? _value;
+    [Transient] public string Name;
+    [Transient] public string IValue = "";
+    object? _value;
     public EngineObject? _serializedObject;
     public string _serializedString = "";
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillon.VisualEditor.Actions;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor;
 
 /// <summary>The runnable graph container and the root of every graph; its variables are the graph's local variables.</summary>
+[SerializedType("Quillon.VisualEditor.FunctionGraph")]
 public class FunctionGraph : ExecutableNode, INodeCollection
 {
     public Vector2 _zoomOffset;

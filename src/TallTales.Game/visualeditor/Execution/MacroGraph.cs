@@ -1,12 +1,14 @@
 using System.Numerics;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor;
 
 /// <summary>A passive container: no flow enters it at run time; its outputs are its variables.</summary>
+[SerializedType("Quillon.VisualEditor.MacroGraph")]
 public class MacroGraph : Node, INodeCollection
 {
     public Vector2 _zoomOffset;
-    [NonSerialized] string selectedVariableID = "";
+    string selectedVariableID = "";
     public List<CommentBox> _commentBoxes = [];
     public NodeCollection _nodes = new();
 

@@ -12,13 +12,13 @@ public class VisualEditorBehaviour : Component
     public FunctionGraph? Graph;
     public bool isDisabled;
     public bool _debugExecChange;
-    [NonSerialized] public Action? onApplicationQuit;
-    [NonSerialized] public Action? onInactivated;
+    [Transient] public Action? onApplicationQuit;
+    [Transient] public Action? onInactivated;
 
     // Flows in visiting order; an ended flow leaves its slot free, and the next flow to start takes
     // the most recently freed slot.
-    [NonSerialized] readonly List<Flow?> _executionFlows = [];
-    [NonSerialized] readonly Stack<int> freedSlots = new();
+    readonly List<Flow?> _executionFlows = [];
+    readonly Stack<int> freedSlots = new();
 
     sealed class Flow(string eventName)
     {

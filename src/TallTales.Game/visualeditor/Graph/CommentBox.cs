@@ -4,6 +4,7 @@ using TallTales.Engine;
 namespace Quillon.VisualEditor;
 
 /// <summary>A frame with text that the editor draws behind other nodes; bookmarks are comment boxes too.</summary>
+[SerializedType("Quillon.VisualEditor.CommentBox")]
 public sealed class CommentBox : Node
 {
     public bool IsBookmark;

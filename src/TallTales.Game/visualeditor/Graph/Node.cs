@@ -13,9 +13,10 @@ public abstract class Node : EngineObject
 {
     public string _id = "";
     public string _description = "";
-    [NonSerialized] INodeCollection? _parent;
-    public SObject _parentObject = new("Node.Parent");
-    [NonSerialized] internal VisualEditorBehaviour? _owner;
+    INodeCollection? _parent;
+    // The container is set again when the graph is loaded and prepared; a file cannot hold a reference back up.
+    [Transient] public SObject _parentObject = new("Node.Parent");
+    internal VisualEditorBehaviour? _owner;
     public VariableCollection Variables = new();
     public PinCollection PinCollection = new();
     public bool IsInitialized;

@@ -1,4 +1,5 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor;
 
@@ -7,12 +8,13 @@ public sealed class Pin
 {
     public string Name = "";
     public PinType PinType;
-    public PinCollection? Collection;
-    [NonSerialized] Type? _variableType;
+    // Set again by the collection when it is prepared; not stored, since it points back up.
+    [Transient] public PinCollection? Collection;
+    Type? _variableType;
     public string _variableTypeString = "";
     public bool _isDynamicType;
     public List<ConnectionData> Connections = [];
-    [NonSerialized] public Action<Pin>? OnTypeChanged;
+    [Transient] public Action<Pin>? OnTypeChanged;
 
     public Pin() { }
 

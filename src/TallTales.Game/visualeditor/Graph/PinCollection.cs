@@ -2,7 +2,7 @@ namespace Quillon.VisualEditor;
 
 public sealed class PinCollection
 {
-    [NonSerialized] Node? _parent;
+    Node? _parent;
     public List<Pin> _pins = [];
 
     public PinCollection() { }

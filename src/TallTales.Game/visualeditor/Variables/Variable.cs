@@ -1,4 +1,5 @@
 using Quillon.Common;
+using TallTales.Engine;
 
 namespace Quillon.VisualEditor;
 
@@ -10,7 +11,7 @@ public class Variable
     public string _group = VariableGroups.DEFAULT;
     public string _type = "";
     public bool Save;
-    [NonSerialized] public bool Hidden;
+    [Transient] public bool Hidden;
     public SObject DefaultValue = new("Variable.DefaultValue");
     public SObject _value = new("Variable.Value");
 

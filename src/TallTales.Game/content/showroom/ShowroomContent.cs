@@ -1,12 +1,12 @@
 using System.Numerics;
 using TallTales.Engine;
 
-namespace TallTales.Game.Content.Boot;
+namespace TallTales.Game.Content.Showroom;
 
-/// <summary>The boot scene for now: a lit room with a few shapes, a spinning block and a ball the player can roll.</summary>
-public sealed class BootContent : IContentModule
+/// <summary>A lit showroom with a few shapes, a spinning block and a ball the player can roll.</summary>
+public sealed class ShowroomContent : IContentModule
 {
-    public const string SceneName = "Boot";
+    public const string SceneName = "Showroom";
 
     public void Register(World world) => world.Scenes.Register(SceneName, Build);
 
@@ -35,9 +35,9 @@ public sealed class BootContent : IContentModule
             .GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.6f, 0.5f, 0.3f);
 
         Shape("Spinner", PrimitiveShape.Cube, new Vector3(0f, 1.6f, 1.5f), new Vector3(0.8f), new Color(0.95f, 0.55f, 0.15f))
-            .AddComponent<BootSpinner>();
+            .AddComponent<ShowroomSpinner>();
         Shape("Ball", PrimitiveShape.Sphere, new Vector3(0f, 0.4f, -2f), new Vector3(0.8f), new Color(0.9f, 0.9f, 0.92f))
-            .AddComponent<BootRoller>();
+            .AddComponent<ShowroomRoller>();
         _ = scene;
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using TallTales.Engine;
 
-namespace TallTales.Game.Content.Boot;
+namespace TallTales.Game.Content.Showroom;
 
 /// <summary>Turns and bobs, so a still picture shows that frames ran.</summary>
-public sealed class BootSpinner : Component
+public sealed class ShowroomSpinner : Component
 {
     public float DegreesPerSecond = 90f;
     public float BobHeight = 0.3f;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using TallTales.Engine;
 
-namespace TallTales.Game.Content.Boot;
+namespace TallTales.Game.Content.Showroom;
 
 /// <summary>A ball the player rolls around the room with the movement keys or the left stick.</summary>
-public sealed class BootRoller : Component
+public sealed class ShowroomRoller : Component
 {
     public float Speed = 3f;
     public float RoomHalfSize = 5.2f;

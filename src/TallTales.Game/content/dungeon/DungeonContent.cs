@@ -1,0 +1,19 @@
+using Delvara;
+using Delvara.Core;
+using TallTales.Engine;
+
+namespace TallTales.Game.Content.Dungeon;
+
+/// <summary>Dungeon room templates and the "Dungeon" scene.</summary>
+public sealed class DungeonContent : IContentModule
+{
+    public void Register(World world)
+    {
+        PropTemplates.Register(world);
+        RoomTemplates.Register(world);
+        CorridorTemplates.Register(world);
+        VoidTemplates.Register(world);
+        world.Scenes.Register(DungeonScene.Name, scene =>
+            DungeonScene.Build(scene, world, world.Globals.Get<DungeonSettings>().DataFolder ?? DungeonLibrary.DefaultFolder));
+    }
+}
