@@ -1,10 +1,8 @@
+using TallTales.Desktop.Cli;
+
 namespace TallTales.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("talltales: the window host is not built yet.");
-        return args.Length == 0 ? 0 : 2;
-    }
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error, Console.In);
 }

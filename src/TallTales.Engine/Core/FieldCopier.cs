@@ -101,7 +101,7 @@ internal static class FieldCopier
         }
         var type = value.GetType();
         if (type.IsValueType)
-            return value;
+            return HasCopiedFields(type) ? CopyStruct(value, remap, depth) : value;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var source = (IList)value;
@@ -118,6 +118,23 @@ internal static class FieldCopier
         }
         // Collections we do not copy (dictionaries, sets) and other runtime objects are shared.
         return value;
+    }
+
+    // Our own structs (a renderer slot, a material choice) may hold object references that need remapping.
+    static bool HasCopiedFields(Type type) =>
+        !type.IsPrimitive
+        && !type.IsEnum
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && CopiedFields(type).Length > 0;
+
+    static object CopyStruct(object value, Func<EngineObject, EngineObject> remap, int depth)
+    {
+        // A fresh box with every field, then the authored fields copied through the remap.
+        var box = Array.CreateInstance(value.GetType(), 1);
+        box.SetValue(value, 0);
+        var copy = box.GetValue(0)!;
+        CopyFields(value, copy, remap, depth + 1);
+        return copy;
     }
 
     static bool IsPlainData(Type type) =>

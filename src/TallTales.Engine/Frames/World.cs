@@ -10,6 +10,9 @@ public sealed record WorldOptions
     public string DataPath { get; init; } = "";
     public string PlatformName { get; init; } = "Desktop";
     public int Seed { get; init; }
+
+    /// <summary>The folder of the asset files (see <see cref="ContentFolder"/>); none for a world without content.</summary>
+    public string? ContentRoot { get; init; }
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed class World
         Cursor = new Cursor();
         Application = new Application(options.DataPath, options.PlatformName);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Resources = new Resources(this, options.ContentRoot);
         WallClock = options.WallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         MakeCurrent();
     }
@@ -72,6 +76,7 @@ public sealed class World
     public Application Application { get; }
     public IPreferenceStore Preferences { get; set; }
     public IWallClock WallClock { get; set; }
+    public Resources Resources { get; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }

@@ -1,0 +1,102 @@
+using Delvara;
+using TallTales.Desktop.Cli;
+using TallTales.Desktop.Scripting;
+using TallTales.Engine;
+using TallTales.Game.Content;
+
+namespace TallTales.Desktop.Hosting;
+
+/// <summary>
+/// One game run without the window: the world with its services and content, the log, the
+/// scripted input and the frame count. The window loop and the headless loop both drive it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float FixedDelta = 1f / 60f;
+
+    // Longer frames (a stall, a dragged window) are cut so the game does not jump.
+    const float MaxDelta = 0.1f;
+
+    readonly GameOptions options;
+    readonly LogSink log;
+    readonly InputScriptPlayer? script;
+    bool quitNotified;
+
+    public GameSession(GameOptions options, TextWriter console)
+    {
+        this.options = options;
+        var inputScript = options.InputScript is { } path ? InputScript.Load(path) : null;
+        DataDir = DataFolder.Prepare(options.DataDir);
+        try
+        {
+            log = new LogSink(DataDir, console);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write the log in {DataDir}: {ex.Message}");
+        }
+
+        var seed = options.Seed ?? Environment.TickCount;
+        World = new World(new WorldOptions
+        {
+            DataPath = DataDir,
+            Seed = seed,
+            WallClock = new SystemWallClock(),
+            Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
+            ContentRoot = CommandLine.ContentRoot(),
+        });
+        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
+        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
+        log.Attach(World);
+        if (problem is not null)
+            World.Log.Warning(problem);
+        GameContent.Register(World);
+        if (!World.Scenes.Exists(options.Scene))
+        {
+            Dispose();
+            var known = string.Join(", ", World.Scenes.Names.Order(StringComparer.Ordinal));
+            throw new UsageException($"no scene is named '{options.Scene}' (scenes: {known})");
+        }
+        if (inputScript is not null)
+            script = new InputScriptPlayer(World, inputScript);
+        World.Scenes.Load(options.Scene);
+    }
+
+    public World World { get; }
+    public string DataDir { get; }
+    public string LogFile => log.FilePath;
+    public int FramesRun { get; private set; }
+
+    /// <summary>Keys the input script holds right now (none without a script).</summary>
+    public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? (IReadOnlySet<Key>)new HashSet<Key>();
+
+    /// <summary>True when --frames has run out or the game asked to quit.</summary>
+    public bool IsOver => World.Application.QuitRequested || (options.Frames is { } limit && FramesRun >= limit);
+
+    /// <summary>Runs one frame; the window host has already written this frame's real input.</summary>
+    public void Step(float realDelta)
+    {
+        script?.BeforeStep();
+        World.Step(options.FixedStep ? FixedDelta : Math.Clamp(realDelta, 0f, MaxDelta));
+        script?.AfterStep();
+        FramesRun++;
+    }
+
+    /// <summary>Tells every component the game is closing; called once when the run ends.</summary>
+    public void Quit()
+    {
+        if (quitNotified)
+            return;
+        quitNotified = true;
+        World.NotifyQuitting();
+        World.Log.Info($"Quit after {FramesRun} frames.");
+    }
+
+    public void Dispose()
+    {
+        script?.Dispose();
+        if (World?.Preferences is IDisposable store)
+            store.Dispose();
+        log.Dispose();
+    }
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using TallTales.Desktop.Cli;
+using TallTales.Desktop.Rendering;
+using TallTales.Desktop.Ui;
+
+namespace TallTales.Desktop.Hosting;
+
+/// <summary>Runs a game session in a window: input in, one step, the scene drawn, at 60 frames a second.</summary>
+public static class WindowHost
+{
+    public const string Title = "Tall Tales";
+
+    /// <summary>The window library crashes rather than fails when there is no display, so look first.</summary>
+    public static void CheckDisplay()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new UsageException("there is no display to open the window on: run under xvfb-run -a, or use --headless");
+    }
+
+    public static int Run(GameSession session, GameOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            session.World.Log.Error("The window could not be opened (is there a display? try xvfb-run -a).");
+            return 1;
+        }
+        // Escape belongs to the game (menus, cancel), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var exitCode = 0;
+        var input = new WindowInput();
+        using (var renderer = new SceneRenderer())
+        using (var ui = new UiRenderer())
+        {
+            var text = new TextPainter();
+            while (!session.IsOver && !Raylib.WindowShouldClose())
+            {
+                input.Read(session.World.Input, session.ScriptedKeys);
+                UiRenderer.ReportScreen(session.World);
+                session.Step(Raylib.GetFrameTime());
+                input.ApplyCursor(session.World.Cursor);
+                Raylib.BeginDrawing();
+                Draw(session, renderer, ui, text);
+                Raylib.EndDrawing();
+            }
+            // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
+            if (options.Screenshot is { } path)
+            {
+                Raylib.BeginDrawing();
+                Draw(session, renderer, ui, text);
+                if (!SaveScreenshot(session, path))
+                    exitCode = 1;
+                Raylib.EndDrawing();
+            }
+            session.Quit();
+        }
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
+    {
+        renderer.Draw(session.World);
+        // Screen space comes after the 3D pass.
+        ui.Draw(session.World);
+        _ = text;
+    }
+
+    static bool SaveScreenshot(GameSession session, string path)
+    {
+        if (ScreenCapture.SavePng(path))
+        {
+            session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
+            return true;
+        }
+        session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}.");
+        return false;
+    }
+}

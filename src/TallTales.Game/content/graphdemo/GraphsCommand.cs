@@ -1,0 +1,67 @@
+using System.Globalization;
+using Quillon.VisualEditor;
+using TallTales.Engine;
+using TallTales.Game.Tools;
+
+namespace TallTales.Game.Content.GraphDemo;
+
+/// <summary>Rewrites the graph files of content/graphs from the graphs built in code.</summary>
+public sealed class GraphsCommand : IConsoleCommand
+{
+    public string Name => "graphs";
+
+    public string Usage => "graphs write [FOLDER]";
+
+    public string Summary => "writes the graphs built in code to the repository's content/graphs (or FOLDER)";
+
+    /// <summary>The graph files that code builds, by asset name.</summary>
+    public static IReadOnlyDictionary<string, Func<FunctionGraph>> Builders { get; } = new Dictionary<string, Func<FunctionGraph>>
+    {
+        [GraphDemoGraph.Name] = GraphDemoGraph.Build,
+    };
+
+    public int Run(IReadOnlyList<string> args, CommandContext context)
+    {
+        if (args.Count is < 1 or > 2 || args[0] != "write")
+        {
+            context.Error.WriteLine("usage: talltales " + Usage);
+            return 2;
+        }
+        string folder;
+        try
+        {
+            folder = args.Count == 2 ? args[1] : Path.Combine(ContentFolder.FindInRepository(), "graphs");
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            context.Error.WriteLine(ex.Message + " Name the folder to write to.");
+            return 2;
+        }
+        foreach (var name in Builders.Keys)
+        {
+            var path = Path.Combine(folder, name + AssetFile.Extension);
+            AssetFile.Write(Asset(name), path);
+            context.Out.WriteLine("wrote " + path);
+        }
+        return 0;
+    }
+
+    /// <summary>The asset as the builder makes it, in a fixed world and culture so the file only changes with the graph.</summary>
+    public static GraphAsset Asset(string name)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        var previousWorld = World.CurrentOrNull;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            _ = new World();
+            AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
+            return new GraphAsset { Name = name, Graph = Builders[name]() };
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+            previousWorld?.MakeCurrent();
+        }
+    }
+}

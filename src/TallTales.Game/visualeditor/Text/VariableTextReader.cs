@@ -1,0 +1,414 @@
+using System.Text;
+
+namespace Quillon.VisualEditor;
+
+/// <summary>
+/// Reads the binary record stream of saved variables into plain records. It accepts the general
+/// record kinds that writers use for these objects (with or without member types, shared strings,
+/// null runs, libraries anywhere before use) and refuses everything else by name. It never looks up
+/// or creates a type named in the data: class names are only compared with the expected ones.
+/// </summary>
+sealed class VariableTextReader
+{
+    const int MaxDepth = 32;
+    const int MaxArrayLength = 1 << 20;
+
+    readonly BinaryReader r;
+    readonly Dictionary<int, object> objects = [];
+    readonly Dictionary<int, ClassLayout> layouts = [];
+    readonly HashSet<int> libraries = [];
+    int depth;
+
+    VariableTextReader(byte[] data) => r = new BinaryReader(new MemoryStream(data, writable: false), Encoding.UTF8);
+
+    sealed record ClassLayout(string Name, string[] Members, BinaryType[]? Types, object?[]? Infos);
+
+    sealed record ClassRecord(int Id, ClassLayout Layout, object?[] Values)
+    {
+        public object? Member(string name)
+        {
+            var i = Array.IndexOf(Layout.Members, name);
+            return i < 0 ? throw new VariableTextException($"Variable text: the object of class {Layout.Name} has no member {name}.") : Values[i];
+        }
+    }
+
+    sealed record ArrayRecord(int Id, object?[] Elements);
+
+    sealed record StringRecord(int Id, string Value);
+
+    readonly record struct Ref(int Id);
+
+    /// <summary>Reads a whole stream; answers the root record's value: a string, a boxed primitive or the variable list.</summary>
+    public static object? Read(byte[] data)
+    {
+        var reader = new VariableTextReader(data);
+        try
+        {
+            var rootId = reader.ReadStream();
+            return reader.Materialize(rootId);
+        }
+        catch (EndOfStreamException ex)
+        {
+            throw new VariableTextException($"Variable text: the stream ends early, at byte {data.Length}.", ex);
+        }
+        catch (IOException ex)
+        {
+            throw new VariableTextException($"Variable text: the stream cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    long Offset => r.BaseStream.Position;
+
+    int ReadStream()
+    {
+        var kind = r.ReadByte();
+        if (kind != (byte)RecordKind.SerializedStreamHeader)
+            throw Unexpected(kind, Offset - 1, "the stream header");
+        var rootId = r.ReadInt32();
+        r.ReadInt32(); // header id
+        var major = r.ReadInt32();
+        var minor = r.ReadInt32();
+        if (major != 1 || minor != 0)
+            throw new VariableTextException($"Variable text: stream version {major}.{minor} is not supported (expected 1.0).");
+        while (true)
+        {
+            var at = Offset;
+            var k = r.ReadByte();
+            switch ((RecordKind)k)
+            {
+                case RecordKind.MessageEnd:
+                    if (!objects.ContainsKey(rootId))
+                        throw new VariableTextException($"Variable text: the root object {rootId} is missing.");
+                    return rootId;
+                case RecordKind.BinaryLibrary:
+                    ReadLibrary();
+                    break;
+                case RecordKind.ClassWithId or RecordKind.SystemClassWithMembers or RecordKind.ClassWithMembers
+                    or RecordKind.SystemClassWithMembersAndTypes or RecordKind.ClassWithMembersAndTypes
+                    or RecordKind.BinaryObjectString or RecordKind.BinaryArray or RecordKind.ArraySingleObject
+                    or RecordKind.ArraySingleString or RecordKind.ArraySinglePrimitive:
+                    ReadObject((RecordKind)k);
+                    break;
+                default:
+                    throw Unexpected(k, at, "an object record");
+            }
+        }
+    }
+
+    void ReadLibrary()
+    {
+        var id = r.ReadInt32();
+        r.ReadString();
+        libraries.Add(id);
+    }
+
+    /// <summary>Reads an object record whose kind byte has been read, registers it and answers its id.</summary>
+    int ReadObject(RecordKind kind)
+    {
+        if (++depth > MaxDepth)
+            throw new VariableTextException($"Variable text: objects are nested more than {MaxDepth} deep at byte {Offset}.");
+        try
+        {
+            object record = kind switch
+            {
+                RecordKind.ClassWithId => ReadClassWithId(),
+                RecordKind.SystemClassWithMembers => ReadClass(withTypes: false, withLibrary: false),
+                RecordKind.ClassWithMembers => ReadClass(withTypes: false, withLibrary: true),
+                RecordKind.SystemClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: false),
+                RecordKind.ClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: true),
+                RecordKind.BinaryObjectString => new StringRecord(r.ReadInt32(), r.ReadString()),
+                RecordKind.BinaryArray => ReadBinaryArray(),
+                RecordKind.ArraySingleObject or RecordKind.ArraySingleString => ReadArrayElements(r.ReadInt32(), ReadLength(), null),
+                RecordKind.ArraySinglePrimitive => ReadArraySinglePrimitive(),
+                _ => throw new InvalidOperationException(),
+            };
+            var id = record switch
+            {
+                ClassRecord c => c.Id,
+                ArrayRecord a => a.Id,
+                StringRecord s => s.Id,
+                _ => 0,
+            };
+            if (!objects.TryAdd(id, record))
+                throw new VariableTextException($"Variable text: object id {id} occurs twice (at byte {Offset}).");
+            return id;
+        }
+        finally
+        {
+            depth--;
+        }
+    }
+
+    ClassRecord ReadClassWithId()
+    {
+        var id = r.ReadInt32();
+        var metadataId = r.ReadInt32();
+        if (!layouts.TryGetValue(metadataId, out var layout))
+            throw new VariableTextException($"Variable text: object {id} refers to the class of object {metadataId}, which has not been read yet.");
+        return new ClassRecord(id, layout, ReadMembers(layout));
+    }
+
+    ClassRecord ReadClass(bool withTypes, bool withLibrary)
+    {
+        var id = r.ReadInt32();
+        var name = r.ReadString();
+        var count = r.ReadInt32();
+        if (count < 0 || count > r.BaseStream.Length - Offset)
+            throw new VariableTextException($"Variable text: class {name} claims {count} members at byte {Offset}.");
+        var members = new string[count];
+        for (var i = 0; i < count; i++)
+            members[i] = r.ReadString();
+        BinaryType[]? types = null;
+        object?[]? infos = null;
+        if (withTypes)
+        {
+            types = new BinaryType[count];
+            infos = new object?[count];
+            for (var i = 0; i < count; i++)
+                types[i] = ReadBinaryType();
+            for (var i = 0; i < count; i++)
+                infos[i] = ReadAdditionalInfo(types[i]);
+        }
+        if (withLibrary)
+        {
+            var library = r.ReadInt32();
+            if (!libraries.Contains(library))
+                throw new VariableTextException($"Variable text: class {name} names library {library}, which has not been declared.");
+        }
+        var layout = new ClassLayout(name, members, types, infos);
+        layouts[id] = layout;
+        return new ClassRecord(id, layout, ReadMembers(layout));
+    }
+
+    object?[] ReadMembers(ClassLayout layout)
+    {
+        var values = new object?[layout.Members.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = layout.Types is { } types && types[i] == BinaryType.Primitive
+                ? ReadPrimitive((PrimitiveType)layout.Infos![i]!)
+                : ReadValue(allowNullRuns: false, out _);
+        }
+        return values;
+    }
+
+    /// <summary>One member or element: a reference, null, an inline primitive, or an inline object.</summary>
+    object? ReadValue(bool allowNullRuns, out int nullRun)
+    {
+        nullRun = 0;
+        while (true)
+        {
+            var at = Offset;
+            var k = r.ReadByte();
+            switch ((RecordKind)k)
+            {
+                case RecordKind.MemberReference:
+                    return new Ref(r.ReadInt32());
+                case RecordKind.ObjectNull:
+                    return null;
+                case RecordKind.ObjectNullMultiple256 when allowNullRuns:
+                    nullRun = r.ReadByte();
+                    return null;
+                case RecordKind.ObjectNullMultiple when allowNullRuns:
+                    nullRun = r.ReadInt32();
+                    return null;
+                case RecordKind.MemberPrimitiveTyped:
+                    return ReadPrimitive(ReadPrimitiveType());
+                case RecordKind.BinaryLibrary:
+                    ReadLibrary();
+                    continue;
+                case RecordKind.ClassWithId or RecordKind.SystemClassWithMembers or RecordKind.ClassWithMembers
+                    or RecordKind.SystemClassWithMembersAndTypes or RecordKind.ClassWithMembersAndTypes
+                    or RecordKind.BinaryObjectString or RecordKind.BinaryArray or RecordKind.ArraySingleObject
+                    or RecordKind.ArraySingleString or RecordKind.ArraySinglePrimitive:
+                    return new Ref(ReadObject((RecordKind)k));
+                default:
+                    throw Unexpected(k, at, "a member value");
+            }
+        }
+    }
+
+    ArrayRecord ReadBinaryArray()
+    {
+        var id = r.ReadInt32();
+        var shape = r.ReadByte();
+        var rank = r.ReadInt32();
+        if (shape != 0 || rank != 1)
+            throw new VariableTextException($"Variable text: array {id} has shape {shape} and rank {rank}; only single-dimension arrays are expected.");
+        var length = ReadLength();
+        var type = ReadBinaryType();
+        var info = ReadAdditionalInfo(type);
+        return ReadArrayElements(id, length, type == BinaryType.Primitive ? (PrimitiveType)info! : null);
+    }
+
+    ArrayRecord ReadArraySinglePrimitive()
+    {
+        var id = r.ReadInt32();
+        var length = ReadLength();
+        return ReadArrayElements(id, length, ReadPrimitiveType());
+    }
+
+    ArrayRecord ReadArrayElements(int id, int length, PrimitiveType? primitive)
+    {
+        var elements = new object?[length];
+        for (var i = 0; i < length;)
+        {
+            if (primitive is { } p)
+            {
+                elements[i++] = ReadPrimitive(p);
+                continue;
+            }
+            var value = ReadValue(allowNullRuns: true, out var nullRun);
+            if (nullRun > 0)
+            {
+                if (nullRun > length - i)
+                    throw new VariableTextException($"Variable text: a run of {nullRun} nulls overflows array {id} of length {length}.");
+                i += nullRun;
+                continue;
+            }
+            elements[i++] = value;
+        }
+        return new ArrayRecord(id, elements);
+    }
+
+    int ReadLength()
+    {
+        var length = r.ReadInt32();
+        if (length < 0 || length > MaxArrayLength)
+            throw new VariableTextException($"Variable text: array length {length} at byte {Offset} is out of range.");
+        return length;
+    }
+
+    BinaryType ReadBinaryType()
+    {
+        var b = r.ReadByte();
+        return b <= (byte)BinaryType.PrimitiveArray ? (BinaryType)b : throw new VariableTextException($"Variable text: unknown member type {b} at byte {Offset - 1}.");
+    }
+
+    PrimitiveType ReadPrimitiveType()
+    {
+        var b = r.ReadByte();
+        return Enum.IsDefined((PrimitiveType)b) && b != (byte)PrimitiveType.Null && b != (byte)PrimitiveType.String
+            ? (PrimitiveType)b
+            : throw new VariableTextException($"Variable text: unknown primitive type {b} at byte {Offset - 1}.");
+    }
+
+    object? ReadAdditionalInfo(BinaryType type)
+    {
+        switch (type)
+        {
+            case BinaryType.Primitive or BinaryType.PrimitiveArray:
+                return ReadPrimitiveType();
+            case BinaryType.SystemClass:
+                return r.ReadString();
+            case BinaryType.Class:
+                var name = r.ReadString();
+                var library = r.ReadInt32();
+                if (!libraries.Contains(library))
+                    throw new VariableTextException($"Variable text: member type {name} names library {library}, which has not been declared.");
+                return name;
+            default:
+                return null;
+        }
+    }
+
+    object ReadPrimitive(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Boolean => r.ReadByte() switch
+        {
+            0 => false,
+            1 => true,
+            var b => throw new VariableTextException($"Variable text: {b} is not a boolean byte (at byte {Offset - 1})."),
+        },
+        PrimitiveType.Byte => r.ReadByte(),
+        PrimitiveType.SByte => r.ReadSByte(),
+        PrimitiveType.Char => r.ReadChar(),
+        PrimitiveType.Decimal => r.ReadString(),
+        PrimitiveType.Double => r.ReadDouble(),
+        PrimitiveType.Single => r.ReadSingle(),
+        PrimitiveType.Int16 => r.ReadInt16(),
+        PrimitiveType.Int32 => r.ReadInt32(),
+        PrimitiveType.Int64 or PrimitiveType.TimeSpan or PrimitiveType.DateTime => r.ReadInt64(),
+        PrimitiveType.UInt16 => r.ReadUInt16(),
+        PrimitiveType.UInt32 => r.ReadUInt32(),
+        PrimitiveType.UInt64 => r.ReadUInt64(),
+        _ => throw new VariableTextException($"Variable text: primitive type {type} cannot be read."),
+    };
+
+    static VariableTextException Unexpected(byte kind, long at, string expected)
+    {
+        var name = Enum.IsDefined((RecordKind)kind) ? ((RecordKind)kind).ToString() : $"unknown kind {kind}";
+        return new VariableTextException($"Variable text: found a record {name} at byte {at} where {expected} was expected.");
+    }
+
+    // --- mapping to our values ---
+
+    object? Materialize(int rootId)
+    {
+        switch (objects[rootId])
+        {
+            case StringRecord s:
+                return s.Value;
+            case ClassRecord c when c.Layout.Name == VariableTextNames.ListClass:
+                return ToVariableList(c);
+            case ClassRecord c when BoxedPrimitive(c) is { } value:
+                return value;
+            case ClassRecord c:
+                throw new VariableTextException($"Variable text: the root object is of class {c.Layout.Name}, which is not a saved variable list or value.");
+            default:
+                throw new VariableTextException("Variable text: the root object is an array, not a saved variable list or value.");
+        }
+    }
+
+    static readonly Dictionary<string, Type> boxedTypes = new[]
+    {
+        typeof(bool), typeof(byte), typeof(sbyte), typeof(char), typeof(double), typeof(float),
+        typeof(short), typeof(int), typeof(long), typeof(ushort), typeof(uint), typeof(ulong),
+    }.ToDictionary(t => t.FullName!, StringComparer.Ordinal);
+
+    static object? BoxedPrimitive(ClassRecord c) =>
+        boxedTypes.TryGetValue(c.Layout.Name, out var type)
+        && c.Layout.Members is ["m_value"]
+        && c.Values[0] is { } v && v.GetType() == type
+            ? v
+            : null;
+
+    List<VariableCollection.VariableData> ToVariableList(ClassRecord list)
+    {
+        if (list.Member("_size") is not int size)
+            throw new VariableTextException("Variable text: the list's _size is not an integer.");
+        if (Resolve(list.Member("_items")) is not ArrayRecord items)
+            throw new VariableTextException("Variable text: the list's _items is not an array.");
+        if (size < 0 || size > items.Elements.Length)
+            throw new VariableTextException($"Variable text: the list's _size {size} does not fit its array of {items.Elements.Length}.");
+        var result = new List<VariableCollection.VariableData>(size);
+        for (var i = 0; i < size; i++)
+        {
+            if (Resolve(items.Elements[i]) is not ClassRecord { Layout.Name: VariableTextNames.DataClass } entry)
+                throw new VariableTextException($"Variable text: entry {i} of the list is not a {VariableTextNames.DataClass}.");
+            result.Add(new VariableCollection.VariableData
+            {
+                Name = Text(entry, "Name", i),
+                Type = Text(entry, "Type", i),
+                ValueString = Text(entry, "ValueString", i),
+            });
+        }
+        return result;
+    }
+
+    string? Text(ClassRecord entry, string member, int index) => Resolve(entry.Member(member)) switch
+    {
+        null => null,
+        StringRecord s => s.Value,
+        _ => throw new VariableTextException($"Variable text: {member} of entry {index} is not a string."),
+    };
+
+    object? Resolve(object? value)
+    {
+        if (value is not Ref reference)
+            return value;
+        return objects.TryGetValue(reference.Id, out var target)
+            ? target
+            : throw new VariableTextException($"Variable text: a reference names object {reference.Id}, which the stream does not hold.");
+    }
+}

@@ -1,0 +1,215 @@
+using System.Text;
+
+namespace Quillon.VisualEditor;
+
+/// <summary>
+/// Writes the binary record stream of saved variables: the variable list, and the boxed primitives
+/// that the preference store keeps for non-number variables. Only these shapes are ever written.
+/// </summary>
+static class VariableTextWriter
+{
+    const int RootId = 1;
+    const int LibraryId = 2;
+    const int ArrayId = 3;
+
+    public static byte[] WriteList(IReadOnlyList<VariableCollection.VariableData> records)
+    {
+        using var stream = new MemoryStream(64 + records.Count * 48);
+        using var w = new BinaryWriter(stream, Encoding.UTF8);
+        WriteHeader(w);
+
+        w.Write((byte)RecordKind.BinaryLibrary);
+        w.Write(LibraryId);
+        w.Write(VariableTextNames.Library);
+
+        w.Write((byte)RecordKind.SystemClassWithMembersAndTypes);
+        w.Write(RootId);
+        w.Write(VariableTextNames.ListClass);
+        w.Write(3);
+        w.Write("_items");
+        w.Write("_size");
+        w.Write("_version");
+        w.Write((byte)BinaryType.Class);
+        w.Write((byte)BinaryType.Primitive);
+        w.Write((byte)BinaryType.Primitive);
+        w.Write(VariableTextNames.DataClass + "[]");
+        w.Write(LibraryId);
+        w.Write((byte)PrimitiveType.Int32);
+        w.Write((byte)PrimitiveType.Int32);
+        w.Write((byte)RecordKind.MemberReference);
+        w.Write(ArrayId);
+        w.Write(records.Count);
+        w.Write(records.Count);
+
+        var length = ArrayLength(records.Count);
+        w.Write((byte)RecordKind.BinaryArray);
+        w.Write(ArrayId);
+        w.Write((byte)0); // single-dimension
+        w.Write(1);
+        w.Write(length);
+        w.Write((byte)BinaryType.Class);
+        w.Write(VariableTextNames.DataClass);
+        w.Write(LibraryId);
+        var firstElementId = ArrayId + 1;
+        for (var i = 0; i < records.Count; i++)
+        {
+            w.Write((byte)RecordKind.MemberReference);
+            w.Write(firstElementId + i);
+        }
+        WriteNulls(w, length - records.Count);
+
+        var nextId = firstElementId + records.Count;
+        var written = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (i == 0)
+            {
+                w.Write((byte)RecordKind.ClassWithMembersAndTypes);
+                w.Write(firstElementId);
+                w.Write(VariableTextNames.DataClass);
+                w.Write(3);
+                w.Write("Name");
+                w.Write("Type");
+                w.Write("ValueString");
+                w.Write((byte)BinaryType.String);
+                w.Write((byte)BinaryType.String);
+                w.Write((byte)BinaryType.String);
+                w.Write(LibraryId);
+            }
+            else
+            {
+                w.Write((byte)RecordKind.ClassWithId);
+                w.Write(firstElementId + i);
+                w.Write(firstElementId);
+            }
+            var r = records[i];
+            WriteString(w, r.Name, written, ref nextId);
+            WriteString(w, r.Type, written, ref nextId);
+            WriteString(w, r.ValueString, written, ref nextId);
+        }
+        w.Write((byte)RecordKind.MessageEnd);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    /// <summary>The capacity a list reaches by adding its entries one by one: 0, 4, 8, 16 ...</summary>
+    public static int ArrayLength(int count)
+    {
+        if (count == 0)
+            return 0;
+        var length = 4;
+        while (length < count)
+            length *= 2;
+        return length;
+    }
+
+    /// <summary>A boxed primitive (bool, int, float, double ...) or a string; null when the value has no binary form.</summary>
+    public static byte[]? WriteValue(object value)
+    {
+        using var stream = new MemoryStream(64);
+        using var w = new BinaryWriter(stream, Encoding.UTF8);
+        WriteHeader(w);
+        if (value is string s)
+        {
+            w.Write((byte)RecordKind.BinaryObjectString);
+            w.Write(RootId);
+            w.Write(s);
+        }
+        else
+        {
+            if (PrimitiveOf(value) is not { } primitive)
+                return null;
+            w.Write((byte)RecordKind.SystemClassWithMembersAndTypes);
+            w.Write(RootId);
+            w.Write(value.GetType().FullName!);
+            w.Write(1);
+            w.Write("m_value");
+            w.Write((byte)BinaryType.Primitive);
+            w.Write((byte)primitive);
+            WritePrimitive(w, value);
+        }
+        w.Write((byte)RecordKind.MessageEnd);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    static void WriteHeader(BinaryWriter w)
+    {
+        w.Write((byte)RecordKind.SerializedStreamHeader);
+        w.Write(RootId);
+        w.Write(-1);
+        w.Write(1);
+        w.Write(0);
+    }
+
+    static void WriteNulls(BinaryWriter w, int count)
+    {
+        if (count == 1)
+            w.Write((byte)RecordKind.ObjectNull);
+        else if (count > 1 && count < 256)
+        {
+            w.Write((byte)RecordKind.ObjectNullMultiple256);
+            w.Write((byte)count);
+        }
+        else if (count >= 256)
+        {
+            w.Write((byte)RecordKind.ObjectNullMultiple);
+            w.Write(count);
+        }
+    }
+
+    static void WriteString(BinaryWriter w, string? value, Dictionary<string, int> written, ref int nextId)
+    {
+        if (value is null)
+        {
+            w.Write((byte)RecordKind.ObjectNull);
+            return;
+        }
+        if (written.TryGetValue(value, out var id))
+        {
+            w.Write((byte)RecordKind.MemberReference);
+            w.Write(id);
+            return;
+        }
+        written[value] = nextId;
+        w.Write((byte)RecordKind.BinaryObjectString);
+        w.Write(nextId++);
+        w.Write(value);
+    }
+
+    static PrimitiveType? PrimitiveOf(object value) => value switch
+    {
+        bool => PrimitiveType.Boolean,
+        byte => PrimitiveType.Byte,
+        char => PrimitiveType.Char,
+        double => PrimitiveType.Double,
+        short => PrimitiveType.Int16,
+        int => PrimitiveType.Int32,
+        long => PrimitiveType.Int64,
+        sbyte => PrimitiveType.SByte,
+        float => PrimitiveType.Single,
+        ushort => PrimitiveType.UInt16,
+        uint => PrimitiveType.UInt32,
+        ulong => PrimitiveType.UInt64,
+        _ => null,
+    };
+
+    static void WritePrimitive(BinaryWriter w, object value)
+    {
+        switch (value)
+        {
+            case bool v: w.Write(v); break;
+            case byte v: w.Write(v); break;
+            case char v: w.Write(v); break;
+            case double v: w.Write(v); break;
+            case short v: w.Write(v); break;
+            case int v: w.Write(v); break;
+            case long v: w.Write(v); break;
+            case sbyte v: w.Write(v); break;
+            case float v: w.Write(v); break;
+            case ushort v: w.Write(v); break;
+            case uint v: w.Write(v); break;
+            case ulong v: w.Write(v); break;
+        }
+    }
+}

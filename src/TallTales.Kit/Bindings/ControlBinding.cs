@@ -1,0 +1,99 @@
+using TallTales.Engine;
+
+namespace TallTales.Kit.Bindings;
+
+/// <summary>
+/// One control of the game named for each device: a keyboard name, a gamepad name and a touch
+/// name. A name is an input axis or button of the world ("Submit", "Horizontal", "Start"), a
+/// key ("E", "Tab"), or a mouse button ("Mouse0" to "Mouse2"). Touch names are kept for
+/// touch screens; the desktop has none, so they never fire here.
+/// </summary>
+public sealed class ControlBinding
+{
+    public string Keyboard;
+    public string Gamepad;
+    public string Touch;
+
+    /// <summary>Switched off, the binding reports nothing.</summary>
+    public bool UseInput = true;
+
+    public ControlBinding(string keyboard, string gamepad, string touch)
+    {
+        Keyboard = keyboard;
+        Gamepad = gamepad;
+        Touch = touch;
+    }
+
+    public ControlBinding() : this("", "", "") { }
+
+    /// <summary>The device the player is using now: the gamepad when one is connected.</summary>
+    public static InputDevice ActiveDevice(Input input) => input.GamepadConnected ? InputDevice.Gamepad : InputDevice.Keyboard;
+
+    /// <summary>The name of this control on the device in use, for button prompts.</summary>
+    public string ActiveButtonName(Input input) => ActiveDevice(input) switch
+    {
+        InputDevice.Gamepad => Gamepad,
+        InputDevice.Touch => Touch,
+        _ => Keyboard,
+    };
+
+    public bool GetButton(Input input) => UseInput && (Held(input, Keyboard, InputDevice.Keyboard) || Held(input, Gamepad, InputDevice.Gamepad));
+
+    /// <summary>True in the frame the control went down on either device.</summary>
+    public bool GetButtonDown(Input input) => UseInput && (Pressed(input, Keyboard, InputDevice.Keyboard) || Pressed(input, Gamepad, InputDevice.Gamepad));
+
+    public float GetAxis(Input input)
+    {
+        if (!UseInput)
+            return 0f;
+        var keyboard = Axis(input, Keyboard, InputDevice.Keyboard);
+        return keyboard != 0f ? keyboard : Axis(input, Gamepad, InputDevice.Gamepad);
+    }
+
+    // A keyboard name is a key first ("A" is the A key there), then a named button or axis;
+    // a gamepad name is a named button or axis of the world.
+    static bool Held(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
+    {
+        Key key => input.GetKey(key),
+        MouseButton mouse => input.GetMouseButton(mouse),
+        string binding => input.GetButton(binding),
+        _ => false,
+    };
+
+    static bool Pressed(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
+    {
+        Key key => input.GetKeyDown(key),
+        MouseButton mouse => input.GetMouseButtonDown(mouse),
+        string binding => input.GetButtonDown(binding),
+        _ => false,
+    };
+
+    static float Axis(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
+    {
+        string binding => input.GetAxis(binding),
+        null => 0f,
+        _ => Held(input, name, device) ? 1f : 0f,
+    };
+
+    static object? Resolve(Input input, string name, InputDevice device)
+    {
+        if (name.Length == 0)
+            return null;
+        if (MouseButtonNamed(name) is { } mouse)
+            return mouse;
+        if (device == InputDevice.Keyboard && KeyNamed(name) is { } key)
+            return key;
+        return input.HasBinding(name) ? name : null;
+    }
+
+    static MouseButton? MouseButtonNamed(string name) => name switch
+    {
+        "Mouse0" => MouseButton.Left,
+        "Mouse1" => MouseButton.Right,
+        "Mouse2" => MouseButton.Middle,
+        _ => null,
+    };
+
+    static Key? KeyNamed(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: false, out var key) && !int.TryParse(name, out _) ? key : null;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Kit.Bindings;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Kit.Cameras;
+
+/// <summary>
+/// Orbits its main target (the player, or any transform a script hands it) at a distance,
+/// turned by the mouse or the right stick, and pulls in when a wall comes between.
+/// </summary>
+public sealed class ThirdPersonCamera : Component
+{
+    /// <summary>What the camera follows; the player when unset at start.</summary>
+    public Transform? MainTarget;
+
+    public float Distance = 5f;
+
+    /// <summary>Height above the target's origin that the camera looks at.</summary>
+    public float Height = 1.5f;
+
+    public float Yaw;
+    public float Pitch = 15f;
+    public float MinPitch = -20f;
+    public float MaxPitch = 65f;
+
+    /// <summary>Degrees per mouse pixel.</summary>
+    public float MouseSensitivity = 0.2f;
+
+    /// <summary>Degrees per second at full stick.</summary>
+    public float StickSpeed = 140f;
+
+    /// <summary>How close to a wall the camera may come.</summary>
+    public float WallMargin = 0.2f;
+
+    bool cursorWasLocked;
+    int mouseSettleFrames;
+
+    public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
+    public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
+
+    /// <summary>Layers of the colliders that block the view.</summary>
+    public int ObstacleLayers = Physics.AllLayers;
+
+    /// <summary>Follows <paramref name="target"/> from now on.</summary>
+    public void SetMainTarget(Transform target) => MainTarget = target;
+
+    protected override void OnStarted()
+    {
+        if (MainTarget is null && World.Find<ThirdPersonController>() is { } player)
+            MainTarget = player.Transform;
+        Place();
+    }
+
+    protected override void OnLateFrame()
+    {
+        Orbit();
+        Place();
+    }
+
+    /// <summary>The point the camera looks at.</summary>
+    public Vector3 Pivot => (MainTarget is not null && Alive(MainTarget) ? MainTarget.Position : Vector3.Zero) + new Vector3(0f, Height, 0f);
+
+    bool IsTargetsOwn(Collider collider) =>
+        MainTarget is not null && Alive(MainTarget) && collider.Transform.IsChildOf(MainTarget);
+
+    void Orbit()
+    {
+        var input = World.Input;
+        if (World.Find<ThirdPersonInput>() is { LockAllInput: true })
+            return;
+        // Locking or freeing the cursor warps the mouse; that jump is no look around.
+        if (World.Cursor.Locked != cursorWasLocked)
+        {
+            cursorWasLocked = World.Cursor.Locked;
+            mouseSettleFrames = 2;
+        }
+        if (mouseSettleFrames > 0)
+        {
+            mouseSettleFrames--;
+            return;
+        }
+        // The mouse gives pixels this frame, the stick a rate: each has its own scale.
+        var dt = World.Clock.DeltaTime;
+        Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
+        var pitch = Axis(input, OrbitY, mouse: true) * MouseSensitivity + Axis(input, OrbitY, mouse: false) * StickSpeed * dt;
+        Pitch = Math.Clamp(Pitch - pitch, MinPitch, MaxPitch);
+    }
+
+    static float Axis(Input input, ControlBinding binding, bool mouse)
+    {
+        var name = mouse ? binding.Keyboard : binding.Gamepad;
+        return binding.UseInput && input.HasBinding(name) ? input.GetAxis(name) : 0f;
+    }
+
+    void Place()
+    {
+        var pivot = Pivot;
+        var look = Rotations.FromEuler(new Vector3(Pitch, Yaw, 0f));
+        var back = -Vector3.Transform(Vector3.UnitZ, look);
+        var distance = Distance;
+        if (World.Physics.Cast(pivot, back, out var hit, Distance + WallMargin, ObstacleLayers) && !IsTargetsOwn(hit.Collider))
+            distance = Math.Clamp(hit.Distance - WallMargin, 0.3f, Distance);
+        Transform.SetPositionAndRotation(pivot + back * distance, look);
+    }
+}

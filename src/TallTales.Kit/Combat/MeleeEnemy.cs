@@ -1,0 +1,151 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Kit.Combat;
+
+/// <summary>
+/// A sword fighter of the enemy side: stands idle, notices the player within a range, chases
+/// and swings at them, loses interest when they get far enough away and walks back home.
+/// </summary>
+public sealed class MeleeEnemy : Combatant
+{
+    public float NoticeRange = 7f;
+    public float LoseInterestRange = 12f;
+    public float AttackRange = 1.4f;
+    public float MoveSpeed = 2.5f;
+    public float TurnSpeed = 540f;
+
+    /// <summary>Seconds between the end of one swing and the next.</summary>
+    public float AttackCooldown = 0.9f;
+
+    /// <summary>Seconds the body lies before it is removed.</summary>
+    public float CorpseSeconds = 3f;
+
+    MeleeAttack? attack;
+    Vector3 home;
+    float cooldown;
+
+    public override CombatSide Side => CombatSide.Enemy;
+
+    public EnemyState State { get; private set; } = EnemyState.Idle;
+
+    /// <summary>The character this enemy is after, or none.</summary>
+    public Transform? CurrentTarget { get; private set; }
+
+    public MeleeAttack? Attack => attack;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        attack = GetComponent<MeleeAttack>() ?? SceneObject.AddComponent<MeleeAttack>();
+    }
+
+    protected override void OnStarted() => home = Transform.Position;
+
+    public override void TakeDamage(int damage, Combatant? attacker)
+    {
+        base.TakeDamage(damage, attacker);
+        if (IsDead)
+            return;
+        attack?.Cancel();
+        State = EnemyState.Hurt;
+        // Being hit from out of range still draws attention.
+        if (attacker is not null && CurrentTarget is null)
+            CurrentTarget = attacker.Transform;
+    }
+
+    protected override void Died()
+    {
+        State = EnemyState.Dead;
+        World.Log.Info($"{SceneObject.Name} is defeated.", this);
+        CurrentTarget = null;
+        attack?.Cancel();
+        Destroy(SceneObject, CorpseSeconds);
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsDead)
+            return;
+        var dt = World.Clock.DeltaTime;
+        TickStagger(dt);
+        cooldown = Math.Max(0f, cooldown - dt);
+        if (Stagger > 0f)
+            return;
+
+        UpdateTarget();
+        if (CurrentTarget is null)
+        {
+            GoHome(dt);
+            return;
+        }
+
+        var toTarget = (CurrentTarget.Position - Transform.Position) with { Y = 0f };
+        var distance = toTarget.Length();
+        Face(toTarget, dt);
+        if (attack is { IsAttacking: true })
+        {
+            State = EnemyState.Attack;
+        }
+        else if (distance > AttackRange)
+        {
+            State = EnemyState.Chase;
+            MoveBy(toTarget / distance * Math.Min(MoveSpeed * dt, distance - AttackRange * 0.8f));
+        }
+        else if (cooldown <= 0f && attack is not null && attack.TryAttack())
+        {
+            State = EnemyState.Attack;
+            cooldown = attack.Duration + AttackCooldown;
+        }
+        else
+        {
+            State = EnemyState.Idle;
+        }
+    }
+
+    void UpdateTarget()
+    {
+        if (CurrentTarget is not null)
+        {
+            var target = Alive(CurrentTarget) ? CurrentTarget.GetComponent<Combatant>() : null;
+            var gone = target is null || target.IsDead || !CurrentTarget.SceneObject.ActiveInHierarchy;
+            if (gone || DistanceTo(CurrentTarget) > LoseInterestRange)
+                CurrentTarget = null;
+            return;
+        }
+        foreach (var candidate in World.FindAll<Combatant>())
+            if (candidate.Side != Side && !candidate.IsDead && DistanceTo(candidate.Transform) <= NoticeRange)
+            {
+                CurrentTarget = candidate.Transform;
+                return;
+            }
+    }
+
+    void GoHome(float dt)
+    {
+        var toHome = (home - Transform.Position) with { Y = 0f };
+        var distance = toHome.Length();
+        if (distance < 0.1f)
+        {
+            State = EnemyState.Idle;
+            return;
+        }
+        State = EnemyState.ReturnHome;
+        Face(toHome, dt);
+        MoveBy(toHome / distance * Math.Min(MoveSpeed * dt, distance));
+    }
+
+    float DistanceTo(Transform other) => ((other.Position - Transform.Position) with { Y = 0f }).Length();
+
+    void Face(Vector3 direction, float dt)
+    {
+        if (direction.LengthSquared() < 1e-6f)
+            return;
+        var wanted = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+        var current = Transform.EulerAngles.Y;
+        var delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        var step = TurnSpeed * dt;
+        Transform.EulerAngles = new Vector3(0f, current + Math.Clamp(delta, -step, step), 0f);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using TallTales.Engine;
+
+namespace TallTales.Kit.Controller;
+
+/// <summary>
+/// The player's character: walks and sprints where its input points, turns to face the way it
+/// goes, and spends stamina on sprinting and attacks.
+/// </summary>
+public sealed class ThirdPersonController : Combatant
+{
+    public float WalkSpeed = 3f;
+    public float SprintSpeed = 6f;
+
+    /// <summary>Degrees per second the body turns towards the way it moves.</summary>
+    public float TurnSpeed = 720f;
+
+    public float MaxStamina = 100f;
+    public float CurrentStamina = 100f;
+    public float SprintStaminaPerSecond = 20f;
+    public float StaminaRecoveryPerSecond = 25f;
+
+    /// <summary>Seconds after spending stamina before it starts to come back.</summary>
+    public float StaminaRecoveryDelay = 1f;
+
+    float recoveryWait;
+
+    public override CombatSide Side => CombatSide.Player;
+
+    /// <summary>Metres per second moved in the last frame, on the ground plane.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    public bool IsSprinting { get; private set; }
+
+    public bool IsMoving => Velocity.LengthSquared() > 1e-4f;
+
+    /// <summary>
+    /// One frame of movement along <paramref name="direction"/> (world space, length up to 1).
+    /// Sprinting needs stamina; a dead or staggered character stays put.
+    /// </summary>
+    public void Move(Vector3 direction, bool sprint, float deltaTime)
+    {
+        direction.Y = 0f;
+        if (direction.LengthSquared() > 1f)
+            direction = Vector3.Normalize(direction);
+        if (IsDead || Stagger > 0f || deltaTime <= 0f || direction.LengthSquared() < 1e-4f)
+        {
+            Velocity = Vector3.Zero;
+            IsSprinting = false;
+            return;
+        }
+
+        IsSprinting = sprint && CurrentStamina > 0f;
+        if (IsSprinting)
+            SpendStamina(SprintStaminaPerSecond * deltaTime);
+        var speed = IsSprinting ? SprintSpeed : WalkSpeed;
+        var before = Transform.Position;
+        var after = MoveBy(direction * speed * deltaTime);
+        Velocity = (after - before) with { Y = 0f } / deltaTime;
+        TurnTowards(direction, deltaTime);
+    }
+
+    /// <summary>Stops on the spot: no speed, no sprint, until it is moved again.</summary>
+    public void Stop()
+    {
+        Velocity = Vector3.Zero;
+        IsSprinting = false;
+    }
+
+    /// <summary>Takes stamina for an action; false (and nothing taken) when there is too little.</summary>
+    public bool TrySpendStamina(float amount)
+    {
+        if (CurrentStamina < amount)
+            return false;
+        SpendStamina(amount);
+        return true;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        CurrentStamina = Math.Clamp(CurrentStamina, 0f, MaxStamina);
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = World.Clock.DeltaTime;
+        TickStagger(dt);
+        if (recoveryWait > 0f)
+            recoveryWait -= dt;
+        else if (!IsDead)
+            CurrentStamina = Math.Min(MaxStamina, CurrentStamina + StaminaRecoveryPerSecond * dt);
+    }
+
+    protected override void Died() => Stop();
+
+    void SpendStamina(float amount)
+    {
+        CurrentStamina = Math.Max(0f, CurrentStamina - amount);
+        recoveryWait = StaminaRecoveryDelay;
+    }
+
+    void TurnTowards(Vector3 direction, float deltaTime)
+    {
+        var wanted = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+        var current = Transform.EulerAngles.Y;
+        var delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        var step = TurnSpeed * deltaTime;
+        Transform.EulerAngles = new Vector3(0f, current + Math.Clamp(delta, -step, step), 0f);
+    }
+}

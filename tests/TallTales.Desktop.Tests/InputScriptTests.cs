@@ -1,0 +1,111 @@
+using TallTales.Desktop.Cli;
+using TallTales.Desktop.Scripting;
+using TallTales.Engine;
+
+namespace TallTales.Desktop.Tests;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Steps_comments_and_blank_lines_are_read()
+    {
+        var script = InputScript.Parse("""
+            # walk right, then wait
+            0 D down
+            30 d up   # keys ignore case
+
+            wait scene Home
+            wait log Level ended: all ends
+            wait frames 10
+            5 LeftShift down
+            """, "walk.txt");
+
+        Assert.Equal<InputStep>(
+        [
+            new KeyStep(2, 0, Key.D, true),
+            new KeyStep(3, 30, Key.D, false),
+            new WaitSceneStep(5, "Home"),
+            new WaitLogStep(6, "Level ended: all ends"),
+            new WaitFramesStep(7, 10),
+            new KeyStep(8, 5, Key.LeftShift, true),
+        ], script.Steps);
+    }
+
+    [Theory]
+    [InlineData("5 D sideways", "line 1: 'sideways' should be down or up")]
+    [InlineData("5 Banana down", "line 1: unknown key 'Banana'")]
+    [InlineData("5 97 down", "unknown key '97'")]
+    [InlineData("x D down", "'x' is not a frame number")]
+    [InlineData("-1 D down", "'-1' is not a frame number")]
+    [InlineData("5 D", "expected FRAME KEY down|up")]
+    [InlineData("wait", "a wait needs a kind and a value")]
+    [InlineData("wait frames lots", "wait frames needs a whole number")]
+    [InlineData("wait forever now", "unknown wait 'forever'")]
+    [InlineData("# fine\n10 D down\n5 D up", "line 3: frame 5 comes before the previous step's frame 10")]
+    public void Bad_lines_name_the_file_and_line(string text, string expected)
+    {
+        var ex = Assert.Throws<UsageException>(() => InputScript.Parse(text, "bad.txt"));
+        Assert.StartsWith("bad.txt line", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void Key_frames_count_from_the_last_wait()
+    {
+        var world = new World();
+        world.Scenes.Register("Empty", _ => { });
+        world.Scenes.Load("Empty");
+        using var player = new InputScriptPlayer(world, InputScript.Parse("""
+            1 D down
+            3 D up
+            wait frames 2
+            0 Space down
+            2 Space up
+            """, "t"));
+
+        var timeline = new List<string>();
+        for (var frame = 0; frame < 9; frame++)
+        {
+            player.BeforeStep();
+            timeline.Add((world.Input.GetKey(Key.D) ? "D" : "") + (world.Input.GetKey(Key.Space) ? "S" : "") + "|");
+            world.Step(1f / 60f);
+            player.AfterStep();
+        }
+
+        // D held on frames 1-2; the wait takes frames 3-4; Space on the two frames after it.
+        Assert.Equal("|D|D|||S|S|||", string.Concat(timeline));
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void Waits_for_a_scene_and_a_log_line()
+    {
+        var world = new World();
+        world.Scenes.Register("A", _ => { });
+        world.Scenes.Register("B", _ => { });
+        world.Scenes.Load("A");
+        using var player = new InputScriptPlayer(world, InputScript.Parse("""
+            wait scene B
+            wait log door opened
+            0 E down
+            """, "t"));
+
+        void Frame(Action? during = null)
+        {
+            player.BeforeStep();
+            during?.Invoke();
+            world.Step(1f / 60f);
+            player.AfterStep();
+        }
+
+        Frame();
+        Frame();
+        Frame(() => world.Scenes.Load("B"));
+        Frame(() => world.Log.Info("the door is shut"));
+        Assert.False(world.Input.GetKey(Key.E));
+        Frame(() => world.Log.Info("the door opened slowly"));
+        player.BeforeStep();
+
+        Assert.True(world.Input.GetKey(Key.E));
+    }
+}
