@@ -150,8 +150,8 @@ public static class MarketVendor
         MarketUi.Text(amountPage.Transform, "Total:", 24f, TextAlign.Left, TopLeft, new Vector2(130f, 160f), new Vector2(90f, 40f), UiBuilder.Theme.Faint, "Total Caption");
         var totalText = MarketUi.Text(amountPage.Transform, "0", 30f, TextAlign.Left, TopLeft, new Vector2(220f, 160f), new Vector2(120f, 40f), null, "Total");
         MarketUi.Icon(amountPage.Transform, "Total Coin", TopLeft, new Vector2(340f, 166f), 28f, MarketContent.CoinSprite);
-        var ok = MarketUi.Button(amountPage.Transform, "OK", TopLeft, new Vector2(0f, 240f), new Vector2(180f, 52f));
-        var amountBack = MarketUi.Button(amountPage.Transform, "Back", TopLeft, new Vector2(200f, 240f), new Vector2(180f, 52f));
+        var amountBack = MarketUi.Button(amountPage.Transform, "Back", TopLeft, new Vector2(0f, 240f), new Vector2(180f, 52f));
+        var ok = MarketUi.Button(amountPage.Transform, "OK", TopLeft, new Vector2(200f, 240f), new Vector2(180f, 52f));
         var amountCurrency = MarketUi.Currency(amountPage.Transform, Vector2.Zero, "Purse");
         amountPage.SceneObject.AddComponent<FirstSelected>(f => f.Target = more.SceneObject);
 
@@ -159,8 +159,8 @@ public static class MarketVendor
         var confirmBubble = MarketUi.Bubble(confirmPage.Transform, TopLeft, new Vector2(0f, 44f), new Vector2(400f, 110f), "Confirm Bubble");
         Talks(confirmBubble, animator);
         var confirmItem = MarketUi.Item(confirmPage.Transform, TopLeft, new Vector2(0f, 176f));
-        var yes = MarketUi.Button(confirmPage.Transform, "Confirm", TopLeft, new Vector2(0f, 300f), new Vector2(180f, 52f));
-        var confirmBack = MarketUi.Button(confirmPage.Transform, "Back", TopLeft, new Vector2(200f, 300f), new Vector2(180f, 52f));
+        var confirmBack = MarketUi.Button(confirmPage.Transform, "Back", TopLeft, new Vector2(0f, 300f), new Vector2(180f, 52f));
+        var yes = MarketUi.Button(confirmPage.Transform, "Confirm", TopLeft, new Vector2(200f, 300f), new Vector2(180f, 52f));
         var confirmCurrency = MarketUi.Currency(confirmPage.Transform, Vector2.Zero, "Purse");
         confirmPage.SceneObject.AddComponent<FirstSelected>(f => f.Target = yes.SceneObject);
 
