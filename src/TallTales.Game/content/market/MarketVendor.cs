@@ -55,8 +55,8 @@ public static class MarketVendor
         volume.AddComponent<VendorTrigger>();
 
         var eye = new SceneObject("Merchant Camera", root.Transform);
-        eye.Transform.Position = position + new Vector3(1.4f, 2.1f, -4.6f);
-        eye.Transform.LookAt(position + new Vector3(1.35f, 1.3f, 0f));
+        eye.Transform.Position = position + new Vector3(2.3f, 2.0f, -2.6f);
+        eye.Transform.LookAt(position + new Vector3(1.27f, 1.45f, 0.2f));
         eye.AddComponent<Camera>(c =>
         {
             c.Depth = 10f;
@@ -98,7 +98,7 @@ public static class MarketVendor
 
         var toolbar = tabs.SceneObject.AddComponent<WindowToolbar>();
         toolbar.selectables = [Tab(tabs.Transform, "Buy", 0f, buy, toolbar), Tab(tabs.Transform, "Sell", 150f, sell, toolbar)];
-        var help = MarketUi.Text(shop.Transform, "Q / E or LB / RB: switch   Esc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-170f, 30f), new Vector2(300f, 24f), UiBuilder.Theme.Faint, "Help");
+        var help = MarketUi.Text(shop.Transform, "Q / E or LB / RB: switch\nEsc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-164f, 20f), new Vector2(200f, 46f), UiBuilder.Theme.Faint, "Help");
         _ = help;
 
         var menu = canvas.SceneObject.AddComponent<VendorMainMenu>(m =>
