@@ -84,7 +84,8 @@ public static class CommandLine
         if (commands.Count == 0)
             return "";
         var width = commands.Max(c => c.Name.Length);
-        var lines = commands.Select(c => $"  {c.Name.PadRight(width)}  {c.Summary}");
-        return "Commands (talltales COMMAND --help for each):\n" + string.Join('\n', lines);
+        // The first line of each summary; a command's own help shows all of it.
+        var lines = commands.Select(c => $"  {c.Name.PadRight(width)}  {c.Summary.Split('\n')[0].TrimEnd()}");
+        return "\nCommands (talltales COMMAND --help for each):\n" + string.Join('\n', lines);
     }
 }
