@@ -5,12 +5,12 @@ using TallTales.Engine;
 
 namespace TallTales.Game.Content.Dungeon;
 
-/// <summary>The "Dungeon" scene: a generator on its own with the game's dungeons, a light and a flying camera.</summary>
+/// <summary>The "Dungeon" scene: a generator on its own with every dungeon of the content folder, a light and a flying camera.</summary>
 internal static class DungeonScene
 {
     public const string Name = "Dungeon";
 
-    public static void Build(Scene scene, World world, string folder)
+    public static void Build(World world)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(60f, 30f, 0f);
@@ -21,7 +21,7 @@ internal static class DungeonScene
         camera.AddComponent<Camera>(c => { c.FarClip = 1000f; c.Background = new Color(0.05f, 0.05f, 0.08f); });
         camera.AddComponent<FreeFlyCamera>();
 
-        var dungeons = new DungeonLibrary(world, folder).LoadAll();
+        var dungeons = world.Resources.LoadAll<DungeonData>();
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
