@@ -13,8 +13,8 @@ internal static class DungeonScene
     public static void Build(World world)
     {
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.FromEuler(60f, 30f, 0f);
-        sun.AddComponent<Light>(l => { l.Intensity = 0.5f; l.Color = new Color(0.9f, 0.9f, 1f); });
+        sun.Transform.Rotation = Rotations.FromEuler(70f, 30f, 0f);
+        sun.AddComponent<Light>(l => { l.Intensity = 1f; l.Color = new Color(0.95f, 0.92f, 0.85f); });
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 40f, -30f);
