@@ -141,4 +141,20 @@ public sealed class DungeonGraphTests
         Assert.Same(world.Prefabs.Get("Dungeon.Hall.TB"), Assert.Single(hall.rooms.TB));
         Assert.Same(crypt.GetNode(3)!.room, crypt.GetNode(5)!.room);
     }
+
+    [Fact]
+    public void A_dungeon_written_and_read_back_keeps_its_graph_and_canvas_boxes()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        new DungeonContent().Register(world);
+        var crypt = world.Resources.Load<DungeonData>("Crypt")!;
+        crypt.InitGraph();
+        crypt.wantMove = true;
+        var copy = AssetFile.FromText<DungeonData>(AssetFile.ToText(crypt), "Copy", "memory", world);
+        Assert.True(copy.wantMove);
+        Assert.Equal(crypt.nodes.Select(n => (n!.nodeID, n.room, string.Join(',', n.connections), n.nodeRect)),
+            copy.nodes.Select(n => (n!.nodeID, n.room, string.Join(',', n.connections), n.nodeRect)));
+        Assert.Equal(new CanvasRect(10, 10, 80, 80), copy.nodes[0]!.nodeRect);
+        Assert.All(copy.nodes, n => Assert.Same(copy, n!.dungeon));
+    }
 }
