@@ -40,7 +40,7 @@ public sealed class SceneRenderer : IDisposable
         };
         SetLight(world);
 
-        Raylib.BeginMode3D(view);
+        BeginView(camera, view);
         seeThrough.Clear();
         foreach (var renderer in world.FindAll<MeshRenderer>())
         {
@@ -59,6 +59,24 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+    }
+
+    // As the library's own 3D mode, but with the camera's near and far planes.
+    static void BeginView(Camera camera, Camera3D view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = (double)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
+        var near = Math.Max(0.01, camera.NearClip);
+        var far = Math.Max(near * 2, camera.FarClip);
+        var top = near * Math.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * Math.PI / 360.0);
+        Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
     }
 
     void SetLight(World world)

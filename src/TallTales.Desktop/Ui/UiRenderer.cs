@@ -35,10 +35,19 @@ public sealed class UiRenderer : IDisposable
         foreach (var canvas in Canvas.Drawn(world))
         {
             var scale = canvas.ScaleFactor;
+            Rect? clip = null;
             foreach (var item in canvas.DrawList)
             {
                 if (!item.Graphic.IsAlive)
                     continue;
+                if (item.Clip != clip)
+                {
+                    if (clip is not null)
+                        Raylib.EndScissorMode();
+                    clip = item.Clip;
+                    if (clip is { } c)
+                        Raylib.BeginScissorMode((int)MathF.Floor(c.X * scale), (int)MathF.Floor(c.Y * scale), (int)MathF.Ceiling(c.Width * scale), (int)MathF.Ceiling(c.Height * scale));
+                }
                 switch (item.Graphic)
                 {
                     case EngineImage image:
@@ -53,6 +62,8 @@ public sealed class UiRenderer : IDisposable
                 if (selected is not null && selected.TargetGraphic == item.Graphic && selected.IsInteractable)
                     DrawOutline(item.Graphic, item.Rect, scale);
             }
+            if (clip is not null)
+                Raylib.EndScissorMode();
         }
     }
 

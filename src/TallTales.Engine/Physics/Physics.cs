@@ -15,6 +15,9 @@ public sealed class Physics
     readonly World world;
     readonly TriggerContacts<Collider, CollisionShape> contacts3D;
     readonly TriggerContacts<Collider2D, Box2D> contacts2D;
+    // Kept between steps so a physics step allocates nothing.
+    readonly List<Collider> colliders3D = [];
+    readonly List<Collider2D> colliders2D = [];
 
     internal Physics(World world)
     {
@@ -47,8 +50,10 @@ public sealed class Physics
 
     internal void Step()
     {
-        contacts3D.Step(world.FindAll<Collider>());
-        contacts2D.Step(world.FindAll<Collider2D>());
+        world.FindAll(colliders3D);
+        world.FindAll(colliders2D);
+        contacts3D.Step(colliders3D);
+        contacts2D.Step(colliders2D);
     }
 
     /// <summary>The first solid collider (triggers only when asked) on a layer of <paramref name="layerMask"/> along the ray, in the current world.</summary>

@@ -21,6 +21,7 @@ internal sealed class TriggerContacts<TCollider, TShape> where TCollider : Compo
     List<Pair> current = [];
     readonly HashSet<Pair> previousSet = [];
     readonly HashSet<Pair> currentSet = [];
+    readonly List<Component> receivers = [];
 
     public TriggerContacts(
         World world,
@@ -79,7 +80,8 @@ internal sealed class TriggerContacts<TCollider, TShape> where TCollider : Compo
 
         (previous, current) = (current, previous);
         previousSet.Clear();
-        previousSet.UnionWith(previous);
+        foreach (var pair in previous)
+            previousSet.Add(pair);
     }
 
     void Tell(Pair pair, Hook hook)
@@ -92,8 +94,12 @@ internal sealed class TriggerContacts<TCollider, TShape> where TCollider : Compo
     {
         if (!self.IsAlive || !self.SceneObject.ActiveInHierarchy)
             return;
-        foreach (var component in self.SceneObject.Components.ToArray())
+        // A copy, because a hook may add or remove components of its object.
+        receivers.Clear();
+        receivers.AddRange(self.SceneObject.Components);
+        foreach (var component in receivers)
             if (component.IsEnabledInScene)
-                world.CallHook(component, hook.Name, c => hook.Call(c, other));
+                world.CallHook(component, hook.Name, hook.Call, other);
+        receivers.Clear();
     }
 }

@@ -33,6 +33,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>How close to a wall the camera may come.</summary>
     public float WallMargin = 0.2f;
 
+    bool cursorWasLocked;
+    int mouseSettleFrames;
+
     public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
     public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
 
@@ -66,10 +69,28 @@ public sealed class ThirdPersonCamera : Component
         var input = World.Input;
         if (World.Find<ThirdPersonInput>() is { LockAllInput: true })
             return;
-        var stick = ControlBinding.ActiveDevice(input) == InputDevice.Gamepad;
-        var scale = stick ? StickSpeed * World.Clock.DeltaTime : MouseSensitivity;
-        Yaw += OrbitX.GetAxis(input) * scale;
-        Pitch = Math.Clamp(Pitch - OrbitY.GetAxis(input) * scale, MinPitch, MaxPitch);
+        // Locking or freeing the cursor warps the mouse; that jump is no look around.
+        if (World.Cursor.Locked != cursorWasLocked)
+        {
+            cursorWasLocked = World.Cursor.Locked;
+            mouseSettleFrames = 2;
+        }
+        if (mouseSettleFrames > 0)
+        {
+            mouseSettleFrames--;
+            return;
+        }
+        // The mouse gives pixels this frame, the stick a rate: each has its own scale.
+        var dt = World.Clock.DeltaTime;
+        Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
+        var pitch = Axis(input, OrbitY, mouse: true) * MouseSensitivity + Axis(input, OrbitY, mouse: false) * StickSpeed * dt;
+        Pitch = Math.Clamp(Pitch - pitch, MinPitch, MaxPitch);
+    }
+
+    static float Axis(Input input, ControlBinding binding, bool mouse)
+    {
+        var name = mouse ? binding.Keyboard : binding.Gamepad;
+        return binding.UseInput && input.HasBinding(name) ? input.GetAxis(name) : 0f;
     }
 
     void Place()

@@ -58,6 +58,7 @@ public sealed class MeleeEnemy : Combatant
     protected override void Died()
     {
         State = EnemyState.Dead;
+        World.Log.Info($"{SceneObject.Name} is defeated.", this);
         CurrentTarget = null;
         attack?.Cancel();
         Destroy(SceneObject, CorpseSeconds);

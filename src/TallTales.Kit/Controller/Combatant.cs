@@ -9,6 +9,9 @@ public abstract class Combatant : Component
     public int MaxHealth = 100;
     public int CurrentHealth = 100;
 
+    /// <summary>Taken off every hit (a hit always does at least 1); equipped armour sets it.</summary>
+    public int Defense;
+
     /// <summary>How far a hit pushes this character back.</summary>
     public float RecoilDistance = 0.35f;
 
@@ -61,6 +64,7 @@ public abstract class Combatant : Component
     {
         if (IsDead || damage <= 0)
             return;
+        damage = Math.Max(1, damage - Defense);
         CurrentHealth = Math.Max(0, CurrentHealth - damage);
         Stagger = StaggerTime;
         if (attacker is not null)

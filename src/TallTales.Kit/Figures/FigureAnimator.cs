@@ -6,28 +6,50 @@ using TallTales.Kit.Controller;
 namespace TallTales.Kit.Figures;
 
 /// <summary>
-/// Poses a figure from what its character does: swinging limbs when walking (faster when
-/// running), a sword swing when attacking, a flinch when hit, lying down when dead.
+/// Shows what a character does on its primitive figure: picks the state (idle, walk, run, attack,
+/// hurt, dead) on the object's animator, cross-fading between them, and poses the limbs from the
+/// animator's current state and time.
 /// </summary>
 public sealed class FigureAnimator : Component
 {
     public Combatant? Character;
 
+    /// <summary>Seconds a change of state blends over.</summary>
+    public float FadeSeconds = 0.12f;
+
+    Animator? animator;
+    MeleeAttack? attack;
     Transform? model;
     Transform? leftArm;
     Transform? rightArm;
     Transform? leftLeg;
     Transform? rightLeg;
-    MeleeAttack? attack;
-    float phase;
-    float fall;
+    Limbs from;
+    Limbs shown;
 
     public FigurePose Pose { get; private set; }
 
-    protected override void OnStarted()
+    // Angles in degrees about the limb's X axis (negative swings forward); Fall lays the body down.
+    record struct Limbs(float LeftLeg, float RightLeg, float LeftArm, float RightArm, float Lean, float Fall)
+    {
+        public static Limbs Lerp(Limbs a, Limbs b, float t) => new(
+            a.LeftLeg + (b.LeftLeg - a.LeftLeg) * t,
+            a.RightLeg + (b.RightLeg - a.RightLeg) * t,
+            a.LeftArm + (b.LeftArm - a.LeftArm) * t,
+            a.RightArm + (b.RightArm - a.RightArm) * t,
+            a.Lean + (b.Lean - a.Lean) * t,
+            a.Fall + (b.Fall - a.Fall) * t);
+    }
+
+    protected override void OnCreated()
     {
         Character ??= GetComponent<Combatant>();
         attack = GetComponent<MeleeAttack>();
+        animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>(AddStates);
+    }
+
+    protected override void OnStarted()
+    {
         model = Transform.Find(FigureBuilder.Model);
         leftArm = model?.Find(FigureBuilder.LeftArm);
         rightArm = model?.Find(FigureBuilder.RightArm);
@@ -35,41 +57,76 @@ public sealed class FigureAnimator : Component
         rightLeg = model?.Find(FigureBuilder.RightLeg);
     }
 
-    protected override void OnLateFrame()
+    void AddStates(Animator states)
     {
-        if (Character is null || model is null)
-            return;
-        var dt = World.Clock.DeltaTime;
-        Pose = PoseOf(Character);
-        var speed = Pose switch { FigurePose.Run => 14f, FigurePose.Walk => 9f, _ => 2f };
-        phase += speed * dt;
-
-        var swing = Pose is FigurePose.Walk or FigurePose.Run ? MathF.Sin(phase) * (Pose == FigurePose.Run ? 45f : 30f) : 0f;
-        var breathe = Pose == FigurePose.Idle ? MathF.Sin(phase) * 3f : 0f;
-        Turn(leftLeg, swing);
-        Turn(rightLeg, -swing);
-        Turn(leftArm, -swing + breathe);
-        Turn(rightArm, SwordArm(swing, breathe));
-
-        fall = Pose == FigurePose.Dead ? Math.Min(1f, fall + dt * 2.5f) : 0f;
-        var flinch = Pose == FigurePose.Hurt ? -15f : 0f;
-        model.LocalRotation = Rotations.FromEuler(flinch - 90f * fall, 0f, 0f);
-        model.LocalPosition = new Vector3(0f, 0.15f * fall, 0f);
+        states.Layers[0].States.Clear();
+        states.AddState(nameof(FigurePose.Idle), length: 3f);
+        states.AddState(nameof(FigurePose.Walk), length: 0.8f);
+        states.AddState(nameof(FigurePose.Run), length: 0.5f);
+        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? 0.55f, loop: false);
+        states.AddState(nameof(FigurePose.Hurt), length: 0.3f, loop: false);
+        states.AddState(nameof(FigurePose.Dead), length: 0.5f, loop: false);
     }
 
-    float SwordArm(float swing, float breathe)
+    protected override void OnLateFrame()
     {
-        if (Pose != FigurePose.Attack || attack is null)
-            return swing + breathe;
-        // Raise the sword overhead during the wind-up, bring it down in front through the hit
-        // window, then let the arm fall back.
+        if (Character is null || animator is null || model is null)
+            return;
+        var pose = PoseOf(Character);
+        if (pose != Pose || animator.CurrentState() is null)
+        {
+            Pose = pose;
+            from = shown;
+            animator.CrossFade(pose.ToString(), FadeSeconds);
+        }
+        var state = animator.Layers[0].Find(Pose.ToString());
+        var time = animator.NormalizedTime() * (state?.Length ?? 1f);
+        shown = Limbs.Lerp(from, Target(Pose, time), animator.TransitionProgress());
+        Apply(shown);
+    }
+
+    Limbs Target(FigurePose pose, float time)
+    {
+        switch (pose)
+        {
+            case FigurePose.Walk:
+            case FigurePose.Run:
+                var run = pose == FigurePose.Run;
+                var swing = MathF.Sin(time / (run ? 0.5f : 0.8f) * MathF.Tau) * (run ? 45f : 30f);
+                return new Limbs(swing, -swing, -swing, swing, run ? 10f : 3f, 0f);
+            case FigurePose.Attack:
+                return new Limbs(-15f, 10f, 10f, SwordArm(time), 8f, 0f);
+            case FigurePose.Hurt:
+                return new Limbs(10f, -5f, 30f, 30f, -15f, 0f);
+            case FigurePose.Dead:
+                return new Limbs(0f, 0f, -20f, -20f, 0f, 1f);
+            default:
+                var breathe = MathF.Sin(time / 3f * MathF.Tau) * 3f;
+                return new Limbs(0f, 0f, breathe, breathe, 0f, 0f);
+        }
+    }
+
+    // Overhead during the wind-up, down in front through the hit window, then back.
+    float SwordArm(float time)
+    {
         const float Raised = -160f, Struck = -20f;
-        var t = attack.SwingTime;
-        if (t < attack.HitWindowStart)
-            return Raised * (t / Math.Max(1e-3f, attack.HitWindowStart));
-        if (t <= attack.HitWindowEnd)
-            return Raised + (Struck - Raised) * ((t - attack.HitWindowStart) / Math.Max(1e-3f, attack.HitWindowEnd - attack.HitWindowStart));
-        return Struck * (1f - Math.Min(1f, (t - attack.HitWindowEnd) / Math.Max(1e-3f, attack.Duration - attack.HitWindowEnd)));
+        if (attack is null)
+            return Struck;
+        if (time < attack.HitWindowStart)
+            return Raised * (time / Math.Max(1e-3f, attack.HitWindowStart));
+        if (time <= attack.HitWindowEnd)
+            return Raised + (Struck - Raised) * ((time - attack.HitWindowStart) / Math.Max(1e-3f, attack.HitWindowEnd - attack.HitWindowStart));
+        return Struck * (1f - Math.Min(1f, (time - attack.HitWindowEnd) / Math.Max(1e-3f, attack.Duration - attack.HitWindowEnd)));
+    }
+
+    void Apply(Limbs limbs)
+    {
+        Turn(leftLeg, limbs.LeftLeg);
+        Turn(rightLeg, limbs.RightLeg);
+        Turn(leftArm, limbs.LeftArm);
+        Turn(rightArm, limbs.RightArm);
+        model!.LocalRotation = Rotations.FromEuler(limbs.Lean - 90f * limbs.Fall, 0f, 0f);
+        model.LocalPosition = new Vector3(0f, 0.15f * limbs.Fall, 0f);
     }
 
     FigurePose PoseOf(Combatant character)

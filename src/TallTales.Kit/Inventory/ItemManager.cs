@@ -96,6 +96,7 @@ public sealed class ItemManager : Component
         if (collected.Count == 0)
             return;
         var text = "Collected: " + string.Join(", ", collected);
+        World.Log.Info(text, this);
         ItemCollectedMessage.ShowMessage(World, text, MessageSeconds, MessageFadeSeconds);
         OnItemCollected.Invoke(text);
     }
@@ -105,10 +106,7 @@ public sealed class ItemManager : Component
     {
         if (!Items.Remove(item))
             return;
-        foreach (var area in EquipAreas)
-            foreach (var slot in area.Slots)
-                if (ReferenceEquals(slot.Item, item))
-                    slot.Item = null;
+        Unequip(item);
         OnRemoveItem.Invoke(item);
     }
 
@@ -154,6 +152,7 @@ public sealed class ItemManager : Component
                     slot.Item = null;
         area.Slots[slotIndex].Item = item;
         area.IndexOfSelectedSlot = slotIndex;
+        RefreshDefense();
         OnEquipItem.Invoke(item);
         return true;
     }
@@ -178,6 +177,18 @@ public sealed class ItemManager : Component
             foreach (var slot in area.Slots)
                 if (ReferenceEquals(slot.Item, item))
                     slot.Item = null;
+        RefreshDefense();
+    }
+
+    /// <summary>The character's defense: the sum of the defense of the items in use (selected slots).</summary>
+    public void RefreshDefense()
+    {
+        if (GetComponent<Combatant>() is not { } body)
+            return;
+        var defense = 0;
+        foreach (var area in EquipAreas)
+            defense += area.EquippedItem?.AttributeValue(ItemAttributeKind.Defense) ?? 0;
+        body.Defense = defense;
     }
 
     public bool IsEquipped(Item item) =>
@@ -239,6 +250,7 @@ public sealed class ItemManager : Component
             }
             area.IndexOfSelectedSlot = Math.Clamp(stored?.indexOfSelectedSlot ?? 0, 0, Math.Max(0, area.Slots.Count - 1));
         }
+        RefreshDefense();
         OnLoadItems.Invoke();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.UI;
 
@@ -11,7 +12,7 @@ namespace TallTales.Kit.UI;
 /// is reported through the change callback; OK reports the choice; Cancel (or the cancel button)
 /// reports the starting colour again if it had changed, and closes. One picker at a time.
 /// </summary>
-public sealed class ColorPicker : Component
+public sealed class ColorPicker : Component, IClosableScreen
 {
     float hue, saturation, value, alpha = 1f;
     Color start;
@@ -27,6 +28,10 @@ public sealed class ColorPicker : Component
 
     public Color Current => Color.FromHsv(hue, saturation, value, editAlpha ? alpha : start.A);
     public bool IsOpen { get; private set; }
+
+    bool IClosableScreen.IsScreenOpen => IsOpen;
+
+    void IClosableScreen.CloseScreen() => Cancel();
     public Button? OkButton { get; private set; }
 
     /// <summary>The dialog's box (centred); move it to place the picker elsewhere.</summary>

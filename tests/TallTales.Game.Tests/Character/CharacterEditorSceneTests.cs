@@ -2,6 +2,7 @@ using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
+using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Hero;
 using TallTales.Kit.UI;
 
@@ -72,6 +73,38 @@ public sealed class CharacterEditorSceneTests
         world.Step(Frame);
 
         Assert.Contains(ColorPicker.Open(world)!.GetComponentsInChildren<Label>(), l => l.Text == "Body");
+    }
+
+    [Fact]
+    public void Done_records_that_the_editor_is_finished_and_moves_on_to_the_tutorial()
+    {
+        var world = LoadEditor();
+
+        Named<Button>(world, "Done").Click();
+        for (var i = 0; i < 600 && world.Scenes.Active?.Name != CharacterEditorScene.NextScene; i++)
+            world.Step(Frame);
+
+        Assert.Equal("True", world.Preferences.GetString("Editor", ""));
+        Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void Escape_cancels_an_open_picker_without_opening_the_pause_menu()
+    {
+        var world = LoadEditor();
+        var record = Hero(world).Character;
+        var start = record.Vest;
+        Named<Button>(world, "Vest Swatch").Click();
+        ColorPicker.Open(world)!.SetHsv(0.5f, 1f, 1f, 1f);
+
+        world.Input.Press(Key.Escape);
+        world.Step(Frame);
+        world.Input.Release(Key.Escape);
+        world.Step(Frame);
+
+        Assert.Null(ColorPicker.Open(world));
+        Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
+        Assert.Equal((start, start), (record.Vest, Swatch(world, "Vest")));
     }
 
     [Fact]

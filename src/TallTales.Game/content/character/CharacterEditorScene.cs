@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kelmor.Rk.CharacterEditor;
+using Kelmor.Rk.Managment;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content.GameFlow;
+using TallTales.Kit.UI;
 using Editor = Kelmor.Rk.CharacterEditor.CharacterEditor;
 
 namespace TallTales.Game.Content.Hero;
@@ -47,9 +50,12 @@ public static class CharacterEditorScene
         var look = hero.GetComponent<CustomizableCharacter>()!;
         look.onUpdate = true;
 
+        var services = SceneServices.Place(World.Current);
         var editorObject = new SceneObject("Character Editor");
         var editor = editorObject.AddComponent<Editor>(e => e.character = look);
-        BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
+        var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
+        WireFinish(finish, services);
+        _ = scene;
     }
 
     static readonly (string Title, string Edit, string From)[] Parts =
@@ -63,9 +69,8 @@ public static class CharacterEditorScene
     ];
 
     /// <summary>The panel on the right: body type arrows, six swatches, randomise and finish.</summary>
-    static void BuildControls(Editor editor, RandomizeCharacter randomizer, StartEvent start)
+    static Button BuildControls(Editor editor, RandomizeCharacter randomizer, StartEvent start)
     {
-        var events = UiBuilder.EventSystem();
         var canvas = UiBuilder.Canvas("Editor Canvas");
         var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel, Vector2.Zero);
         panel.CornerRadius = 12f;
@@ -117,9 +122,9 @@ public static class CharacterEditorScene
         var finish = UiBuilder.Button(p, "Done", name: "Done");
         finish.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(190f, 52f));
         finish.GetComponent<Image>()!.Color = UiBuilder.Theme.Accent;
-        WireFinish(finish);
-
-        events.FirstSelected = next.SceneObject;
+        finish.GetComponentInChildren<Label>(includeInactive: true)!.Color = UiBuilder.Theme.Panel.WithAlpha(1f);
+        canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = next.SceneObject);
+        return finish;
     }
 
     static void Row(UiRect rect, float top, float height) => rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(420f, height));
@@ -128,7 +133,11 @@ public static class CharacterEditorScene
     /// Leaving the editor: the scene's finish events record that the editor is done and load the
     /// tutorial. Everything the finish button does is wired here.
     /// </summary>
-    static void WireFinish(Button finish)
+    static void WireFinish(Button finish, SceneObject services)
     {
+        var manager = new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = false);
+        finish.OnClick.AddPersistentCall(manager, nameof(GameManager.SetEditor), true);
+        var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;
+        finish.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), NextScene);
     }
 }

@@ -11,6 +11,7 @@ namespace TallTales.Game.Content.GameFlow;
 public sealed class PauseMenuOpener : Component
 {
     public PauseMenu? menu;
+    bool screenWasOpen;
 
     protected override void OnStarted()
     {
@@ -30,12 +31,18 @@ public sealed class PauseMenuOpener : Component
             menu.Close();
             return;
         }
-        var screens = World.FindAll<Component>().OfType<IClosableScreen>().Where(s => s.IsScreenOpen).ToList();
+        var screens = OpenScreens();
         if (screens.Count > 0)
         {
             screens[^1].CloseScreen();
             return;
         }
-        menu.Open();
+        // A screen that handles Escape itself may have closed earlier in this frame: that press was its.
+        if (!screenWasOpen)
+            menu.Open();
     }
+
+    protected override void OnLateFrame() => screenWasOpen = OpenScreens().Count > 0;
+
+    List<IClosableScreen> OpenScreens() => World.FindAll<Component>().OfType<IClosableScreen>().Where(s => s.IsScreenOpen).ToList();
 }

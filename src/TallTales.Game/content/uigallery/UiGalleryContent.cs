@@ -108,6 +108,25 @@ public sealed class UiGalleryContent : IContentModule
 
         Bar(column, "Health", 0.7f, new Color(0.85f, 0.22f, 0.2f));
         Bar(column, "Stamina", 0.45f, new Color(0.3f, 0.75f, 0.35f));
+        ScrollList(column);
+    }
+
+    static void ScrollList(Transform parent)
+    {
+        var view = UiBuilder.Panel(parent, "Scroll List", UiBuilder.Theme.Field, new Vector2(0f, 84f));
+        view.CornerRadius = 4f;
+        view.SceneObject.AddComponent<ScrollArea>();
+        view.SceneObject.AddComponent<VerticalLayout>(l =>
+        {
+            l.Pad(4f);
+            l.Spacing = 4f;
+        });
+        string[] wares = ["Iron Sword", "Wooden Shield", "Healing Potion", "Rope (10 m)", "Lantern", "Old Map", "Lucky Coin"];
+        foreach (var ware in wares)
+        {
+            var item = UiBuilder.Button(view.Transform, ware);
+            item.GetComponent<UiRect>()!.Size = new Vector2(0f, 34f);
+        }
     }
 
     static Label Text(Transform parent, string text, Color? color = null, float size = 19f)

@@ -169,29 +169,30 @@ public abstract class Node : EngineObject
         var pin = PinCollection.Get(name);
         if (pin is null || !pin.HasConnection)
             return Variables[name];
-        var fallback = new Variable(pin.VariableType);
+        // The default-valued stand-in is made only when the read fails.
+        Variable Fallback() => new(pin.VariableType);
         if (pin.PinType != PinType.Input)
         {
             QuillonDebug.Error(name + " isn't input but it's used in the GetInputValue method!");
-            return fallback;
+            return Fallback();
         }
         var connection = pin.Connections[0];
         var source = Root?.Nodes.Find(connection.NodeID, false);
         if (source is null)
         {
             QuillonDebug.Error("{2} - No node is connected to {0}.{1}", Name, name, ID);
-            return fallback;
+            return Fallback();
         }
         var variable = source.GetOutput(connection.PinName);
         if (variable is null)
         {
             QuillonDebug.Error("{0}- {1}.{2} variable is null", ID, source.Name, connection.PinName);
-            return fallback;
+            return Fallback();
         }
         if (variable.type != pin.VariableType)
         {
             QuillonDebug.Error("{2} - Connected Pin ({0}) and Pin ({1}) has different types", variable.type, pin.VariableType, ID);
-            return fallback;
+            return Fallback();
         }
         return variable;
     }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quillon.VisualEditor;
 
 /// <summary>
@@ -13,13 +11,45 @@ sealed class VariableTextReader
     const int MaxDepth = 32;
     const int MaxArrayLength = 1 << 20;
 
-    readonly BinaryReader r;
-    readonly Dictionary<int, object> objects = [];
+    readonly ByteCursor r;
+    // Writers number objects 1, 2, 3 ...: those ids index an array; any other id goes to the table.
+    readonly int denseLimit;
+    object?[] objectsById = new object?[64];
+    readonly Dictionary<int, object> otherObjects = [];
     readonly Dictionary<int, ClassLayout> layouts = [];
     readonly HashSet<int> libraries = [];
     int depth;
 
-    VariableTextReader(byte[] data) => r = new BinaryReader(new MemoryStream(data, writable: false), Encoding.UTF8);
+    VariableTextReader(byte[] data)
+    {
+        r = new ByteCursor(data);
+        // Every object record takes more than one byte, so a real stream's ids stay below its length.
+        denseLimit = data.Length + 1;
+    }
+
+    bool TryGetObject(int id, out object? value)
+    {
+        if (id > 0 && id < objectsById.Length)
+        {
+            value = objectsById[id];
+            return value is not null;
+        }
+        return otherObjects.TryGetValue(id, out value);
+    }
+
+    bool TryAddObject(int id, object value)
+    {
+        if (id > 0 && id < denseLimit)
+        {
+            if (id >= objectsById.Length)
+                Array.Resize(ref objectsById, Math.Min(Math.Max(objectsById.Length * 2, id + 1), denseLimit));
+            if (objectsById[id] is not null)
+                return false;
+            objectsById[id] = value;
+            return true;
+        }
+        return otherObjects.TryAdd(id, value);
+    }
 
     sealed record ClassLayout(string Name, string[] Members, BinaryType[]? Types, object?[]? Infos);
 
@@ -33,8 +63,6 @@ sealed class VariableTextReader
     }
 
     sealed record ArrayRecord(int Id, object?[] Elements);
-
-    sealed record StringRecord(int Id, string Value);
 
     readonly record struct Ref(int Id);
 
@@ -51,13 +79,13 @@ sealed class VariableTextReader
         {
             throw new VariableTextException($"Variable text: the stream ends early, at byte {data.Length}.", ex);
         }
-        catch (IOException ex)
+        catch (InvalidDataException ex)
         {
-            throw new VariableTextException($"Variable text: the stream cannot be read: {ex.Message}", ex);
+            throw new VariableTextException($"Variable text: found {ex.Message} at byte {reader.Offset}.", ex);
         }
     }
 
-    long Offset => r.BaseStream.Position;
+    long Offset => r.Position;
 
     int ReadStream()
     {
@@ -77,7 +105,7 @@ sealed class VariableTextReader
             switch ((RecordKind)k)
             {
                 case RecordKind.MessageEnd:
-                    if (!objects.ContainsKey(rootId))
+                    if (!TryGetObject(rootId, out _))
                         throw new VariableTextException($"Variable text: the root object {rootId} is missing.");
                     return rootId;
                 case RecordKind.BinaryLibrary:
@@ -102,13 +130,14 @@ sealed class VariableTextReader
         libraries.Add(id);
     }
 
-    /// <summary>Reads an object record whose kind byte has been read, registers it and answers its id.</summary>
-    int ReadObject(RecordKind kind)
+    /// <summary>Reads an object record whose kind byte has been read, registers it and answers it (a string stands for itself).</summary>
+    object ReadObject(RecordKind kind)
     {
         if (++depth > MaxDepth)
             throw new VariableTextException($"Variable text: objects are nested more than {MaxDepth} deep at byte {Offset}.");
         try
         {
+            var id = 0;
             object record = kind switch
             {
                 RecordKind.ClassWithId => ReadClassWithId(),
@@ -116,27 +145,32 @@ sealed class VariableTextReader
                 RecordKind.ClassWithMembers => ReadClass(withTypes: false, withLibrary: true),
                 RecordKind.SystemClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: false),
                 RecordKind.ClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: true),
-                RecordKind.BinaryObjectString => new StringRecord(r.ReadInt32(), r.ReadString()),
+                RecordKind.BinaryObjectString => ReadString(out id),
                 RecordKind.BinaryArray => ReadBinaryArray(),
                 RecordKind.ArraySingleObject or RecordKind.ArraySingleString => ReadArrayElements(r.ReadInt32(), ReadLength(), null),
                 RecordKind.ArraySinglePrimitive => ReadArraySinglePrimitive(),
                 _ => throw new InvalidOperationException(),
             };
-            var id = record switch
+            id = record switch
             {
                 ClassRecord c => c.Id,
                 ArrayRecord a => a.Id,
-                StringRecord s => s.Id,
-                _ => 0,
+                _ => id,
             };
-            if (!objects.TryAdd(id, record))
+            if (!TryAddObject(id, record))
                 throw new VariableTextException($"Variable text: object id {id} occurs twice (at byte {Offset}).");
-            return id;
+            return record;
         }
         finally
         {
             depth--;
         }
+    }
+
+    string ReadString(out int id)
+    {
+        id = r.ReadInt32();
+        return r.ReadString();
     }
 
     ClassRecord ReadClassWithId()
@@ -153,7 +187,7 @@ sealed class VariableTextReader
         var id = r.ReadInt32();
         var name = r.ReadString();
         var count = r.ReadInt32();
-        if (count < 0 || count > r.BaseStream.Length - Offset)
+        if (count < 0 || count > r.Length - Offset)
             throw new VariableTextException($"Variable text: class {name} claims {count} members at byte {Offset}.");
         var members = new string[count];
         for (var i = 0; i < count; i++)
@@ -203,7 +237,9 @@ sealed class VariableTextReader
             switch ((RecordKind)k)
             {
                 case RecordKind.MemberReference:
-                    return new Ref(r.ReadInt32());
+                    // Objects read already are taken at once; later ones are looked up when the records are mapped.
+                    var id = r.ReadInt32();
+                    return TryGetObject(id, out var known) ? known : new Ref(id);
                 case RecordKind.ObjectNull:
                     return null;
                 case RecordKind.ObjectNullMultiple256 when allowNullRuns:
@@ -221,7 +257,7 @@ sealed class VariableTextReader
                     or RecordKind.SystemClassWithMembersAndTypes or RecordKind.ClassWithMembersAndTypes
                     or RecordKind.BinaryObjectString or RecordKind.BinaryArray or RecordKind.ArraySingleObject
                     or RecordKind.ArraySingleString or RecordKind.ArraySinglePrimitive:
-                    return new Ref(ReadObject((RecordKind)k));
+                    return ReadObject((RecordKind)k);
                 default:
                     throw Unexpected(k, at, "a member value");
             }
@@ -323,7 +359,9 @@ sealed class VariableTextReader
         PrimitiveType.Byte => r.ReadByte(),
         PrimitiveType.SByte => r.ReadSByte(),
         PrimitiveType.Char => r.ReadChar(),
-        PrimitiveType.Decimal => r.ReadString(),
+        PrimitiveType.Decimal => decimal.TryParse(r.ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out var m)
+            ? m
+            : throw new VariableTextException($"Variable text: a decimal that is not a number at byte {Offset}."),
         PrimitiveType.Double => r.ReadDouble(),
         PrimitiveType.Single => r.ReadSingle(),
         PrimitiveType.Int16 => r.ReadInt16(),
@@ -345,10 +383,11 @@ sealed class VariableTextReader
 
     object? Materialize(int rootId)
     {
-        switch (objects[rootId])
+        TryGetObject(rootId, out var root);
+        switch (root)
         {
-            case StringRecord s:
-                return s.Value;
+            case string s:
+                return s;
             case ClassRecord c when c.Layout.Name == VariableTextNames.ListClass:
                 return ToVariableList(c);
             case ClassRecord c when BoxedPrimitive(c) is { } value:
@@ -399,7 +438,7 @@ sealed class VariableTextReader
     string? Text(ClassRecord entry, string member, int index) => Resolve(entry.Member(member)) switch
     {
         null => null,
-        StringRecord s => s.Value,
+        string s => s,
         _ => throw new VariableTextException($"Variable text: {member} of entry {index} is not a string."),
     };
 
@@ -407,7 +446,7 @@ sealed class VariableTextReader
     {
         if (value is not Ref reference)
             return value;
-        return objects.TryGetValue(reference.Id, out var target)
+        return TryGetObject(reference.Id, out var target)
             ? target
             : throw new VariableTextException($"Variable text: a reference names object {reference.Id}, which the stream does not hold.");
     }

@@ -12,9 +12,12 @@ static class VariableTextWriter
     const int LibraryId = 2;
     const int ArrayId = 3;
 
-    public static byte[] WriteList(IReadOnlyList<VariableCollection.VariableData> records)
+    // Everything before the list's counts never changes: header, library and the list's class.
+    static readonly byte[] listPrologue = Prologue();
+
+    static byte[] Prologue()
     {
-        using var stream = new MemoryStream(64 + records.Count * 48);
+        using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, Encoding.UTF8);
         WriteHeader(w);
 
@@ -38,6 +41,15 @@ static class VariableTextWriter
         w.Write((byte)PrimitiveType.Int32);
         w.Write((byte)RecordKind.MemberReference);
         w.Write(ArrayId);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    public static byte[] WriteList(IReadOnlyList<VariableCollection.VariableData> records)
+    {
+        using var stream = new MemoryStream(listPrologue.Length + 64 + records.Count * 48);
+        using var w = new BinaryWriter(stream, Encoding.UTF8);
+        w.Write(listPrologue);
         w.Write(records.Count);
         w.Write(records.Count);
 
