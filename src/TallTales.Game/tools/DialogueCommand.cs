@@ -47,10 +47,7 @@ public sealed class DialogueCommand : IConsoleCommand
             context.Error.WriteLine($"dialogue: {file} holds no graph");
             return 2;
         }
-        var result = new TerminalDialogue(context.In, context.Out).Play(world, graph, options);
-        foreach (var entry in world.Log.Entries.Where(e => e.Level >= LogLevel.Warning))
-            context.Error.WriteLine("dialogue: " + entry.Message);
-        return result;
+        return new TerminalDialogue(context.In, context.Out).Play(world, graph, options);
     }
 
     static bool TryParse(IReadOnlyList<string> args, out string file, out TerminalDialogue.Options options, out string problem)

@@ -22,6 +22,7 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
 
     (TextData Text, List<TextAnswerData> Answers, SettingsData Settings)? pending;
     bool finished;
+    int errorsShown;
 
     /// <summary>Plays the graph in a world that has the game's content; returns 0 when the flow ran to its end.</summary>
     public int Play(World world, FunctionGraph graph, Options options)
@@ -43,6 +44,8 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
         var behaviour = character.AddComponent<DialogueBehaviour>(b =>
         {
             b.Graph = graph;
+            // The speaker of lines without their own is the character, named after the dialogue.
+            b.ActorEnabled = true;
             foreach (var external in UnheardEvents(graph))
             {
                 var e = new DialogueBehaviour.ExternalEvent { EventName = external };
@@ -50,6 +53,9 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
                 b.Events.Add(e);
             }
         });
+        // As the scene's language switch does: the database and the dialogue's "Language" variable.
+        if (options.Language is { } chosen)
+            character.AddComponent<ChangeLanguage>(c => c.Language = chosen);
         DialogueFlow flow = options.EventName == AmbientDialogue.EventName ? behaviour.AmbientDialogue : behaviour.Conversation;
         DialogueFlow other = flow == behaviour.Conversation ? behaviour.AmbientDialogue : behaviour.Conversation;
         other.Enabled = false;
@@ -61,6 +67,7 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
 
         behaviour.StartDialogue(player);
         var result = Run(world, behaviour);
+        ShowErrors(world);
         WriteSavedVariables(behaviour);
         return result;
     }
@@ -70,6 +77,7 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
         var idle = 0f;
         while (true)
         {
+            ShowErrors(world);
             if (pending is { } line)
             {
                 pending = null;
@@ -162,6 +170,15 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
             output.WriteLine($"(\"{typed}\" is not a {TypeUtils.GetPrettyName(variable.type)}: {variable.Name} is unchanged)");
         }
         return true;
+    }
+
+    // Content mistakes (an invalid answer declaration, a missing asset) are shown where they happen.
+    void ShowErrors(World world)
+    {
+        var errors = world.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        foreach (var entry in errors.Skip(errorsShown))
+            output.WriteLine("(error: " + entry.Message + ")");
+        errorsShown = errors.Count;
     }
 
     void WriteSavedVariables(DialogueBehaviour behaviour)
