@@ -10,8 +10,8 @@ sealed class DialogueFixture
 {
     public const float Delta = 0.1f;
 
-    public DialogueFixture(string? dataPath = null) =>
-        World = new World(new WorldOptions { DataPath = dataPath ?? "", Preferences = new MemoryPreferenceStore() });
+    public DialogueFixture(string? dataPath = null, IPreferenceStore? preferences = null) =>
+        World = new World(new WorldOptions { DataPath = dataPath ?? "", Preferences = preferences ?? new MemoryPreferenceStore() });
 
     public World World { get; }
 
