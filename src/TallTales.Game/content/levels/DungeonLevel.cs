@@ -60,6 +60,11 @@ public sealed class DungeonLevel : Component
         foreach (var end in deadEnds)
             furnisher.OrdinaryEnd(end.Transform.Position);
         furnisher.WayHome(start.Transform.Position, yaw);
+        // A trail of coins from the first room's middle to the door on the way to the artifact.
+        var ahead = Vector3.Normalize(firstStep.Transform.Position - start.Transform.Position);
+        if (float.IsFinite(ahead.X))
+            foreach (var along in new[] { 2.5f, 4.5f })
+                furnisher.Coin(start.Transform.Position + ahead * along);
         var others = dungeon.Rooms.Where(r => r != start).OrderBy(r => r.ID).ToList();
         for (var i = 0; i < others.Count; i++)
         {

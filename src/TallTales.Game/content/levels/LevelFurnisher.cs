@@ -24,6 +24,9 @@ public sealed class LevelFurnisher : Component
         (new Color(0.85f, 0.6f, 1f), PrimitiveShape.Capsule),
     ];
 
+    /// <summary>How artifact i looks, in the dungeon and on its stand at home.</summary>
+    public static (Color Color, PrimitiveShape Shape) ArtifactLook(int index) => ArtifactLooks[index % ArtifactLooks.Length];
+
     public string nextLevel = "";
     public TriggerEvents? saveTrigger;
     public LevelExit? wayHome;
@@ -37,7 +40,7 @@ public sealed class LevelFurnisher : Component
         var objects = new List<SceneObject>();
         for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
         {
-            var (color, shape) = ArtifactLooks[i % ArtifactLooks.Length];
+            var (color, shape) = ArtifactLook(i);
             var artifact = new SceneObject(GameRecords.ArtifactNames[i], root.Transform);
             artifact.Transform.LocalPosition = new(0f, 1.3f, 0f);
             var look = Piece(artifact, "Look", shape, Vector3.Zero, new(0.45f), color);
