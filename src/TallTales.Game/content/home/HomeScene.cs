@@ -43,7 +43,7 @@ public static class HomeScene
 
         BuildVillage();
         var player = PlayerRig.Build(Spawn, 0f, Hints);
-        player.SceneObject.AddComponent<DialogueDemoPlayer>(p => p.Input = player);
+        player.SceneObject.AddComponent<VillageTalker>(t => t.input = player);
 
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Delvara;
+using Kelmor.Rk.Gameplay;
+using Kelmor.Rk.Gameplay.Artifacts;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Content.Ending;
+using TallTales.Game.Content.Home;
+using TallTales.Game.Content.Levels;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Game.Tests.Playthrough;
+
+public sealed class HomeAndLevelsTests
+{
+    const float Dt = 1f / 60f;
+
+    static World NewWorld(params bool[] taken)
+    {
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = ContentFolder.FindInRepository(),
+            Seed = 3,
+            // The dialogue saves are files in the data folder.
+            DataPath = Directory.CreateTempSubdirectory("talltales-home-").FullName,
+        });
+        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        GameContent.Register(world);
+        if (taken.Length > 0)
+        {
+            var artifacts = string.Join(",", GameRecords.ArtifactNames.Select((name, i) => $"{{\"name\":\"{name}\",\"taken\":{(taken[i] ? "true" : "false")}}}"));
+            world.Preferences.SetString("Record - #" + GameRecords.Artifacts, $"{{\"artifacts\":[{artifacts}]}}");
+        }
+        return world;
+    }
+
+    static void Steps(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            world.Step(Dt);
+    }
+
+    static void Play(World world, string scene)
+    {
+        world.Scenes.Load(scene);
+        Steps(world, 3);
+    }
+
+    /// <summary>Puts the hero at a spot, as if they had walked there, and lets the physics notice.</summary>
+    static void WalkTo(World world, Vector3 position)
+    {
+        world.Find<ThirdPersonController>()!.Transform.Position = position;
+        Steps(world, 2);
+    }
+
+    static void AssertClean(World world) =>
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+
+    [Theory]
+    [InlineData(new[] { false, false, false }, "Dungeon1")]
+    [InlineData(new[] { true, false, false }, "Dungeon2")]
+    [InlineData(new[] { true, true, false }, "Dungeon3")]
+    [InlineData(new[] { true, false, true }, "Dungeon3")]
+    public void The_dungeon_gate_leads_to_the_level_after_the_artifacts_taken_so_far(bool[] taken, string level)
+    {
+        var world = NewWorld(taken);
+        Play(world, HomeContent.SceneName);
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        Steps(world, 120);
+
+        Assert.Equal(level, world.Scenes.Active?.Name);
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void With_every_stand_filled_the_pen_friend_comes_the_two_talk_and_the_credits_follow()
+    {
+        var world = NewWorld(true, true, true);
+        Play(world, HomeContent.SceneName);
+        var ending = world.Find<HomeEnding>()!;
+        Assert.True(ending.Started);
+        Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
+
+        Steps(world, 60 * 60);
+
+        Assert.Equal(CreditsScene.Name, world.Scenes.Active?.Name);
+        Assert.True(world.Log.Contains("The pen friend arrives."));
+        Assert.True(world.Log.Contains("The tale is told."));
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
+    {
+        var world = NewWorld(true, false, true);
+        Play(world, HomeContent.SceneName);
+
+        Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.False(world.Find<HomeEnding>()!.Started);
+        AssertClean(world);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1")]
+    [InlineData("Dungeon2")]
+    [InlineData("Dungeon3")]
+    public void Each_level_is_generated_and_furnished_with_its_ends_foes_coins_and_way_home(string scene)
+    {
+        var world = NewWorld();
+        Play(world, scene);
+
+        Assert.True(world.Find<DungeonLevel>()!.Populated);
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.True(ends.Count >= 2, $"{scene} has {ends.Count} ends");
+        Assert.True(ends[0].IsArtifact);
+        Assert.All(ends.Skip(1), e => Assert.False(e.IsArtifact));
+        Assert.NotEmpty(world.FindAll<Kit.Combat.MeleeEnemy>());
+        Assert.NotEmpty(world.FindAll<EnemySpawner>());
+        Assert.NotEmpty(world.FindAll<Ambertide.CurrencyItem>());
+        Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
+        Assert.NotNull(world.Find<LevelExit>());
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void With_every_artifact_taken_the_level_ends_only_when_every_chest_is_opened()
+    {
+        var world = NewWorld(true, true, true);
+        Play(world, "Dungeon1");
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.False(ends[0].IsArtifact);
+        Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
+
+        foreach (var end in ends.Skip(1))
+        {
+            WalkTo(world, end.chest!.Transform.Position);
+            WalkTo(world, Vector3.Zero);
+        }
+        Steps(world, 120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+
+        WalkTo(world, ends[0].chest!.Transform.Position);
+        Steps(world, 120);
+        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void The_way_home_saves_the_purse_and_the_next_level_shows_it()
+    {
+        var world = NewWorld();
+        Play(world, "Dungeon2");
+        var purse = world.Find<Ambertide.CurrencyManager>()!;
+        purse.Add(35);
+
+        WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
+        Steps(world, 120);
+
+        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal($"{GameRecords.StartingCurrency + 35}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+        Assert.Equal(GameRecords.StartingCurrency + 35, world.Find<Ambertide.CurrencyManager>()!.amount);
+    }
+}
