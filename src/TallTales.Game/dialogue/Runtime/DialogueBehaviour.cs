@@ -95,6 +95,10 @@ public class DialogueBehaviour : VisualEditorBehaviour
     {
         if (!flow.CheckTrigger(mode))
             return;
+        // A running flow keeps the player who started it: someone else walking by must not take the
+        // conversation over (its exit distance and {player} follow that object).
+        if (GetActiveNode(flow.EVENT_NAME) is not null)
+            return;
         Player = player;
         flow.Player = player;
         CallEvent(flow.EVENT_NAME);
