@@ -9,7 +9,8 @@ public sealed class CheckContentCommandTests
     {
         var (code, lines, error) = ContentFixture.Run(ContentFolder.FindInRepository());
         Assert.True(code == 0, string.Join('\n', lines) + error);
-        Assert.Matches(@"^check-content: \d+ asset files, \d+ scenes, \d+ templates: clean$", Assert.Single(lines));
+        Assert.All(lines[..^1], l => Assert.Contains(": warning: ", l, StringComparison.Ordinal));
+        Assert.Matches(@"^check-content: \d+ asset files, \d+ scenes, \d+ templates: clean", lines[^1]);
     }
 
     [Theory]
@@ -111,6 +112,58 @@ public sealed class CheckContentCommandTests
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0]: the pin 'Start' (start).OUT (TransOut) is connected to 'CountUp' (count-up).NewValue (Output); it can only connect to a TransIn pin"
         },
         {
+            "price list without item list", f => f.Replace("trading/MarketPrices.json", "\"itemDataList\": \"ItemList\"", "\"itemDataList\": null"),
+            "content/trading/MarketPrices.json: $.itemDataList: names no item list; shops need one to know what they sell"
+        },
+        {
+            "price of no item", f => f.Replace("trading/MarketPrices.json", "\"id\": 2,", "\"id\": 9,"),
+            "content/trading/MarketPrices.json: $.items[2].id: the id 9 ('Wooden Shield') is not an item of 'ItemList'"
+        },
+        {
+            "item without price", f => f.Replace("trading/MarketPrices.json", "\"id\": 2,", "\"id\": 9,"),
+            "content/trading/MarketPrices.json: $.items: 'Wooden Shield' (id 2) of 'ItemList' has no price (run talltales prices rebuild content/trading/MarketPrices.json)"
+        },
+        {
+            "price off its position", f => f.Replace("trading/MarketPrices.json", "\"id\": 1,", "\"id\": 2,"),
+            "content/trading/MarketPrices.json: $.items[1].id: the id 2 ('Health Potion') is at position 1; shops look prices up by position, so ids equal positions"
+        },
+        {
+            "untranslated text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"room\"", "\"OriginalID\": \"rooms\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts: the text node 'room' of 'Innkeeper' has no translation"
+        },
+        {
+            "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: the answer 'News' of the text node 'welcome' has no translation"
+        },
+        {
+            "translation into no language", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),
+            "content/dialogue/Innkeeper_German.json: $.Language: 5 is not a language of the language database (0 to 1)"
+        },
+        {
+            "language without translations", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),
+            "content/dialogue/LanguageDatabase.json: $.languages[1]: 'Deutsch' (language 1) has no translation assets"
+        },
+        {
+            "translation of another dialogue", f => f.Replace("dialogue/Innkeeper_German.json", "\"Original\": \"Innkeeper\"", "\"Original\": \"Bard\""),
+            "content/dialogue/Innkeeper_German.json: $.Original: translates 'Bard', but the dialogue 'Innkeeper' lists it"
+        },
+        {
+            "two translations for one language", f =>
+            {
+                f.Copy("dialogue/Innkeeper_German.json", "dialogue/Innkeeper_Deutsch.json");
+                f.Replace("dialogue/Innkeeper.json", "\"Innkeeper_German\"", "\"Innkeeper_German\", \"Innkeeper_Deutsch\"");
+            },
+            "content/dialogue/Innkeeper.json: $.Graph.translator.translations[1]: 'Innkeeper_Deutsch' is a second translation for language 1 after 'Innkeeper_German'; only the first is used"
+        },
+        {
+            "current language out of the list", f => f.Replace("dialogue/LanguageDatabase.json", "\"CurrentIndex\": 0", "\"CurrentIndex\": 2"),
+            "content/dialogue/LanguageDatabase.json: $.CurrentIndex: 2 is not a language of the list (0 to 1)"
+        },
+        {
+            "no language database", f => f.Delete("dialogue/LanguageDatabase.json"),
+            "content/dialogue/Innkeeper_German.json: $.Language: there is no language database (an asset named \"LanguageDatabase\"), so no translation is ever shown"
+        },
+        {
             "scene that logs an error", f => f.Delete("graphs/GraphDemo.json"),
             "scene GraphDemo: frame 0: Cannot load the asset 'GraphDemo': has no file in"
         },
@@ -128,14 +181,39 @@ public sealed class CheckContentCommandTests
         Assert.Matches(@"^check-content: .*: \d+ problem\(s\)", lines[^1]);
     }
 
-    [Fact]
-    public void A_room_no_layout_reaches_is_a_warning_and_the_content_stays_clean()
+    public static TheoryData<string, Action<ContentFixture>, string> Doubtful => new()
+    {
+        {
+            "unreachable room", f => f.Replace("dungeons/Crypt.json", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}, {\"nodeID\": 9, \"room\": \"Room\", \"connections\": []}"),
+            "content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout"
+        },
+        {
+            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "dialogue/Innkeeper_Old.json"),
+            "content/dialogue/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
+        },
+        {
+            "answer translated as nothing", f => f.Replace("dialogue/Innkeeper_German.json", "\"_translatedText\": \"Gibt es Neuigkeiten?\"", "\"_translatedText\": \"\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers[1]._translatedText: warning: the answer 'News' of the text node 'welcome' is translated as nothing and shows empty"
+        },
+        {
+            "entry for no text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"translatedTexts\": [", "\"translatedTexts\": [ { \"OriginalID\": \"farewell\" },"),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].OriginalID: warning: 'farewell' is no text node of 'Innkeeper'; the entry is never used"
+        },
+        {
+            "source changed since", f => f.Replace("dialogue/Innkeeper_German.json", "\"isOriginalTextChanged\": false", "\"isOriginalTextChanged\": true"),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: warning: the text of 'welcome' changed after it was translated"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doubtful))]
+    public void What_the_game_gets_around_is_a_warning_and_the_content_stays_clean(string why, Action<ContentFixture> doIt, string expected)
     {
         using var content = new ContentFixture();
-        content.Replace("dungeons/Crypt.json", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}, {\"nodeID\": 9, \"room\": \"Room\", \"connections\": []}");
+        doIt(content);
         var (code, lines, _) = content.Run();
-        Assert.Equal(0, code);
-        Assert.Equal("content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout", lines[0]);
-        Assert.EndsWith(": clean, 1 warning(s)", lines[^1]);
+        Assert.True(code == 0, why + ": " + string.Join('\n', lines));
+        Assert.Contains(expected, lines);
+        Assert.Matches(@": clean, \d+ warning\(s\)$", lines[^1]);
     }
 }

@@ -44,6 +44,8 @@ public sealed class ContentFixture : IDisposable
         return this;
     }
 
+    public void Copy(string file, string to) => File.Copy(Path.Combine(Root, file), Path.Combine(Root, to));
+
     public void Delete(string file) => File.Delete(Path.Combine(Root, file));
 
     public static (int Code, string[] Lines, string Error) Run(string root, params string[] args)
