@@ -1,3 +1,4 @@
+using Delvara;
 using TallTales.Engine;
 using TallTales.Game.Content;
 
@@ -49,6 +50,8 @@ public sealed class ContentCheckContext
     public World NewWorld()
     {
         var world = new World(new WorldOptions { Seed = Seed, ContentRoot = ContentRoot });
+        // Dungeon layouts run on the main thread, so a scene builds the same in its first frames on every run.
+        world.Globals.Get<DungeonSettings>().ForceInline = true;
         register(world);
         return world;
     }
