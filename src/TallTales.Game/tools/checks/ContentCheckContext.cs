@@ -30,6 +30,9 @@ public sealed class ContentCheckContext
 
     public string ContentRoot { get; }
 
+    // A folder nobody makes: scenes start from no saved data, whatever the player's data or the working folder holds.
+    static string NoSavedData => Path.Combine(Path.GetTempPath(), $"talltales-check-content-{Environment.ProcessId}", "data");
+
     /// <summary>Every asset file of the folder and its subfolders, in path order.</summary>
     public IReadOnlyList<string> AssetFiles { get; }
 
@@ -49,7 +52,7 @@ public sealed class ContentCheckContext
     /// <summary>A fresh headless world on the content folder with every scene and template of the game registered.</summary>
     public World NewWorld()
     {
-        var world = new World(new WorldOptions { Seed = Seed, ContentRoot = ContentRoot });
+        var world = new World(new WorldOptions { Seed = Seed, ContentRoot = ContentRoot, DataPath = NoSavedData });
         // Dungeon layouts run on the main thread, so a scene builds the same in its first frames on every run.
         world.Globals.Get<DungeonSettings>().ForceInline = true;
         register(world);

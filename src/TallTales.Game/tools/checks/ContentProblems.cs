@@ -23,9 +23,9 @@ public sealed class ContentProblems(string contentRoot)
     /// <summary>The file as printed: relative to the content folder's parent, with forward slashes.</summary>
     public string Shown(string file)
     {
-        if (!System.IO.Path.IsPathRooted(file))
+        if (!Path.IsPathRooted(file))
             return file;
-        var relative = System.IO.Path.GetRelativePath(shownFrom, file);
+        var relative = Path.GetRelativePath(shownFrom, file);
         return relative.StartsWith("..", StringComparison.Ordinal) ? file : relative.Replace('\\', '/');
     }
 }
