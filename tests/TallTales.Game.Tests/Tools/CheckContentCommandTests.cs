@@ -59,6 +59,10 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Room.json: $.rooms.TB[0]: expected the name of a registered template, found \"Dungeon.Room.Upstairs\""
         },
         {
+            "empty template entry", f => f.Replace("dungeons/Room.json", "\"Dungeon.Room.TB\"", "null"),
+            "content/dungeons/Room.json: $.rooms.TB[0]: names no template (null)"
+        },
+        {
             "odd cycle", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2, 3, 4]}", "\"connections\": [2, 3, 4, 5]}")
                 .Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 1]}"),
             "form a cycle of odd length (3); a square grid has none, so no layout can complete"
