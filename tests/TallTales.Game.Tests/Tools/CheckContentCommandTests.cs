@@ -104,6 +104,14 @@ public sealed class CheckContentCommandTests
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._id: the ID 'start' of the node 'CountUp' is also the ID of 'Start' ($.Graph._nodes._nodes[0]); IDs are unique in a graph"
         },
         {
+            "unknown pin type", f => f.Replace("graphs/GraphDemo.json", "\"_variableTypeString\": \"System.Int32\"", "\"_variableTypeString\": \"System.Int23\""),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1].PinCollection._pins[0]._variableTypeString: the pin 'CountUp' (count-up).Value has the type 'System.Int23', which graphs do not know"
+        },
+        {
+            "unknown variable type", f => f.Replace("graphs/GraphDemo.json", "\"_type\": \"System.Int32\"", "\"_type\": \"System.IO.File\""),
+            "content/graphs/GraphDemo.json: $.Graph.Variables._variables[0]._type: the variable 'Count' of 'GraphDemo' (GraphDemo) has the type 'System.IO.File', which graphs do not know"
+        },
+        {
             "connection to no node", f => f.Replace("graphs/GraphDemo.json", "\"NodeID\": \"count-up\"", "\"NodeID\": \"nowhere\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0].NodeID: the pin 'Start' (start).OUT is connected to the node 'nowhere', which its graph does not have"
         },

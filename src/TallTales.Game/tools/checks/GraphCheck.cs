@@ -1,10 +1,12 @@
+using Quillon.Common;
 using Quillon.VisualEditor;
 
 namespace TallTales.Game.Tools.Checks;
 
 /// <summary>
-/// Graph files: every node carries an ID of its own, and every connection names a node of the same
-/// graph and a pin of it of the matching kind, which lists the connection back.
+/// Graph files: every node carries an ID of its own, pins and variables name value types that graphs
+/// know, and every connection names a node of the same graph and a pin of it of the matching kind,
+/// which lists the connection back.
 /// </summary>
 public sealed class GraphCheck : IContentCheck
 {
@@ -19,6 +21,7 @@ public sealed class GraphCheck : IContentCheck
             var file = content.FileOf(asset);
             var ids = new Dictionary<string, (Node Node, string Path)>(StringComparer.Ordinal);
             CheckId(asset.Graph, "$.Graph", ids, file, problems);
+            CheckTypes(asset.Graph, "$.Graph", file, problems);
             CheckContainer(asset.Graph, "$.Graph", ids, file, problems);
         }
     }
@@ -32,6 +35,7 @@ public sealed class GraphCheck : IContentCheck
         {
             var at = $"{path}._nodes._nodes[{i}]";
             CheckId(nodes[i], at, ids, file, problems);
+            CheckTypes(nodes[i], at, file, problems);
             CheckConnections(nodes[i], at, nodes, file, problems);
             CheckContainer(nodes[i], at, ids, file, problems);
         }
@@ -43,6 +47,19 @@ public sealed class GraphCheck : IContentCheck
             problems.File(file, path + "._id", $"the node '{node.Name}' has no ID; connections, translations and saves refer to nodes by ID");
         else if (!ids.TryAdd(node._id, (node, path)))
             problems.File(file, path + "._id", $"the ID '{node._id}' of the node '{node.Name}' is also the ID of '{ids[node._id].Node.Name}' ({ids[node._id].Path}); IDs are unique in a graph");
+    }
+
+    /// <summary>A type name the graphs do not know is read as object, and every value through it then fails at run time.</summary>
+    static void CheckTypes(Node node, string path, string file, ContentProblems problems)
+    {
+        var pins = node.PinCollection.Get();
+        for (var j = 0; j < pins.Count; j++)
+            if (TypeUtils.Resolve(pins[j]._variableTypeString) is null)
+                problems.File(file, $"{path}.PinCollection._pins[{j}]._variableTypeString", $"the pin {Describe(node)}.{pins[j].Name} has the type '{pins[j]._variableTypeString}', which graphs do not know");
+        var variables = node.Variables._variables;
+        for (var v = 0; v < variables.Count; v++)
+            if (TypeUtils.Resolve(variables[v]._type) is null)
+                problems.File(file, $"{path}.Variables._variables[{v}]._type", $"the variable '{variables[v]._name}' of {Describe(node)} has the type '{variables[v]._type}', which graphs do not know");
     }
 
     /// <summary>Connections are looked up among the nodes of the same container, as flows and values are at run time.</summary>
