@@ -112,6 +112,22 @@ public sealed class CheckContentCommandTests
             "content/graphs/GraphDemo.json: $.Graph.Variables._variables[0]._type: the variable 'Count' of 'GraphDemo' (GraphDemo) has the type 'System.IO.File', which graphs do not know"
         },
         {
+            "unknown local variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"Counter\""),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._variableName: 'CountUp' (count-up) names the local variable 'Counter', which its graph does not have"
+        },
+        {
+            "unknown global variable", f => f.Replace("dialogue/Gatekeeper.json", "\"_variableName\": \"Gold\"", "\"_variableName\": \"Silver\""),
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._variableName: 'Gold' (gold) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
+        },
+        {
+            "no global variables", f => f.Delete("dialogue/DialogueGlobals.json"),
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._scope: 'Gold' (gold) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
+        },
+        {
+            "variable node without variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"\""),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._variableName: 'CountUp' (count-up) names no variable"
+        },
+        {
             "connection to no node", f => f.Replace("graphs/GraphDemo.json", "\"NodeID\": \"count-up\"", "\"NodeID\": \"nowhere\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0].NodeID: the pin 'Start' (start).OUT is connected to the node 'nowhere', which its graph does not have"
         },

@@ -22,7 +22,7 @@ public sealed class DialogueCheck : IContentCheck
             if (asset.Graph is not DialogueGraph dialogue)
                 continue;
             var file = content.FileOf(asset);
-            var textNodes = TextNodes(dialogue).ToList();
+            var textNodes = GraphNodes.All(dialogue).Select(n => n.Node).OfType<TextNode>().ToList();
             var byLanguage = new Dictionary<int, TranslatedDialogueGraph>();
             var translations = dialogue.translator.translations;
             for (var i = 0; i < translations.Count; i++)
@@ -82,15 +82,5 @@ public sealed class DialogueCheck : IContentCheck
             else if (entry.isOriginalTextChanged)
                 problems.FileWarning(file, $"$.translatedTexts[{i}]", $"the text of '{entry.OriginalID}' changed after it was translated");
         }
-    }
-
-    static IEnumerable<TextNode> TextNodes(Node node)
-    {
-        if (node is TextNode text)
-            yield return text;
-        if (node is INodeCollection container)
-            foreach (var child in container.Nodes.GetAll)
-                foreach (var found in TextNodes(child))
-                    yield return found;
     }
 }

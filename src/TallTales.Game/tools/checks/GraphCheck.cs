@@ -20,24 +20,14 @@ public sealed class GraphCheck : IContentCheck
                 continue;
             var file = content.FileOf(asset);
             var ids = new Dictionary<string, (Node Node, string Path)>(StringComparer.Ordinal);
-            CheckId(asset.Graph, "$.Graph", ids, file, problems);
-            CheckTypes(asset.Graph, "$.Graph", file, problems);
-            CheckContainer(asset.Graph, "$.Graph", ids, file, problems);
-        }
-    }
-
-    static void CheckContainer(Node container, string path, Dictionary<string, (Node, string)> ids, string file, ContentProblems problems)
-    {
-        if (container is not INodeCollection collection)
-            return;
-        var nodes = collection.Nodes.GetAll;
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            var at = $"{path}._nodes._nodes[{i}]";
-            CheckId(nodes[i], at, ids, file, problems);
-            CheckTypes(nodes[i], at, file, problems);
-            CheckConnections(nodes[i], at, nodes, file, problems);
-            CheckContainer(nodes[i], at, ids, file, problems);
+            foreach (var (node, path, siblings) in GraphNodes.All(asset.Graph))
+            {
+                CheckId(node, path, ids, file, problems);
+                CheckTypes(node, path, file, problems);
+                // The graph's own pins belong to the flow it is a node of, which a file does not hold.
+                if (node != asset.Graph)
+                    CheckConnections(node, path, siblings, file, problems);
+            }
         }
     }
 
@@ -63,7 +53,7 @@ public sealed class GraphCheck : IContentCheck
     }
 
     /// <summary>Connections are looked up among the nodes of the same container, as flows and values are at run time.</summary>
-    static void CheckConnections(Node node, string path, List<Node> siblings, string file, ContentProblems problems)
+    static void CheckConnections(Node node, string path, IReadOnlyList<Node> siblings, string file, ContentProblems problems)
     {
         var pins = node.PinCollection.Get();
         for (var j = 0; j < pins.Count; j++)
@@ -74,7 +64,7 @@ public sealed class GraphCheck : IContentCheck
                 var connection = pin.Connections[k];
                 var at = $"{path}.PinCollection._pins[{j}].Connections[{k}]";
                 var from = $"the pin {Describe(node)}.{pin.Name}";
-                var target = siblings.Find(n => n._id == connection.NodeID);
+                var target = siblings.FirstOrDefault(n => n._id == connection.NodeID);
                 if (target is null)
                 {
                     problems.File(file, at + ".NodeID", $"{from} is connected to the node '{connection.NodeID}', which its graph does not have");
