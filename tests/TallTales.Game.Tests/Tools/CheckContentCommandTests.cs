@@ -63,6 +63,10 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Room.json: $.rooms.TB[0]: names no template (null)"
         },
         {
+            "door layout without a list", f => f.Replace("dungeons/Room.json", "[\"Dungeon.Room.TB\"]", "null"),
+            "content/dungeons/Room.json: $.rooms.TB: expected a list of templates, found null"
+        },
+        {
             "odd cycle", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2, 3, 4]}", "\"connections\": [2, 3, 4, 5]}")
                 .Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 1]}"),
             "form a cycle of odd length (3); a square grid has none, so no layout can complete"
@@ -162,6 +166,10 @@ public sealed class CheckContentCommandTests
         {
             "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
             "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: the answer 'News' of the text node 'welcome' has no translation"
+        },
+        {
+            "translation without lines", f => f.Write("dialogue/Innkeeper_German.json", """{ "$type": "Quillon.DialogueSystem.TranslatedDialogueGraph", "Language": 1, "Original": "Innkeeper", "translatedTexts": null }"""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts: expected the list of translated lines, found null"
         },
         {
             "translation into no language", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),
