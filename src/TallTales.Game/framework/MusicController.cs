@@ -62,31 +62,17 @@ public class MusicController : SceneSingleton<MusicController>
     {
         changeNow = true;
         source!.Volume = 0f;
-        source.Clip = newClip;
-        source.Play();
-        while (source.Volume < defaultVolume)
-        {
-            source.Volume += speed;
-            yield return null;
-        }
+        StartNewClip();
+        yield return RaiseToDefault();
         changeNow = false;
     }
 
     IEnumerator SmoothChangeClip()
     {
         changeNow = true;
-        while (source!.Volume > 0f)
-        {
-            source.Volume -= speed;
-            yield return null;
-        }
-        source.Clip = newClip;
-        source.Play();
-        while (source.Volume < defaultVolume)
-        {
-            source.Volume += speed;
-            yield return null;
-        }
+        yield return LowerToSilence();
+        StartNewClip();
+        yield return RaiseToDefault();
         changeNow = false;
     }
 
@@ -94,12 +80,33 @@ public class MusicController : SceneSingleton<MusicController>
     IEnumerator SmoothStop()
     {
         changeNow = true;
+        yield return LowerToSilence();
+        source!.Stop();
+        source.Volume = defaultVolume;
+    }
+
+    void StartNewClip()
+    {
+        source!.Clip = newClip;
+        source.Play();
+    }
+
+    // One step a frame; a nested routine continues in the same frame its caller reaches it.
+    IEnumerator RaiseToDefault()
+    {
+        while (source!.Volume < defaultVolume)
+        {
+            source.Volume += speed;
+            yield return null;
+        }
+    }
+
+    IEnumerator LowerToSilence()
+    {
         while (source!.Volume > 0f)
         {
             source.Volume -= speed;
             yield return null;
         }
-        source.Stop();
-        source.Volume = defaultVolume;
     }
 }
