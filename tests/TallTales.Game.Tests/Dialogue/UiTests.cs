@@ -204,6 +204,20 @@ public sealed class UiTests
     }
 
     [Fact]
+    public void A_line_after_a_short_pause_is_not_closed_by_the_pause()
+    {
+        var owner = Owner();
+        owner.Conversation.ExitDelay = 1f;
+        var (ui, skin) = Conversation(2);
+        Line(ui, owner, Answers("a"));
+        ui.OnDialogueFinished(owner);
+        fx.Frames(3);
+        Line(ui, owner, Answers("b"));
+        fx.Frames(10);
+        Assert.True(skin.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_voice_clip_plays_from_its_start_to_its_end_time()
     {
         var owner = Owner();

@@ -75,6 +75,8 @@ public sealed class ConversationController : Component, IDialogueUIController
     public void OnTextChanged(DialogueFlow dialogue, TextData text, List<TextAnswerData> answers, SettingsData settings)
     {
         _behaviour = dialogue.Behaviour;
+        // A close still pending from a pause would otherwise hide this line and leave its answers unreachable.
+        _closeTime = -1f;
         if (string.IsNullOrEmpty(settings.Skin))
             settings.Skin = !string.IsNullOrEmpty(dialogue.DefaultSkin) ? dialogue.DefaultSkin : DefaultSkin;
         SelectSkin(settings.Skin);
