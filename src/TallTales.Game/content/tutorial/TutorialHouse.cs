@@ -57,7 +57,7 @@ internal static class TutorialHouse
         tutorial.readingIdle = reading;
         tutorial.mail = mail;
         tutorial.houseCamera = houseCamera;
-        tutorial.readingCameraPosition = Props.Place("Reading Camera Place", p, new Vector3(0.4f, 1.9f, -0.6f), new Vector3(-0.9f, 1.1f, 1f));
+        tutorial.readingCameraPosition = Props.Place("Reading Camera Place", p, new Vector3(0.9f, 1.9f, 0.2f), new Vector3(-1.05f, 1.35f, 0.9f));
         tutorial.cameraPosition = Props.Place("House Camera Place", p, new Vector3(3.2f, 2.2f, -2.4f), new Vector3(-1f, 0.9f, 1f));
     }
 
