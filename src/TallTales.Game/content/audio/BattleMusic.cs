@@ -8,7 +8,8 @@ namespace TallTales.Game.Content.Audio;
 /// <summary>
 /// Battle music while an enemy fights the player: starts the battle track when some enemy takes the
 /// player as its target, and goes back to the scene's music a little after the last one lets go,
-/// so a chase at the edge of an enemy's range does not flip the music back and forth.
+/// so a chase at the edge of an enemy's range does not flip the music back and forth. A switch waits
+/// for a running fade to end: the controller would otherwise drop a clip asked for while it fades in.
 /// </summary>
 public sealed class BattleMusic : Component
 {
@@ -25,7 +26,7 @@ public sealed class BattleMusic : Component
 
     protected override void OnFrame()
     {
-        if (!Alive(music))
+        if (!Alive(music) || music.IsFading)
             return;
         if (EnemyFightsPlayer())
         {
