@@ -100,6 +100,22 @@ public sealed class CheckContentCommandTests
             "content/items/ItemList.json: $.items[2].icon: the icon '../art/shield' of 'Wooden Shield' is not in icons/"
         },
         {
+            "missing sound", f => f.Delete("audio/SfxHit.wav"),
+            "content/audio/SfxHit.json: $.SoundFile: the sound file 'audio/SfxHit.wav' is not in the content folder"
+        },
+        {
+            "sound outside the content", f =>
+            {
+                f.Write("../SfxHit.wav", "RIFF");
+                f.Replace("audio/SfxHit.json", "\"audio/SfxHit.wav\"", "\"../SfxHit.wav\"");
+            },
+            "content/audio/SfxHit.json: $.SoundFile: the sound file '../SfxHit.wav' is not in the content folder"
+        },
+        {
+            "sound without length", f => f.Write("audio/SfxHit.json", """{ "$type": "AudioClip", "SoundFile": "audio/SfxHit.wav" }"""),
+            "content/audio/SfxHit.json: $.Length: expected the length in seconds, found 0"
+        },
+        {
             "node without ID", f => f.Replace("graphs/GraphDemo.json", "\"_id\": \"count-up\"", "\"_id\": \"\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._id: expected the ID of the node \"CountUp\" (content graphs keep their node IDs)"
         },
