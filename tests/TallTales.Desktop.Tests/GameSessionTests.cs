@@ -1,4 +1,5 @@
 using System.Numerics;
+using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
 using TallTales.Engine;
@@ -23,7 +24,7 @@ public sealed class GameSessionTests
             scriptFile = folder.File("input.txt");
             File.WriteAllText(scriptFile, script);
         }
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", $"{frames}", "--seed", $"{seed}", "--data-dir", folder.Path]) with { InputScript = scriptFile };
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", $"{frames}", "--seed", $"{seed}", "--data-dir", folder.Path]) with { InputScript = scriptFile };
         var console = new StringWriter();
         using (var session = new GameSession(options, console))
         {
@@ -48,13 +49,33 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void A_fixed_step_dungeon_is_laid_out_inline_and_repeats_with_its_seed()
+    {
+        string Layout(int seed)
+        {
+            using var folder = new TempFolder();
+            var options = GameOptions.Parse(["--headless", "--scene", "Dungeon", "--fixed-step", "--frames", "1", "--seed", $"{seed}", "--data-dir", folder.Path]);
+            using var session = new GameSession(options, TextWriter.Null);
+            HeadlessHost.Run(session, fixedStep: true);
+            Assert.True(session.World.Globals.Get<DungeonSettings>().ForceInline);
+            var rooms = session.World.FindAll<MeshRenderer>().Select(r => $"{r.Name}@{r.Transform.Position}");
+            return string.Join("\n", rooms);
+        }
+
+        var first = Layout(11);
+
+        Assert.Equal(first, Layout(11));
+        Assert.True(first.Split('\n').Length > 20, "a layout run inline is built in the first frame");
+    }
+
+    [Fact]
     public void The_log_goes_to_the_console_and_the_data_folder_keeping_the_previous_run()
     {
         using var folder = new TempFolder();
         var first = Play(folder, null, frames: 3);
         var second = Play(folder, null, frames: 4);
 
-        Assert.Contains("[0] info: Scene: Boot", first.Log);
+        Assert.Contains("[0] info: Scene: Showroom", first.Log);
         Assert.Equal(second.Log, File.ReadAllText(folder.File("talltales.log")));
         Assert.Equal(first.Log, File.ReadAllText(folder.File("talltales.old.log")));
         Assert.Contains("Quit after 4 frames.", second.Log);
@@ -64,7 +85,7 @@ public sealed class GameSessionTests
     public void Quitting_tells_every_component_once()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", "2", "--data-dir", folder.Path]);
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", "2", "--data-dir", folder.Path]);
         using var session = new GameSession(options, TextWriter.Null);
         var probe = new SceneObject("Probe").AddComponent<QuitProbe>();
 
@@ -79,7 +100,7 @@ public sealed class GameSessionTests
     public void The_game_asking_to_quit_ends_the_run_after_that_frame()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--frames", "100", "--data-dir", folder.Path]);
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", "100", "--data-dir", folder.Path]);
         using var session = new GameSession(options, TextWriter.Null);
         new SceneObject("Quitter").AddComponent<QuitOnThirdFrame>();
 

@@ -90,4 +90,20 @@ public sealed class KitUiTests
         helper.Target = other.SceneObject; // set while shown: takes effect at once
         Assert.Equal(other.SceneObject, events.Selected);
     }
+
+    [Fact]
+    public void A_copied_first_selected_helper_points_at_its_own_copy_of_the_target()
+    {
+        var world = new World();
+        var template = world.Prefabs.Build(() =>
+        {
+            var canvas = UiBuilder.Canvas("Menu");
+            var button = UiBuilder.Button(canvas.Transform, "go");
+            canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = button.SceneObject);
+            return canvas.SceneObject;
+        });
+        var copy = EngineObject.Instantiate(template);
+        var helper = copy.GetComponent<FirstSelected>()!;
+        Assert.Same(copy.GetComponentInChildren<Button>()!.SceneObject, helper.Target);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class GameSession : IDisposable
     // Longer frames (a stall, a dragged window) are cut so the game does not jump.
     const float MaxDelta = 0.1f;
 
+    static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
+
     readonly GameOptions options;
     readonly LogSink log;
     readonly InputScriptPlayer? script;
@@ -65,10 +67,13 @@ public sealed class GameSession : IDisposable
     public World World { get; }
     public string DataDir { get; }
     public string LogFile => log.FilePath;
+
+    /// <summary>The folder the clips' sound files are found in.</summary>
+    public string ContentRoot => World.Resources.ContentRoot ?? CommandLine.ContentRoot();
     public int FramesRun { get; private set; }
 
     /// <summary>Keys the input script holds right now (none without a script).</summary>
-    public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? (IReadOnlySet<Key>)new HashSet<Key>();
+    public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? NoKeys;
 
     /// <summary>True when --frames has run out or the game asked to quit.</summary>
     public bool IsOver => World.Application.QuitRequested || (options.Frames is { } limit && FramesRun >= limit);

@@ -15,6 +15,7 @@ public sealed class LogSink : IDisposable
     readonly StreamWriter file;
     readonly Lock gate = new();
     World? world;
+    bool closed;
 
     public LogSink(string dataDir, TextWriter console)
     {
@@ -52,8 +53,10 @@ public sealed class LogSink : IDisposable
         var line = Format(entry);
         lock (gate)
         {
+            // A worker may still log after the run has ended; the console keeps those lines.
             console.WriteLine(line);
-            file.WriteLine(line);
+            if (!closed)
+                file.WriteLine(line);
         }
     }
 
@@ -62,6 +65,9 @@ public sealed class LogSink : IDisposable
         if (world is not null)
             world.Log.Written -= Write;
         lock (gate)
+        {
+            closed = true;
             file.Dispose();
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using TallTales.Desktop.Audio;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Rendering;
+using TallTales.Desktop.Ui;
 
 namespace TallTales.Desktop.Hosting;
 
@@ -33,23 +35,27 @@ public static class WindowHost
 
         var exitCode = 0;
         var input = new WindowInput();
+        using (var audio = new AudioPlayer(RaylibAudio.Open(out var noSound), session.ContentRoot, noSound))
         using (var renderer = new SceneRenderer())
+        using (var ui = new UiRenderer())
         {
             var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {
                 input.Read(session.World.Input, session.ScriptedKeys);
+                UiRenderer.ReportScreen(session.World);
                 session.Step(Raylib.GetFrameTime());
+                audio.Update(session.World);
                 input.ApplyCursor(session.World.Cursor);
                 Raylib.BeginDrawing();
-                Draw(session, renderer, text);
+                Draw(session, renderer, ui, text);
                 Raylib.EndDrawing();
             }
             // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
             if (options.Screenshot is { } path)
             {
                 Raylib.BeginDrawing();
-                Draw(session, renderer, text);
+                Draw(session, renderer, ui, text);
                 if (!SaveScreenshot(session, path))
                     exitCode = 1;
                 Raylib.EndDrawing();
@@ -60,10 +66,11 @@ public static class WindowHost
         return exitCode;
     }
 
-    static void Draw(GameSession session, SceneRenderer renderer, TextPainter text)
+    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
     {
         renderer.Draw(session.World);
-        // Screen space comes after the 3D pass: the UI's canvases are drawn here.
+        // Screen space comes after the 3D pass.
+        ui.Draw(session.World);
         _ = text;
     }
 

@@ -136,7 +136,7 @@ internal sealed class AssetReader
             // NaN and the infinities have no JSON number form.
             var text = e.GetString();
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var special) && !double.IsFinite(special))
-                return t == typeof(float) ? (float)special : special;
+                return t == typeof(float) ? (object)(float)special : special;
         }
         if (e.ValueKind != JsonValueKind.Number)
             throw Fail(path, ExpectedFor(t), e);
@@ -155,9 +155,15 @@ internal sealed class AssetReader
 
     object ReadEnum(JsonElement e, Type t, string path)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(t, e.GetString(), ignoreCase: false, out var named)
-            && !char.IsDigit(e.GetString()![0]) && e.GetString()![0] != '-')
-            return named!;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            var text = e.GetString()!;
+            if (Array.IndexOf(Enum.GetNames(t), text) >= 0)
+                return Enum.Parse(t, text);
+            // Flag sets are written as "A, B".
+            if (t.IsDefined(typeof(FlagsAttribute), false) && text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse(t, text, out var flags))
+                return flags!;
+        }
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var number))
             return Enum.ToObject(t, number);
         throw Fail(path, ExpectedFor(t), e);
@@ -280,7 +286,7 @@ internal sealed class AssetReader
     static string ExpectedFor(Type t)
     {
         if (t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(uint))
-            return $"a whole number that fits a {t.Name}";
+            return $"a whole number ({t.Name})";
         if (t == typeof(float) || t == typeof(double))
             return "a number";
         if (t == typeof(bool))

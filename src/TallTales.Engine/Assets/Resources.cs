@@ -41,7 +41,7 @@ public sealed class Resources
     {
         var result = new List<T>();
         foreach (var asset in loaded.Values)
-            if (asset is T t && !Files().ContainsKey(asset.Name))
+            if (asset is T t && asset.IsAlive && !Files().ContainsKey(asset.Name))
                 result.Add(t);
         foreach (var (name, path) in Files())
         {
@@ -75,7 +75,8 @@ public sealed class Resources
     internal Asset? LoadReference(Type type, string name, out string? problem)
     {
         problem = null;
-        if (loaded.TryGetValue(name, out var cached))
+        // A destroyed asset is read again on its next load.
+        if (loaded.TryGetValue(name, out var cached) && cached.IsAlive)
             return CheckType(cached, type, out problem);
         if (failed.TryGetValue(name, out problem))
             return null;

@@ -59,8 +59,8 @@ public sealed class SceneEvent : SceneEventBase
     }
 }
 
-/// <summary>A scene event that passes one argument (an int, a string, a scene object ...).</summary>
-public sealed class SceneEvent<T> : SceneEventBase
+/// <summary>A scene event that passes one argument (an int, a string, a scene object ...). Games may name their own kinds by deriving.</summary>
+public class SceneEvent<T> : SceneEventBase
 {
     readonly List<Action<T>> listeners = [];
 

@@ -201,6 +201,19 @@ public sealed class World
         }
     }
 
+    /// <summary>A hook with one argument, without a closure per call.</summary>
+    internal void CallHook<TArg>(Component c, string hook, Action<Component, TArg> call, TArg arg)
+    {
+        try
+        {
+            call(c, arg);
+        }
+        catch (Exception ex)
+        {
+            ReportHookFailure(c, hook, ex);
+        }
+    }
+
     void ReportHookFailure(Component c, string hook, Exception ex)
     {
         var owner = c.IsAlive || c.Name.Length > 0 ? c.Name : "?";
@@ -433,14 +446,21 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The same search into a list the caller keeps (cleared first), for code that searches every frame.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
         foreach (var c in components)
         {
             if (c is not T t || !c.IsAlive)
                 continue;
             if (IsFindable(c) || (includeInactive && c.SceneObject.Scene is { IsLoaded: true }))
-                list.Add(t);
+                results.Add(t);
         }
-        return list;
     }
 
     public SceneObject? FindWithTag(string tag)

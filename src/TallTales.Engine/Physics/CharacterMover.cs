@@ -37,16 +37,17 @@ public sealed class CharacterMover : Component
         var steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / MathF.Max(Radius * 0.5f, 0.01f)), 1, 64);
         var step = motion / steps;
         var position = start;
+        var solids = World.Physics.SolidsAround(Transform);
         for (var i = 0; i < steps; i++)
         {
             position += step;
-            position = Resolve(position);
+            position = Resolve(position, solids);
         }
         Transform.Position = position;
         Velocity = position - start;
     }
 
-    Vector3 Resolve(Vector3 position)
+    Vector3 Resolve(Vector3 position, List<Collider> solids)
     {
         var groundCos = MathF.Cos(GroundAngle * MathF.PI / 180f);
         for (var iteration = 0; iteration < 4; iteration++)
@@ -54,7 +55,7 @@ public sealed class CharacterMover : Component
             var moved = false;
             foreach (var offset in SphereOffsets())
             {
-                var (push, mostUpward) = World.Physics.PushOut(position + offset, Radius, Transform);
+                var (push, mostUpward) = Physics.PushOut(position + offset, Radius, solids);
                 if (push.LengthSquared() < 1e-12f)
                     continue;
                 Collided = true;

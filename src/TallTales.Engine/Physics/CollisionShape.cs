@@ -42,6 +42,10 @@ internal readonly struct CollisionShape
     /// <summary>Separating-axis test over the 15 candidate axes of two turned boxes.</summary>
     static bool BoxesOverlap(in CollisionShape a, in CollisionShape b)
     {
+        // Boxes whose bounding spheres are apart cannot meet; most pairs end here.
+        var reach = a.Half.Length() + b.Half.Length();
+        if (Vector3.DistanceSquared(a.Center, b.Center) > reach * reach)
+            return false;
         Span<Vector3> axes = stackalloc Vector3[15];
         for (var i = 0; i < 3; i++)
         {

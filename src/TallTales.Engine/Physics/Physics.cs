@@ -13,32 +13,47 @@ public sealed class Physics
     public const int AllLayers = ~0;
 
     readonly World world;
-    readonly TriggerContacts<Collider> contacts3D;
-    readonly TriggerContacts<Collider2D> contacts2D;
+    readonly TriggerContacts<Collider, CollisionShape> contacts3D;
+    readonly TriggerContacts<Collider2D, Box2D> contacts2D;
+    // Kept between steps so a physics step allocates nothing.
+    readonly List<Collider> colliders3D = [];
+    readonly List<Collider2D> colliders2D = [];
 
     internal Physics(World world)
     {
         this.world = world;
-        contacts3D = new TriggerContacts<Collider>(
+        contacts3D = new TriggerContacts<Collider, CollisionShape>(
             world,
             static c => c.IsTrigger,
-            static (a, b) => a.WorldShape().Overlaps(b.WorldShape()),
+            static c => c.WorldShape(),
+            static (a, b) => a.Overlaps(b),
             new(nameof(Component.OnTriggerEntered), static (c, other) => c.OnTriggerEntered(other)),
             new(nameof(Component.OnTriggerStayed), static (c, other) => c.OnTriggerStayed(other)),
             new(nameof(Component.OnTriggerExited), static (c, other) => c.OnTriggerExited(other)));
-        contacts2D = new TriggerContacts<Collider2D>(
+        contacts2D = new TriggerContacts<Collider2D, Box2D>(
             world,
             static c => c.IsTrigger,
-            static (a, b) => a.WorldBox().Overlaps(b.WorldBox()),
+            static c => c.WorldBox(),
+            static (a, b) => a.Overlaps(b),
             new(nameof(Component.OnTriggerEntered2D), static (c, other) => c.OnTriggerEntered2D(other)),
             new(nameof(Component.OnTriggerStayed2D), static (c, other) => c.OnTriggerStayed2D(other)),
             new(nameof(Component.OnTriggerExited2D), static (c, other) => c.OnTriggerExited2D(other)));
     }
 
+    /// <summary>The solid colliders that block a character mover on <paramref name="self"/> (its own and its children's aside).</summary>
+    internal List<Collider> SolidsAround(Transform self)
+    {
+        var solids = world.FindAll<Collider>();
+        solids.RemoveAll(c => c.IsTrigger || c.Transform.IsChildOf(self));
+        return solids;
+    }
+
     internal void Step()
     {
-        contacts3D.Step(world.FindAll<Collider>());
-        contacts2D.Step(world.FindAll<Collider2D>());
+        world.FindAll(colliders3D);
+        world.FindAll(colliders2D);
+        contacts3D.Step(colliders3D);
+        contacts2D.Step(colliders2D);
     }
 
     /// <summary>The first solid collider (triggers only when asked) on a layer of <paramref name="layerMask"/> along the ray, in the current world.</summary>
@@ -71,18 +86,13 @@ public sealed class Physics
         return found;
     }
 
-    /// <summary>
-    /// The push that frees a sphere from the solid colliders around it (those of <paramref name="self"/>
-    /// aside), and how upward the most upward single push was; for character movers.
-    /// </summary>
-    internal (Vector3 Push, float MostUpward) PushOut(Vector3 center, float radius, Transform self)
+    /// <summary>The push that frees a sphere from the given colliders, and how upward the most upward single push was.</summary>
+    internal static (Vector3 Push, float MostUpward) PushOut(Vector3 center, float radius, List<Collider> solids)
     {
         var total = Vector3.Zero;
         var mostUpward = -1f;
-        foreach (var collider in world.FindAll<Collider>())
+        foreach (var collider in solids)
         {
-            if (collider.IsTrigger || collider.Transform == self || collider.Transform.IsChildOf(self))
-                continue;
             if (collider.WorldShape().SphereDepth(center + total, radius) is { } push && push.LengthSquared() > 1e-12f)
             {
                 total += push;

@@ -5,7 +5,7 @@ namespace TallTales.Engine;
 /// entered, a lasting pair stays, and a pair that ends, also because one side was destroyed,
 /// disabled or deactivated, is exited.
 /// </summary>
-internal sealed class TriggerContacts<TCollider> where TCollider : Component
+internal sealed class TriggerContacts<TCollider, TShape> where TCollider : Component
 {
     readonly record struct Pair(TCollider A, TCollider B);
 
@@ -13,23 +13,28 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
 
     readonly World world;
     readonly Func<TCollider, bool> isTrigger;
-    readonly Func<TCollider, TCollider, bool> overlaps;
+    readonly Func<TCollider, TShape> shapeOf;
+    readonly Func<TShape, TShape, bool> overlaps;
+    readonly List<TShape> shapes = [];
     readonly Hook entered, stayed, exited;
     List<Pair> previous = [];
     List<Pair> current = [];
     readonly HashSet<Pair> previousSet = [];
     readonly HashSet<Pair> currentSet = [];
+    readonly List<Component> receivers = [];
 
     public TriggerContacts(
         World world,
         Func<TCollider, bool> isTrigger,
-        Func<TCollider, TCollider, bool> overlaps,
+        Func<TCollider, TShape> shapeOf,
+        Func<TShape, TShape, bool> overlaps,
         Hook entered,
         Hook stayed,
         Hook exited)
     {
         this.world = world;
         this.isTrigger = isTrigger;
+        this.shapeOf = shapeOf;
         this.overlaps = overlaps;
         this.entered = entered;
         this.stayed = stayed;
@@ -40,18 +45,25 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
     {
         current.Clear();
         currentSet.Clear();
-        foreach (var trigger in colliders)
+        // Each collider's world shape once per step, not once per pair.
+        shapes.Clear();
+        foreach (var collider in colliders)
+            shapes.Add(shapeOf(collider));
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var trigger = colliders[i];
             if (!isTrigger(trigger))
                 continue;
-            foreach (var other in colliders)
+            for (var j = 0; j < colliders.Count; j++)
             {
-                if (ReferenceEquals(other, trigger) || other.SceneObject == trigger.SceneObject)
-                    continue;
+                var other = colliders[j];
                 // A pair of triggers is found from both sides; count it once.
-                if (isTrigger(other) && other.Sequence < trigger.Sequence)
+                if (i == j || (isTrigger(other) && other.Sequence < trigger.Sequence))
                     continue;
-                if (!overlaps(trigger, other))
+                if (!overlaps(shapes[i], shapes[j]))
+                    continue;
+                // Parts of one object tree (a character and its own hit box) never touch each other.
+                if (other.Transform.IsChildOf(trigger.Transform) || trigger.Transform.IsChildOf(other.Transform))
                     continue;
                 var pair = trigger.Sequence < other.Sequence ? new Pair(trigger, other) : new Pair(other, trigger);
                 if (currentSet.Add(pair))
@@ -68,7 +80,8 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
 
         (previous, current) = (current, previous);
         previousSet.Clear();
-        previousSet.UnionWith(previous);
+        foreach (var pair in previous)
+            previousSet.Add(pair);
     }
 
     void Tell(Pair pair, Hook hook)
@@ -81,8 +94,12 @@ internal sealed class TriggerContacts<TCollider> where TCollider : Component
     {
         if (!self.IsAlive || !self.SceneObject.ActiveInHierarchy)
             return;
-        foreach (var component in self.SceneObject.Components.ToArray())
+        // A copy, because a hook may add or remove components of its object.
+        receivers.Clear();
+        receivers.AddRange(self.SceneObject.Components);
+        foreach (var component in receivers)
             if (component.IsEnabledInScene)
-                world.CallHook(component, hook.Name, c => hook.Call(c, other));
+                world.CallHook(component, hook.Name, hook.Call, other);
+        receivers.Clear();
     }
 }

@@ -23,7 +23,10 @@ internal static class FieldsOnly
             info.Properties.Add(property);
         }
         var constructor = info.Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (constructor is not null || info.Type.IsValueType)
+        if (typeof(EngineObject).IsAssignableFrom(info.Type))
+            // Making one would put a new object into the running scene: records hold plain data only.
+            info.CreateObject = () => throw new NotSupportedException($"{info.Type.Name} is an engine object; record JSON can only be read into an existing one.");
+        else if (constructor is not null || info.Type.IsValueType)
             info.CreateObject = () => Activator.CreateInstance(info.Type, nonPublic: true)!;
         else
             info.CreateObject = () => throw new NotSupportedException($"{info.Type.Name} has no parameterless constructor.");

@@ -31,9 +31,13 @@ public static class PreferenceStores
             problem = null;
             return new SqlitePreferenceStore(folder);
         }
-        catch (PreferenceStoreException ex)
+        catch (Exception ex) when (ex is PreferenceStoreException or DllNotFoundException or TypeInitializationException)
         {
-            problem = $"{ex.Message} The game goes on with preferences kept in memory only; nothing will be saved.";
+            // A missing SQLite library is reported like a bad file: the game still starts.
+            var reason = ex is PreferenceStoreException
+                ? ex.Message
+                : $"The preference database in '{folder}' cannot be opened: {ex.GetBaseException().Message}";
+            problem = $"{reason} The game goes on with preferences kept in memory only; nothing will be saved.";
             return new MemoryPreferenceStore();
         }
     }

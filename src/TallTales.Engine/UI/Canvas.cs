@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace TallTales.Engine.UI;
 
-/// <summary>An element of a canvas's drawing order: what to draw, where, and how it takes pointer hits.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Rect Rect, float Alpha, bool Hittable);
+/// <summary>An element of a canvas's drawing order: what to draw, where, how it takes pointer hits, and the clip of enclosing scroll areas.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Rect Rect, float Alpha, bool Hittable, Rect? Clip = null)
+{
+    public bool Hit(System.Numerics.Vector2 point) => Hittable && Rect.Contains(point) && (Clip is not { } c || c.Contains(point));
+}
 
 /// <summary>
 /// The root of a screen-space UI. Its children are laid out in reference units (1280x720 by
@@ -31,7 +34,10 @@ public sealed class Canvas : Component
 
     internal List<UiDrawItem> MutableDrawList => drawList;
 
-    public bool IsDrawn => TargetDisplay == 0 && IsActiveAndEnabled;
+    public bool IsDrawn => TargetDisplay == 0 && IsActiveAndEnabled && IsRoot;
+
+    /// <summary>A canvas below another canvas is laid out and drawn as part of that one.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;
 

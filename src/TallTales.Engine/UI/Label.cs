@@ -23,7 +23,7 @@ public sealed class Label : Graphic
         var key = (Text, width, FontSize, Color, Alignment, Wrap, RichText, Bold, Italic, LineSpacing);
         if (cached is not null && key == cacheKey)
             return cached;
-        var runs = UI.RichText.Parse(Text, Color, FontSize, RichText, Bold, Italic);
+        var runs = UI.RichText.Parse(Text ?? "", Color, FontSize, RichText, Bold, Italic);
         cached = TextLayout.Build(runs, width, Wrap, Alignment, FontSize, LineSpacing);
         cacheKey = key;
         return cached;
@@ -42,5 +42,5 @@ public sealed class Label : Graphic
         };
 
     /// <summary>The text the player reads, tags removed.</summary>
-    public string PlainText => RichText ? UI.RichText.Strip(Text) : Text;
+    public string PlainText => RichText ? UI.RichText.Strip(Text ?? "") : Text ?? "";
 }

@@ -141,11 +141,12 @@ public sealed class Generator : Component
                     continue;
                 var c = new Coord(x, y);
                 var type = GeneratorUtils.GetType(c, nodes);
-                var template = GeneratorUtils.RandomObject(node.room.rooms.GetSet(type))
-                    ?? GeneratorUtils.RandomObject(node.room.rooms.GetSet(RoomType.NONE));
+                // A node without room data has no templates either.
+                var template = GeneratorUtils.RandomObject(node.room?.rooms.GetSet(type))
+                    ?? GeneratorUtils.RandomObject(node.room?.rooms.GetSet(RoomType.NONE));
                 if (template is null)
                 {
-                    World.Log.Error(Prefix + "(" + node.room.Name + ") The room format is incorrect.", this);
+                    World.Log.Error(Prefix + "(" + node.room?.Name + ") The room format is incorrect.", this);
                     return;
                 }
                 var instance = Create(c, node, template);
@@ -162,7 +163,7 @@ public sealed class Generator : Component
             : new Vector3(spacing.X * c.x, 0f, spacing.Y * c.y);
         var instance = Instantiate(template, null, position, Quaternion.Identity);
         instance.Transform.SetParent(parent, keepWorld: true);
-        instance.Name = n.room.Name;
+        instance.Name = n.room?.Name ?? "";
         return instance;
     }
 

@@ -33,14 +33,14 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>How close to a wall the camera may come.</summary>
     public float WallMargin = 0.2f;
 
+    bool cursorWasLocked;
+    int mouseSettleFrames;
+
     public ControlBinding OrbitX = new("Mouse X", "RightStick Horizontal", "Look X");
     public ControlBinding OrbitY = new("Mouse Y", "RightStick Vertical", "Look Y");
 
-    /// <summary>
-    /// Finds the distance to the first wall along a ray (origin, unit direction, max distance),
-    /// or none; level geometry plugs its ray cast in. Without it the view is never blocked.
-    /// </summary>
-    public Func<Vector3, Vector3, float, float?>? Obstruction { get; set; }
+    /// <summary>Layers of the colliders that block the view.</summary>
+    public int ObstacleLayers = Physics.AllLayers;
 
     /// <summary>Follows <paramref name="target"/> from now on.</summary>
     public void SetMainTarget(Transform target) => MainTarget = target;
@@ -61,15 +61,36 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>The point the camera looks at.</summary>
     public Vector3 Pivot => (MainTarget is not null && Alive(MainTarget) ? MainTarget.Position : Vector3.Zero) + new Vector3(0f, Height, 0f);
 
+    bool IsTargetsOwn(Collider collider) =>
+        MainTarget is not null && Alive(MainTarget) && collider.Transform.IsChildOf(MainTarget);
+
     void Orbit()
     {
         var input = World.Input;
         if (World.Find<ThirdPersonInput>() is { LockAllInput: true })
             return;
-        var stick = ControlBinding.ActiveDevice(input) == InputDevice.Gamepad;
-        var scale = stick ? StickSpeed * World.Clock.DeltaTime : MouseSensitivity;
-        Yaw += OrbitX.GetAxis(input) * scale;
-        Pitch = Math.Clamp(Pitch - OrbitY.GetAxis(input) * scale, MinPitch, MaxPitch);
+        // Locking or freeing the cursor warps the mouse; that jump is no look around.
+        if (World.Cursor.Locked != cursorWasLocked)
+        {
+            cursorWasLocked = World.Cursor.Locked;
+            mouseSettleFrames = 2;
+        }
+        if (mouseSettleFrames > 0)
+        {
+            mouseSettleFrames--;
+            return;
+        }
+        // The mouse gives pixels this frame, the stick a rate: each has its own scale.
+        var dt = World.Clock.DeltaTime;
+        Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
+        var pitch = Axis(input, OrbitY, mouse: true) * MouseSensitivity + Axis(input, OrbitY, mouse: false) * StickSpeed * dt;
+        Pitch = Math.Clamp(Pitch - pitch, MinPitch, MaxPitch);
+    }
+
+    static float Axis(Input input, ControlBinding binding, bool mouse)
+    {
+        var name = mouse ? binding.Keyboard : binding.Gamepad;
+        return binding.UseInput && input.HasBinding(name) ? input.GetAxis(name) : 0f;
     }
 
     void Place()
@@ -78,8 +99,8 @@ public sealed class ThirdPersonCamera : Component
         var look = Rotations.FromEuler(new Vector3(Pitch, Yaw, 0f));
         var back = -Vector3.Transform(Vector3.UnitZ, look);
         var distance = Distance;
-        if (Obstruction?.Invoke(pivot, back, Distance) is { } hit)
-            distance = Math.Max(0.3f, hit - WallMargin);
+        if (World.Physics.Cast(pivot, back, out var hit, Distance + WallMargin, ObstacleLayers) && !IsTargetsOwn(hit.Collider))
+            distance = Math.Clamp(hit.Distance - WallMargin, 0.3f, Distance);
         Transform.SetPositionAndRotation(pivot + back * distance, look);
     }
 }

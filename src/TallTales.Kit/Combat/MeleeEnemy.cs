@@ -58,6 +58,7 @@ public sealed class MeleeEnemy : Combatant
     protected override void Died()
     {
         State = EnemyState.Dead;
+        World.Log.Info($"{SceneObject.Name} is defeated.", this);
         CurrentTarget = null;
         attack?.Cancel();
         Destroy(SceneObject, CorpseSeconds);
@@ -90,7 +91,7 @@ public sealed class MeleeEnemy : Combatant
         else if (distance > AttackRange)
         {
             State = EnemyState.Chase;
-            Mover.Move(Transform, toTarget / distance * Math.Min(MoveSpeed * dt, distance - AttackRange * 0.8f));
+            MoveBy(toTarget / distance * Math.Min(MoveSpeed * dt, distance - AttackRange * 0.8f));
         }
         else if (cooldown <= 0f && attack is not null && attack.TryAttack())
         {
@@ -132,7 +133,7 @@ public sealed class MeleeEnemy : Combatant
         }
         State = EnemyState.ReturnHome;
         Face(toHome, dt);
-        Mover.Move(Transform, toHome / distance * Math.Min(MoveSpeed * dt, distance));
+        MoveBy(toHome / distance * Math.Min(MoveSpeed * dt, distance));
     }
 
     float DistanceTo(Transform other) => ((other.Position - Transform.Position) with { Y = 0f }).Length();

@@ -9,6 +9,9 @@ public abstract class Combatant : Component
     public int MaxHealth = 100;
     public int CurrentHealth = 100;
 
+    /// <summary>Taken off every hit (a hit always does at least 1); equipped armour sets it.</summary>
+    public int Defense;
+
     /// <summary>How far a hit pushes this character back.</summary>
     public float RecoilDistance = 0.35f;
 
@@ -28,8 +31,19 @@ public abstract class Combatant : Component
 
     public abstract CombatSide Side { get; }
 
-    /// <summary>How the body moves; level geometry plugs its own in.</summary>
-    public ICharacterMover Mover { get; set; } = GroundMover.Instance;
+    /// <summary>
+    /// Moves the body along the ground by <paramref name="displacement"/>: through its character
+    /// mover when it has one (sliding along walls), freely otherwise. Answers the new position.
+    /// </summary>
+    public Vector3 MoveBy(Vector3 displacement)
+    {
+        displacement.Y = 0f;
+        if (GetComponent<CharacterMover>() is { } mover)
+            mover.Move(displacement);
+        else
+            Transform.Position += displacement;
+        return Transform.Position;
+    }
 
     /// <summary>Sets the current health to <paramref name="value"/>, bounded by 0 and the maximum.</summary>
     public void ChangeHealth(int value)
@@ -50,6 +64,7 @@ public abstract class Combatant : Component
     {
         if (IsDead || damage <= 0)
             return;
+        damage = Math.Max(1, damage - Defense);
         CurrentHealth = Math.Max(0, CurrentHealth - damage);
         Stagger = StaggerTime;
         if (attacker is not null)
@@ -57,7 +72,7 @@ public abstract class Combatant : Component
             var away = Transform.Position - attacker.Transform.Position;
             away.Y = 0f;
             if (away.LengthSquared() > 1e-6f)
-                Mover.Move(Transform, Vector3.Normalize(away) * RecoilDistance);
+                MoveBy(Vector3.Normalize(away) * RecoilDistance);
         }
         OnReceiveDamage.Invoke(damage);
         if (CurrentHealth == 0)

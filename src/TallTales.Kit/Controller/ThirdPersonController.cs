@@ -55,7 +55,7 @@ public sealed class ThirdPersonController : Combatant
             SpendStamina(SprintStaminaPerSecond * deltaTime);
         var speed = IsSprinting ? SprintSpeed : WalkSpeed;
         var before = Transform.Position;
-        var after = Mover.Move(Transform, direction * speed * deltaTime);
+        var after = MoveBy(direction * speed * deltaTime);
         Velocity = (after - before) with { Y = 0f } / deltaTime;
         TurnTowards(direction, deltaTime);
     }

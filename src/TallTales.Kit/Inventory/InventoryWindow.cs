@@ -27,6 +27,8 @@ public sealed class InventoryWindow : Component
     public SceneEvent OnOpen = new();
     public SceneEvent OnClose = new();
 
+    bool cursorWasLocked;
+
     public bool IsOpen { get; private set; }
 
     public void SetLockInventoryInput(bool value) => LockInventoryInput = value;
@@ -43,6 +45,7 @@ public sealed class InventoryWindow : Component
         ShowPanel(true);
         if (PlayerInput() is { } input)
             input.LockMovementInput = true;
+        cursorWasLocked = World.Cursor.Locked;
         World.Cursor.Locked = false;
         World.Cursor.Visible = true;
         OnOpen.Invoke();
@@ -56,6 +59,11 @@ public sealed class InventoryWindow : Component
         ShowPanel(false);
         if (PlayerInput() is { } input)
             input.LockMovementInput = false;
+        if (cursorWasLocked)
+        {
+            World.Cursor.Locked = true;
+            World.Cursor.Visible = false;
+        }
         OnClose.Invoke();
     }
 

@@ -1,6 +1,7 @@
 using TallTales.Engine;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Items;
+using TallTales.Kit.UI;
 
 namespace TallTales.Kit.Inventory;
 
@@ -27,8 +28,12 @@ public sealed class ItemManager : Component
     public SceneEvent<Item> OnRemoveItem = new();
     public SceneEvent<Item> OnEquipItem = new();
 
-    /// <summary>Raised with the text of the on-screen message when items are collected.</summary>
+    /// <summary>Raised with the on-screen text when items are collected.</summary>
     public SceneEvent<string> OnItemCollected = new();
+
+    /// <summary>Seconds the collected message stays, and seconds it fades.</summary>
+    public float MessageSeconds = 4f;
+    public float MessageFadeSeconds = 0.25f;
 
     protected override void OnCreated()
     {
@@ -79,14 +84,21 @@ public sealed class ItemManager : Component
     /// <summary>Adds the items and shows what was collected.</summary>
     public void CollectItems(IEnumerable<ItemReference> references)
     {
+        var collected = new List<string>();
         foreach (var reference in references)
         {
             var before = CountOf(reference.id);
             AddItem(reference);
             var added = CountOf(reference.id) - before;
             if (added > 0)
-                OnItemCollected.Invoke($"{ItemList!.Find(reference.id)!.name} x {added}");
+                collected.Add($"{ItemList!.Find(reference.id)!.name} x {added}");
         }
+        if (collected.Count == 0)
+            return;
+        var text = "Collected: " + string.Join(", ", collected);
+        World.Log.Info(text, this);
+        ItemCollectedMessage.ShowMessage(World, text, MessageSeconds, MessageFadeSeconds);
+        OnItemCollected.Invoke(text);
     }
 
     /// <summary>Takes a held item (the whole stack) out of the inventory and its equip slots.</summary>
@@ -94,10 +106,7 @@ public sealed class ItemManager : Component
     {
         if (!Items.Remove(item))
             return;
-        foreach (var area in EquipAreas)
-            foreach (var slot in area.Slots)
-                if (ReferenceEquals(slot.Item, item))
-                    slot.Item = null;
+        Unequip(item);
         OnRemoveItem.Invoke(item);
     }
 
@@ -143,6 +152,7 @@ public sealed class ItemManager : Component
                     slot.Item = null;
         area.Slots[slotIndex].Item = item;
         area.IndexOfSelectedSlot = slotIndex;
+        RefreshDefense();
         OnEquipItem.Invoke(item);
         return true;
     }
@@ -167,6 +177,18 @@ public sealed class ItemManager : Component
             foreach (var slot in area.Slots)
                 if (ReferenceEquals(slot.Item, item))
                     slot.Item = null;
+        RefreshDefense();
+    }
+
+    /// <summary>The character's defense: the sum of the defense of the items in use (selected slots).</summary>
+    public void RefreshDefense()
+    {
+        if (GetComponent<Combatant>() is not { } body)
+            return;
+        var defense = 0;
+        foreach (var area in EquipAreas)
+            defense += area.EquippedItem?.AttributeValue(ItemAttributeKind.Defense) ?? 0;
+        body.Defense = defense;
     }
 
     public bool IsEquipped(Item item) =>
@@ -228,6 +250,7 @@ public sealed class ItemManager : Component
             }
             area.IndexOfSelectedSlot = Math.Clamp(stored?.indexOfSelectedSlot ?? 0, 0, Math.Max(0, area.Slots.Count - 1));
         }
+        RefreshDefense();
         OnLoadItems.Invoke();
     }
 

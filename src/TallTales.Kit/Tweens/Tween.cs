@@ -20,12 +20,12 @@ public static class Tween
     }
 
     /// <summary>
-    /// Moves along one axis to <paramref name="to"/>: a UI object's position in its parent, any other
-    /// object's world position.
+    /// Moves along one axis to <paramref name="to"/>: a UI object's position in its parent (x and y),
+    /// any other object's world position.
     /// </summary>
     public static TweenHandle Move(Transform transform, Axis axis, float to, float duration)
     {
-        if (transform.GetComponent<UiRect>() is { } rect)
+        if (axis != Axis.Z && transform.GetComponent<UiRect>() is { } rect)
         {
             var start = rect.Position;
             var from = axis == Axis.Y ? start.Y : start.X;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.UI;
 
@@ -11,7 +12,7 @@ namespace TallTales.Kit.UI;
 /// is reported through the change callback; OK reports the choice; Cancel (or the cancel button)
 /// reports the starting colour again if it had changed, and closes. One picker at a time.
 /// </summary>
-public sealed class ColorPicker : Component
+public sealed class ColorPicker : Component, IClosableScreen
 {
     float hue, saturation, value, alpha = 1f;
     Color start;
@@ -27,7 +28,17 @@ public sealed class ColorPicker : Component
 
     public Color Current => Color.FromHsv(hue, saturation, value, editAlpha ? alpha : start.A);
     public bool IsOpen { get; private set; }
+
+    bool IClosableScreen.IsScreenOpen => IsOpen;
+
+    void IClosableScreen.CloseScreen() => Cancel();
     public Button? OkButton { get; private set; }
+
+    /// <summary>The dialog's box (centred); move it to place the picker elsewhere.</summary>
+    public UiRect? PanelRect { get; private set; }
+
+    /// <summary>The darkening over the rest of the screen.</summary>
+    public Image? Dim { get; private set; }
     public Button? CancelButton { get; private set; }
     public Slider? HueSlider => hueSlider;
     public Slider? SaturationSlider => saturationSlider;
@@ -61,12 +72,13 @@ public sealed class ColorPicker : Component
         IsOpen = true;
 
         var root = Transform;
-        var dim = UiBuilder.Panel(root, "Dim", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
-        dim.GetComponent<UiRect>()!.Stretch();
+        Dim = UiBuilder.Panel(root, "Dim", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
+        Dim.GetComponent<UiRect>()!.Stretch();
 
         var height = withAlpha ? 430f : 390f;
         var panel = UiBuilder.Panel(root, "Panel", UiBuilder.Theme.Panel, new Vector2(600f, height));
         panel.CornerRadius = 10f;
+        PanelRect = panel.GetComponent<UiRect>();
         var p = panel.Transform;
         var titleLabel = UiBuilder.Label(p, title, 26f, TextAlign.Left);
         titleLabel.Bold = true;
@@ -102,8 +114,9 @@ public sealed class ColorPicker : Component
         old.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(320f, 60f), new Vector2(120f, 50f));
         preview = UiBuilder.Panel(p, "New", startColor, Vector2.Zero);
         preview.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(450f, 60f), new Vector2(130f, 50f));
-        hexLabel = UiBuilder.Label(p, "", 20f, TextAlign.Left, UiBuilder.Theme.Faint);
-        hexLabel.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(320f, 116f), new Vector2(260f, 28f));
+        hexLabel = UiBuilder.Label(p, "", 15f, TextAlign.Left, UiBuilder.Theme.Faint);
+        hexLabel.Wrap = false;
+        hexLabel.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(320f, 114f), new Vector2(260f, 38f));
 
         var y = 156f;
         hueSlider = AddSlider(p, "H", ref y, v => SetHsv(v, saturation, value, alpha));
@@ -170,7 +183,7 @@ public sealed class ColorPicker : Component
         if (Alive(preview))
             preview.Color = color;
         if (Alive(hexLabel))
-            hexLabel.Text = "#" + color.ToHex(editAlpha) + string.Create(CultureInfo.InvariantCulture, $"   H {hue * 360f:0}°  S {saturation * 100f:0}%  V {value * 100f:0}%");
+            hexLabel.Text = "#" + color.ToHex(editAlpha) + string.Create(CultureInfo.InvariantCulture, $"\nH {hue * 360f:0}°   S {saturation * 100f:0}%   V {value * 100f:0}%");
         hueSlider?.SetWithoutNotify(hue);
         saturationSlider?.SetWithoutNotify(saturation);
         valueSlider?.SetWithoutNotify(value);

@@ -6,7 +6,7 @@ namespace TallTales.Kit.UI;
 /// <summary>Makes <see cref="Target"/> the selected object whenever this container is shown, so gamepad navigation starts there.</summary>
 public sealed class FirstSelected : Component
 {
-    SceneObject? target;
+    [Persisted] SceneObject? target;
     bool pending;
 
     public SceneObject? Target

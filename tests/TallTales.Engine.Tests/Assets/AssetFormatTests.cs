@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TallTales.Engine.Tests.Assets;
 
 public sealed class AssetFormatTests
@@ -61,6 +63,7 @@ public sealed class AssetFormatTests
         var shop = AssetFile.FromText<TestShop>(Shop, "Market", "Market.json", world);
         ((TestWaitNode)shop.nodes[2]!).value = "changed";
         shop.markup = 1f / 3f;
+        shop.spot = new Vector3(0.1f, float.NaN, -2f);
         shop.partner = shop;
 
         var path = Path.Combine(content.Root, "Market.json");
@@ -72,6 +75,7 @@ public sealed class AssetFormatTests
         Assert.Contains("\"anything\": {\n    \"$asset\": \"Goods\"\n  }", first);
         Assert.Equal(["after-load", "before-save"], shop.hookCalls[..2]);
         Assert.Equal(1f / 3f, again.markup);
+        Assert.Equal((0.1f, float.NaN, -2f), (again.spot.X, again.spot.Y, again.spot.Z));
         Assert.Equal("changed", ((TestWaitNode)again.nodes[2]!).value);
         Assert.Same(world.Resources.Load<TestShop>("Market"), again.partner);
         Assert.Equal(first, AssetFile.ToText(again).Replace("\"after-load\",\n    \"before-save\",\n    ", "", StringComparison.Ordinal));

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TallTales.Engine.Tests.Assets;
 
 public enum Rarity { Common, Rare }
@@ -46,6 +48,7 @@ public sealed class TestShop : Asset
     public List<TestNode?> nodes = [];
     public Color sign = Color.White;
     public float markup = 1.25f;
+    public Vector3 spot;
     public int[] shelves = [];
     public EngineObject? anything;
     public TestShop? partner;

@@ -116,4 +116,21 @@ public sealed class TriggerTests
         world.Step(0.1f);
         Assert.Equal(["enter c"], log.Calls);
     }
+
+    [Fact]
+    public void A_trigger_never_touches_colliders_of_its_own_object_tree()
+    {
+        var world = new World();
+        var hero = new SceneObject("hero");
+        hero.AddComponent<BoxCollider>();
+        var log = hero.AddComponent<ContactLog>();
+        var sword = new SceneObject("sword", hero.Transform);
+        sword.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        var swordLog = sword.AddComponent<ContactLog>();
+
+        world.Step(0.1f);
+
+        Assert.Empty(log.Calls);
+        Assert.Empty(swordLog.Calls);
+    }
 }

@@ -108,4 +108,17 @@ public sealed class EngineJsonTests
         var error = Assert.Throws<JsonException>(() => EngineJson.FromJson<NeedsArgument>("""{"value":3}"""));
         Assert.Contains("parameterless", error.Message);
     }
+
+    public sealed class Holder
+    {
+        public Light? lamp;
+    }
+
+    [Fact]
+    public void Reading_never_creates_engine_objects()
+    {
+        var error = Assert.Throws<JsonException>(() => EngineJson.FromJson<Holder>("""{"lamp":{"Intensity":2}}"""));
+
+        Assert.Contains("Light is an engine object", error.Message);
+    }
 }

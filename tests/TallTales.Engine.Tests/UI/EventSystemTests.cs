@@ -43,6 +43,16 @@ public sealed class EventSystemTests
         Assert.Equal(b[0].SceneObject, ui.Events.Selected);
         ui.Tap(Key.UpArrow);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
+
+        // The gamepad's stick and d-pad move too.
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f);
+        ui.Step();
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        ui.Step();
+        Assert.Equal(b[1].SceneObject, ui.Events.Selected);
+        ui.Input.SetGamepadButton(GamepadButton.DPadDown, true);
+        ui.Step();
+        Assert.Equal(b[2].SceneObject, ui.Events.Selected);
     }
 
     [Fact]
@@ -122,6 +132,10 @@ public sealed class EventSystemTests
         ui.ButtonAt("a", 100f, 100f, () => clicks++);
         ui.Click(new Vector2(110f, 110f));
         Assert.Equal(1, clicks);
+        ui.World.Cursor.Locked = true; // playing: the mouse steers the camera
+        ui.Click(new Vector2(110f, 110f));
+        Assert.Equal(1, clicks);
+        ui.World.Cursor.Locked = false;
         ui.Input.SetMouse(new Vector2(110f, 110f), Vector2.Zero, 0f);
         ui.Input.SetMouseButton(MouseButton.Left, true);
         ui.Step();
@@ -195,5 +209,34 @@ public sealed class EventSystemTests
         ui.Input.Release(Key.Alpha1);
         ui.Step(3);
         Assert.Equal([4], answer.ReleasedInFrames);
+    }
+
+    [Fact]
+    public void A_scroll_area_clips_hits_scrolls_with_the_wheel_and_follows_the_selection()
+    {
+        var ui = new UiTestWorld();
+        var area = UiBuilder.Rect(ui.Canvas.Transform, "list", Vector2.Zero);
+        area.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 100f));
+        var scroll = area.SceneObject.AddComponent<ScrollArea>();
+        area.SceneObject.AddComponent<VerticalLayout>();
+        var clicks = new int[6];
+        var items = Enumerable.Range(0, 6).Select(i => UiBuilder.Button(area.Transform, $"item {i}", () => clicks[i]++)).ToArray();
+        foreach (var b in items)
+            b.GetComponent<UiRect>()!.Size = new Vector2(200f, 40f);
+
+        ui.Click(new Vector2(150f, 230f)); // item 3 lies there, but outside the area
+        Assert.Equal(0, clicks.Sum());
+        Assert.Equal(new Vector2(200f, 240f), scroll.ContentSize);
+
+        ui.Input.SetMouse(new Vector2(150f, 150f), Vector2.Zero, -1f);
+        ui.Step();
+        Assert.Equal(40f, scroll.Offset.Y);
+        ui.Click(new Vector2(150f, 150f));
+        Assert.Equal(1, clicks[2]);
+
+        items[5].Select();
+        ui.Step();
+        Assert.Equal(140f, scroll.Offset.Y); // the last item just fits at the bottom
+        Assert.Equal(new Rect(100f, 160f, 200f, 40f), items[5].GetComponent<UiRect>()!.Rect);
     }
 }

@@ -102,4 +102,29 @@ public sealed class LayoutTests
         Assert.Equal(new Rect(590f, 335f, 100f, 50f), panel.Rect);
         Assert.Equal(new Rect(595f, 340f, 90f, 40f), child.Rect);
     }
+
+    [Fact]
+    public void World_anchored_boxes_sit_over_their_point_shrink_with_distance_and_vanish_behind_the_camera()
+    {
+        var ui = new UiTestWorld(1920f, 1080f);
+        new SceneObject("camera").AddComponent<Camera>();
+        var bubble = UiBuilder.Panel(ui.Canvas.Transform, "bubble", Color.White, new Vector2(200f, 100f));
+        var rect = bubble.GetComponent<UiRect>()!;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        var anchor = bubble.SceneObject.AddComponent<WorldAnchor>(a => a.ReferenceDistance = 10f);
+
+        bubble.Transform.Position = new Vector3(0f, 0f, 10f);
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(new Rect(540f, 260f, 200f, 100f), rect.Rect); // bottom centre on the screen centre
+
+        bubble.Transform.Position = new Vector3(3f, 2f, 20f);
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(100f, rect.Rect.Width, 3);
+        Assert.True(rect.Rect.Center.X > 640f && rect.Rect.Bottom < 360f);
+
+        bubble.Transform.Position = new Vector3(0f, 0f, -5f);
+        ui.Canvas.UpdateLayout();
+        Assert.False(anchor.IsInView);
+        Assert.DoesNotContain(ui.Canvas.DrawList, i => i.Graphic == bubble);
+    }
 }

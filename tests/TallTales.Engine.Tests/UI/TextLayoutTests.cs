@@ -17,6 +17,19 @@ public sealed class TextLayoutTests
         Assert.True(UiFonts.Get(isBold: true, isItalic: false).Advance('m', 20f) > font.Advance('m', 20f));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    [InlineData(4000)]
+    public void A_damaged_font_file_is_reported_by_name(int keep)
+    {
+        var bytes = UiFonts.Regular.Data.Take(keep).ToArray();
+        if (keep == 0)
+            bytes = new byte[64];
+        var ex = Assert.Throws<InvalidDataException>(() => new FontFile("broken.ttf", bytes));
+        Assert.Contains("broken.ttf", ex.Message);
+    }
+
     [Fact]
     public void Width_is_the_sum_of_advances_and_scales_with_the_size()
     {

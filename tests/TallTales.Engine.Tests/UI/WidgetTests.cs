@@ -45,11 +45,27 @@ public sealed class WidgetTests
         ui.Type("X");
         Assert.Equal("waXs", field.Text);
         Assert.Equal(field.SceneObject, ui.Events.Selected); // typed letters did not navigate
+        Assert.True(ui.Events.IsEditingText);
         ui.Tap(Key.Return);
         Assert.False(field.IsFocused);
+        Assert.False(ui.Events.IsEditingText);
         Assert.Equal(["waXs"], ended);
         ui.Tap(Key.DownArrow);
         Assert.Equal(other.SceneObject, ui.Events.Selected);
+    }
+
+    [Fact]
+    public void Held_backspace_repeats_after_a_delay()
+    {
+        var ui = new UiTestWorld();
+        var field = UiBuilder.InputField(ui.Canvas.Transform, "");
+        field.Focus();
+        ui.Type("abcdefghij");
+        ui.Input.Press(Key.Backspace);
+        ui.Step(30); // the first half second: one character
+        Assert.Equal("abcdefghi", field.Text);
+        ui.Step(12); // then one every 0.05 s
+        Assert.True(field.Text.Length is >= 4 and <= 6, field.Text);
     }
 
     [Fact]

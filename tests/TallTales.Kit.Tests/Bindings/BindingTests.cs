@@ -1,6 +1,7 @@
 using TallTales.Engine;
 using TallTales.Kit.Bindings;
 using TallTales.Kit.Inventory;
+using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Tests.Bindings;
 
@@ -80,6 +81,57 @@ public sealed class BindingTests
         window.SetUseOpenInput(false);
         Tap(world, Key.I);
         Assert.False(window.IsOpen);
+    }
+
+    [Fact]
+    public void In_the_open_window_the_arrows_choose_and_return_equips_or_uses_the_item()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        inventory.AddItem(new ItemReference(0));
+        inventory.AddItem(new ItemReference(1, 2));
+        var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
+        player.Controller!.ChangeHealth(10);
+        world.Step(KitWorld.Dt);
+
+        Tap(world, Key.I);
+        Tap(world, Key.Return);
+        Assert.True(inventory.IsEquipped(inventory.Items[0]));
+        Tap(world, Key.DownArrow);
+        Assert.Equal(1, window.SelectedIndex);
+        Tap(world, Key.Return);
+        Assert.Equal(35, player.Controller.CurrentHealth);
+        Assert.Equal(1, inventory.Items[1].amount);
+        Tap(world, Key.UpArrow);
+        Tap(world, Key.UpArrow);
+        Assert.Equal(1, window.SelectedIndex);
+    }
+
+    [Fact]
+    public void A_gamepad_moves_attacks_and_opens_the_inventory()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
+        world.Input.GamepadConnected = true;
+        world.Step(KitWorld.Dt);
+
+        world.Input.SetGamepadAxis(GamepadAxis.LeftY, 1f);
+        world.Run(0.5f);
+        Assert.Equal(1.5f, player.Transform.Position.Z, 0.05f);
+        world.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+
+        world.Input.SetGamepadButton(GamepadButton.RB, true);
+        world.Step(KitWorld.Dt);
+        Assert.True(player.Melee!.IsAttacking);
+        world.Input.SetGamepadButton(GamepadButton.RB, false);
+
+        world.Input.SetGamepadButton(GamepadButton.Back, true);
+        world.Step(KitWorld.Dt);
+        Assert.True(window.IsOpen);
+        Assert.Equal("Back", window.OpenInventory.ActiveButtonName(world.Input));
     }
 
     static void Tap(World world, Key key)

@@ -38,12 +38,21 @@ public sealed class CameraTests
         Assert.Equal(90f, camera.Yaw, 0.01f);
         AssertNear(new Vector3(-4f, 1.5f, 0f), camera.Transform.Position);
 
+        world.Input.GamepadConnected = true;
+        world.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        world.Run(0.5f);
+        world.Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        Assert.Equal(90f + 70f, camera.Yaw, 0.5f);
+        camera.Yaw = 90f;
+
         player.SetLockAllInput(true);
         world.Input.SetMouse(Vector2.Zero, new Vector2(450f, 0f), 0f);
         world.Step(KitWorld.Dt);
         Assert.Equal(90f, camera.Yaw, 0.01f);
 
-        camera.Obstruction = (_, _, _) => 2f;
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(-2.5f, 1.5f, 0f);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 4f, 4f));
         world.Step(KitWorld.Dt);
         AssertNear(new Vector3(-1.8f, 1.5f, 0f), camera.Transform.Position);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Kit.Combat;
+using TallTales.Kit.Figures;
 using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Tests.Combat;
@@ -30,6 +31,27 @@ public sealed class CombatTests
         Assert.Equal(100, far.CurrentHealth);
         Assert.True(inFront.Transform.Position.Z > 1.2f, "a hit pushes the enemy back");
         Assert.Equal(90f, player.Controller!.CurrentStamina, 1f);
+    }
+
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 3)]
+    public void An_equipped_shield_takes_its_defense_off_every_hit(bool shield, int damage)
+    {
+        _ = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        inventory.ItemList!.items[2].attributes.Add(new ItemAttribute(ItemAttributeKind.Defense, 5));
+        inventory.AddItem(new ItemReference(2));
+        if (shield)
+            inventory.Equip(inventory.Items[0]);
+        var enemy = KitWorld.Enemy(0f, 1f);
+
+        player.Controller!.TakeDamage(8, enemy);
+        Assert.Equal(100 - damage, player.Controller.CurrentHealth);
+        inventory.RemoveItem(inventory.Items[0]);
+        player.Controller.TakeDamage(8, enemy);
+        Assert.Equal(100 - damage - 8, player.Controller.CurrentHealth);
     }
 
     [Fact]
@@ -98,5 +120,27 @@ public sealed class CombatTests
 
         enemy.TakeDamage(5, player.Controller);
         Assert.Same(player.Transform, enemy.CurrentTarget);
+    }
+
+    [Fact]
+    public void Copies_of_an_enemy_template_fight_on_their_own_and_report_their_own_death()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        world.Prefabs.Register("Enemy", () => CharacterBuilder.Enemy("Enemy", Vector3.Zero, Color.White).SceneObject);
+        var template = world.Prefabs.Get("Enemy")!;
+        var first = EngineObject.Instantiate(template, position: new Vector3(0f, 0f, 3f)).GetComponent<MeleeEnemy>()!;
+        var second = EngineObject.Instantiate(template, position: new Vector3(0f, 0f, 30f)).GetComponent<MeleeEnemy>()!;
+        var deaths = new List<MeleeEnemy>();
+        first.OnDead.AddListener(() => deaths.Add(first));
+        second.OnDead.AddListener(() => deaths.Add(second));
+        world.Step(KitWorld.Dt);
+
+        Assert.Same(player.Transform, first.CurrentTarget);
+        Assert.Null(second.CurrentTarget);
+        first.ChangeHealth(0);
+        Assert.Equal([first], deaths);
+        Assert.False(second.IsDead);
+        Assert.NotSame(first.Attack, second.Attack);
     }
 }

@@ -29,6 +29,26 @@ public sealed class ControllerTests
     }
 
     [Fact]
+    public void A_character_mover_slides_the_player_along_a_wall_in_its_way()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        player.SceneObject.AddComponent<CharacterMover>(m => m.Radius = 0.4f);
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 2f);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 2f, 1f));
+        world.Step(KitWorld.Dt);
+
+        world.Input.Press(Key.W);
+        world.Input.Press(Key.D);
+        world.Run(2f);
+
+        var p = player.Transform.Position;
+        Assert.InRange(p.Z, 1.05f, 1.11f);
+        Assert.True(p.X > 2.5f, $"slid along the wall to {p}");
+    }
+
+    [Fact]
     public void Sprinting_spends_stamina_and_drops_to_walking_when_it_runs_out()
     {
         var world = new World();

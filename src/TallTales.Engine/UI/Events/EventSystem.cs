@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TallTales.Engine.UI;
 
 /// <summary>
@@ -12,6 +14,10 @@ public sealed class EventSystem : Component
     public string VerticalAxis = "Vertical";
     public string SubmitButton = "Submit";
     public string CancelButton = "Cancel";
+
+    /// <summary>Extra navigation axes read beside the two above (the gamepad's d-pad); empty to leave them out.</summary>
+    public string PadHorizontalAxis = "D-Pad Horizontal";
+    public string PadVerticalAxis = "D-Pad Vertical";
 
     /// <summary>Selected when the event system starts, and when navigation begins with nothing selected.</summary>
     public SceneObject? FirstSelected;
@@ -35,6 +41,9 @@ public sealed class EventSystem : Component
     /// <summary>The object under the pointer (where the hit landed), or none.</summary>
     public SceneObject? Hovered => hovered.Count > 0 ? hovered[0] : null;
 
+    /// <summary>A text field has the keyboard: game code that reads keys should leave them alone.</summary>
+    public bool IsEditingText => Alive(Selected) && Selected.GetComponent<InputField>() is { IsFocused: true };
+
     public static EventSystem? Of(World world) => world.Find<EventSystem>();
 
     protected internal override void OnStarted()
@@ -43,7 +52,12 @@ public sealed class EventSystem : Component
             SetSelected(FirstSelected);
     }
 
-    protected internal override void OnFrame() => Process();
+    // With two event systems in a world only the first one found acts, so nothing is handled twice.
+    protected internal override void OnFrame()
+    {
+        if (Of(World) == this)
+            Process();
+    }
 
     public void SetSelected(SceneObject? target)
     {
@@ -54,9 +68,12 @@ public sealed class EventSystem : Component
         if (Alive(old))
             foreach (var r in old.GetComponents<IDeselectReceiver>())
                 r.OnDeselected();
-        if (Alive(target))
-            foreach (var r in target.GetComponents<ISelectReceiver>())
-                r.OnSelected();
+        if (!Alive(target))
+            return;
+        if (target.GetComponentInParent<ScrollArea>() is { Enabled: true } area && target.GetComponent<UiRect>() is { } rect)
+            area.Reveal(rect.Rect);
+        foreach (var r in target.GetComponents<ISelectReceiver>())
+            r.OnSelected();
     }
 
     /// <summary>One frame of UI input: layout, pointer, then keyboard and gamepad.</summary>
@@ -72,7 +89,7 @@ public sealed class EventSystem : Component
     static bool Usable(SceneObject? obj) => Alive(obj) && obj.ActiveInHierarchy;
 
     /// <summary>The topmost hit-taking graphic under a point in pixels, searching canvases from the top.</summary>
-    public static (SceneObject Target, PointerInfo Pointer)? HitTest(World world, System.Numerics.Vector2 pixels)
+    public static (SceneObject Target, PointerInfo Pointer)? HitTest(World world, Vector2 pixels)
     {
         var canvases = Canvas.Drawn(world);
         for (var c = canvases.Count - 1; c >= 0; c--)
@@ -81,7 +98,7 @@ public sealed class EventSystem : Component
             var point = canvas.ScreenToCanvas(pixels);
             var items = canvas.DrawList;
             for (var i = items.Count - 1; i >= 0; i--)
-                if (items[i].Hittable && items[i].Graphic.IsAlive && items[i].Rect.Contains(point))
+                if (items[i].Graphic.IsAlive && items[i].Hit(point))
                     return (items[i].Graphic.SceneObject, new PointerInfo(point, canvas));
         }
         return null;
@@ -90,7 +107,8 @@ public sealed class EventSystem : Component
     void ProcessPointer()
     {
         var input = World.Input;
-        var hit = HitTest(World, input.MousePosition);
+        // A locked cursor belongs to the game (camera, attacks): the pointer touches no UI then.
+        var hit = World.Cursor.Locked ? null : HitTest(World, input.MousePosition);
 
         var chain = new List<SceneObject>();
         for (var t = hit?.Target.Transform; t is not null; t = t.Parent)
@@ -105,6 +123,9 @@ public sealed class EventSystem : Component
                     r.OnPointerEntered();
         hovered.Clear();
         hovered.AddRange(chain);
+
+        if (input.MouseScroll != 0f && chain.Select(o => o.GetComponent<ScrollArea>()).FirstOrDefault(a => a is { Enabled: true }) is { } area)
+            area.ScrollBy(new Vector2(0f, -input.MouseScroll * area.WheelStep));
 
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
@@ -157,12 +178,20 @@ public sealed class EventSystem : Component
                 r.OnCancelled();
     }
 
+    static float Axis(Input input, string main, string extra)
+    {
+        var value = input.GetAxis(main);
+        if (value == 0f && extra.Length > 0 && input.HasBinding(extra))
+            value = input.GetAxis(extra);
+        return value;
+    }
+
     void Navigate(Input input)
     {
-        var h = input.GetAxisRaw(HorizontalAxis);
-        var v = input.GetAxisRaw(VerticalAxis);
-        var raw = input.GetAxis(HorizontalAxis);
-        var rawV = input.GetAxis(VerticalAxis);
+        var raw = Axis(input, HorizontalAxis, PadHorizontalAxis);
+        var rawV = Axis(input, VerticalAxis, PadVerticalAxis);
+        var h = MathF.Sign(raw);
+        var v = MathF.Sign(rawV);
         MoveDirection? direction = null;
         if (h != 0f && MathF.Abs(raw) >= MathF.Abs(rawV))
             direction = h > 0f ? MoveDirection.Right : MoveDirection.Left;

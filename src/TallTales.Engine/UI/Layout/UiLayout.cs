@@ -9,7 +9,7 @@ namespace TallTales.Engine.UI;
 /// </summary>
 public static class UiLayout
 {
-    readonly record struct GroupState(float Alpha, bool Hittable);
+    readonly record struct GroupState(float Alpha, bool Hittable, Rect? Clip = null);
 
     /// <summary>Maps layout space to canvas space: canvas = Offset + layout * Scale.</summary>
     readonly record struct Mapping(Vector2 Offset, float Scale)
@@ -20,11 +20,15 @@ public static class UiLayout
             new(Offset + pivot * Scale * (1f - factor), Scale * factor);
     }
 
+    // The canvas being laid out, for world anchors (layout runs on the world's thread only).
+    [ThreadStatic] static (Canvas Canvas, Vector2 Screen) current;
+
     public static void UpdateAll(World world)
     {
         var screen = UiScreen.Of(world).Size;
         foreach (var canvas in world.FindAll<Canvas>())
-            Run(canvas, screen);
+            if (canvas.IsRoot)
+                Run(canvas, screen);
     }
 
     internal static void Run(Canvas canvas, Vector2 screen)
@@ -42,6 +46,7 @@ public static class UiLayout
             own.Rect = own.LayoutRect = area;
         var state = ApplyGroups(root, new GroupState(1f, true));
         var mapping = new Mapping(Vector2.Zero, 1f);
+        current = (canvas, screen);
         AddGraphics(root, area, mapping, state, list);
         PlaceChildren(root, area, mapping, state, list);
     }
@@ -75,6 +80,9 @@ public static class UiLayout
         else
             rect = parent;
 
+        if (Enabled<WorldAnchor>(obj) is { } anchor && !Anchor(anchor, ui, ref rect, ref mapping))
+            return;
+
         var factor = obj.Transform.LocalScale.X;
         if (factor != 1f)
         {
@@ -88,7 +96,40 @@ public static class UiLayout
         }
         state = ApplyGroups(obj, state);
         AddGraphics(obj, rect, mapping, state, list);
-        PlaceChildren(obj, rect, mapping, state, list);
+        if (Enabled<ScrollArea>(obj) is { } scroll)
+            PlaceScrolled(obj, scroll, rect, mapping, state, list);
+        else
+            PlaceChildren(obj, rect, mapping, state, list);
+    }
+
+    /// <summary>Moves the rectangle over its world point and scales it by distance; false when the point is behind the camera.</summary>
+    static bool Anchor(WorldAnchor anchor, UiRect? ui, ref Rect rect, ref Mapping mapping)
+    {
+        var (canvas, screen) = current;
+        anchor.IsInView = WorldAnchor.TryProject(anchor.World, anchor.Transform.Position + anchor.Offset, screen, out var pixels, out var depth);
+        if (!anchor.IsInView)
+            return false;
+        var pivot = ui?.Pivot ?? new Vector2(0.5f, 0.5f);
+        // The point in this subtree's layout space, so that enclosing scales still apply.
+        var target = (pixels / canvas.ScaleFactor - mapping.Offset) / mapping.Scale;
+        rect = rect with { X = target.X - pivot.X * rect.Width, Y = target.Y - pivot.Y * rect.Height };
+        mapping = mapping.ScaledAbout(target, anchor.ScaleAt(depth));
+        return true;
+    }
+
+    /// <summary>Children of a scroll area: moved by its offset and clipped to its rectangle.</summary>
+    static void PlaceScrolled(SceneObject obj, ScrollArea scroll, Rect rect, Mapping mapping, GroupState state, List<UiDrawItem> list)
+    {
+        var view = mapping.Apply(rect);
+        state = state with { Clip = state.Clip is { } outer ? outer.Intersect(view) : view };
+        var shifted = rect with { X = rect.X - scroll.Offset.X, Y = rect.Y - scroll.Offset.Y };
+        PlaceChildren(obj, shifted, mapping, state, list);
+        var extent = Vector2.Zero;
+        foreach (var child in obj.Transform.Children)
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() is { } r)
+                extent = Vector2.Max(extent, new Vector2(r.LayoutRect.Right - shifted.X, r.LayoutRect.Bottom - shifted.Y));
+        scroll.ContentSize = extent;
+        scroll.Offset = Vector2.Clamp(scroll.Offset, Vector2.Zero, scroll.MaxOffset);
     }
 
     static void Arrange(LayoutGroup group, Rect rect, Mapping mapping, GroupState state, List<UiDrawItem> list)
@@ -203,7 +244,7 @@ public static class UiLayout
             g.LayoutRect = layoutRect;
             g.Scale = mapping.Scale;
             g.GroupAlpha = state.Alpha;
-            list.Add(new UiDrawItem(g, rect, state.Alpha, state.Hittable && g.HitTarget));
+            list.Add(new UiDrawItem(g, rect, state.Alpha, state.Hittable && g.HitTarget, state.Clip));
         }
     }
 

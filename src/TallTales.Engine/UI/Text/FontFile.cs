@@ -34,6 +34,10 @@ public sealed class FontFile
         {
             throw new InvalidDataException($"Font '{name}': the file is cut short or damaged.", ex);
         }
+        catch (InvalidDataException ex)
+        {
+            throw new InvalidDataException($"Font '{name}': {ex.Message}.", ex);
+        }
     }
 
     public string Name { get; }

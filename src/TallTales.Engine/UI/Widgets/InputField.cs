@@ -16,7 +16,11 @@ public enum InputContent
 /// </summary>
 public sealed class InputField : Selectable, IClickReceiver, ISubmitReceiver, IDeselectReceiver
 {
+    const float RepeatDelay = 0.5f;
+    const float RepeatRate = 0.05f;
+
     [Persisted] string text = "";
+    readonly Dictionary<Key, float> nextRepeat = [];
 
     public InputContent Content;
 
@@ -114,16 +118,17 @@ public sealed class InputField : Selectable, IClickReceiver, ISubmitReceiver, ID
         }
         var edited = text;
         var caret = CaretPosition;
-        if (input.GetKeyDown(Key.Backspace) && caret > 0)
+        var now = World.Clock.UnscaledTime;
+        if (Held(input, Key.Backspace, now) && caret > 0)
         {
             edited = edited.Remove(caret - 1, 1);
             caret--;
         }
-        if (input.GetKeyDown(Key.Delete) && caret < edited.Length)
+        if (Held(input, Key.Delete, now) && caret < edited.Length)
             edited = edited.Remove(caret, 1);
-        if (input.GetKeyDown(Key.LeftArrow))
+        if (Held(input, Key.LeftArrow, now))
             caret = Math.Max(0, caret - 1);
-        if (input.GetKeyDown(Key.RightArrow))
+        if (Held(input, Key.RightArrow, now))
             caret = Math.Min(edited.Length, caret + 1);
         if (input.GetKeyDown(Key.Home))
             caret = 0;
@@ -141,6 +146,20 @@ public sealed class InputField : Selectable, IClickReceiver, ISubmitReceiver, ID
         }
         CaretPosition = caret;
         Text = edited;
+    }
+
+    /// <summary>Pressed this frame, or held long enough to repeat.</summary>
+    bool Held(Input input, Key key, float now)
+    {
+        if (input.GetKeyDown(key))
+        {
+            nextRepeat[key] = now + RepeatDelay;
+            return true;
+        }
+        if (!input.GetKey(key) || !nextRepeat.TryGetValue(key, out var due) || now < due)
+            return false;
+        nextRepeat[key] = now + RepeatRate;
+        return true;
     }
 
     /// <summary>The character to insert for <paramref name="c"/>, or none when the content kind refuses it.</summary>

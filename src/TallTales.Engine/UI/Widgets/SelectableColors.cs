@@ -5,14 +5,14 @@ public enum SelectableLook
     Normal, Highlighted, Pressed, Selected, Disabled,
 }
 
-/// <summary>The tints a control gives its graphic in each look.</summary>
+/// <summary>The tints a control gives its graphic in each look (channels above 1 brighten).</summary>
 public sealed record SelectableColors(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled)
 {
     public static SelectableColors Default { get; } = new(
         Color.White,
-        new Color(0.9f, 0.95f, 1f),
-        new Color(0.7f, 0.7f, 0.7f),
-        new Color(1f, 0.88f, 0.55f),
+        new Color(1.15f, 1.15f, 1.2f),
+        new Color(0.75f, 0.75f, 0.75f),
+        new Color(1.3f, 1.3f, 1.35f),
         new Color(0.6f, 0.6f, 0.6f, 0.5f));
 
     public Color For(SelectableLook look) => look switch

@@ -66,7 +66,7 @@ public static class HeroModel
     static SceneObject BuildBody(Transform root, BodyShape s, Palette palette, CustomizableCharacter look)
     {
         var body = new SceneObject(s.Name, root);
-        var hip = s.Shoulders * 0.22f;
+        var hip = s.Shoulders * 0.2f;
         var bootHeight = 0.14f;
         var legTop = bootHeight + s.Legs;
         var torsoCentre = legTop + s.Torso / 2f;
@@ -90,7 +90,7 @@ public static class HeroModel
             var x = side * hip;
             var tag = side < 0 ? "Left" : "Right";
             Part($"{tag} Boot", PrimitiveShape.Cube, new(x, bootHeight / 2f, 0.04f), new(s.Limb * 1.3f, bootHeight, s.Limb * 2.4f), palette.Boots, look.boots);
-            Part($"{tag} Leg", PrimitiveShape.Cylinder, new(x, bootHeight + s.Legs / 2f, 0f), new(s.Limb * 1.1f, s.Legs / 2f, s.Limb * 1.1f), palette.Pants, look.pants);
+            Part($"{tag} Leg", PrimitiveShape.Cylinder, new(x, bootHeight + s.Legs / 2f, 0f), new(s.Limb * 1.45f, s.Legs / 2f, s.Limb * 1.45f), palette.Pants, look.pants);
             var armX = side * (s.Shoulders / 2f + s.Limb * 0.55f);
             Part($"{tag} Arm", PrimitiveShape.Capsule, new(armX, shoulderY - s.Torso * 0.45f, 0f), new(s.Limb, s.Torso * 0.36f, s.Limb), palette.Jacket, look.jackets);
             Part($"{tag} Hand", PrimitiveShape.Sphere, new(armX, shoulderY - s.Torso * 0.98f, 0f), new(s.Limb * 1.1f, s.Limb * 1.1f, s.Limb * 1.1f), palette.Skin, look.bodys);

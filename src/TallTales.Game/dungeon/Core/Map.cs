@@ -45,8 +45,10 @@ public sealed class Map
 
         for (var pass = 1; ; pass++)
         {
+            var placedBefore = collapsed.Count;
             Process(collapsed, Propagate);
-            if (pass >= 2 * n || nodes.Count == 0 || cancel.IsCancellationRequested)
+            // A pass that places nothing leaves the grid as it was, so every later pass would too.
+            if (pass >= 2 * n || nodes.Count == 0 || collapsed.Count == placedBefore || cancel.IsCancellationRequested)
                 break;
         }
 

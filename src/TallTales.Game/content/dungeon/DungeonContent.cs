@@ -1,0 +1,18 @@
+using Delvara.Core;
+using TallTales.Engine;
+
+namespace TallTales.Game.Content.Dungeon;
+
+/// <summary>Dungeon room templates and the "Dungeon" scene.</summary>
+public sealed class DungeonContent : IContentModule
+{
+    public void Register(World world)
+    {
+        AssetTypes.RegisterAssembly(typeof(DungeonData).Assembly);
+        PropTemplates.Register(world);
+        RoomTemplates.Register(world);
+        CorridorTemplates.Register(world);
+        VoidTemplates.Register(world);
+        world.Scenes.Register(DungeonScene.Name, _ => DungeonScene.Build(world));
+    }
+}

@@ -1,0 +1,14 @@
+using TallTales.Engine;
+
+namespace TallTales.Game.Content.GameFlow;
+
+/// <summary>The scene services template, the boot scene, and the stored quality level applied at load.</summary>
+public sealed class FrameworkContent : IContentModule
+{
+    public void Register(World world)
+    {
+        SceneServices.Register(world);
+        world.Scenes.Register(BootScene.Name, BootScene.Build);
+        QualitySetter.LoadQuality();
+    }
+}

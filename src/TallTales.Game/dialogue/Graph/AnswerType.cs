@@ -1,0 +1,7 @@
+namespace Quillon.DialogueSystem;
+
+public enum AnswerType
+{
+    Answer = 0,
+    Time = 1,
+}

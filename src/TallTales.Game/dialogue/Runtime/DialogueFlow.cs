@@ -1,0 +1,23 @@
+using TallTales.Engine;
+
+namespace Quillon.DialogueSystem;
+
+/// <summary>One named dialogue flow of a character, with its start rule and the callbacks the UI listens to.</summary>
+public abstract class DialogueFlow
+{
+    [Transient] public DialogueBehaviour? Behaviour;
+    public bool Enabled = true;
+    public Trigger Trigger = new();
+    public string DefaultSkin = "";
+    [Transient] public SceneObject? Player;
+    [Transient] public TextListener OnTextChanged = new();
+    [Transient] public OnDialogueEvent OnDialogueFinished = new();
+    [Transient] public OnDialogueEvent OnDialogueStart = new();
+    [Transient] public OnDialogueEvent OnDialoguePaused = new();
+
+#pragma warning disable IDE1006 // the flow names scripts know
+    public virtual string EVENT_NAME => "";
+#pragma warning restore IDE1006
+
+    public bool CheckTrigger(Trigger.Modes mode) => Enabled && mode == Trigger.Mode;
+}

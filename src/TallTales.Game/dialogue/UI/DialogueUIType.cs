@@ -1,0 +1,7 @@
+namespace Quillon.DialogueSystem.UI;
+
+public enum DialogueUIType
+{
+    Conversation = 0,
+    AmbientDialogue = 1,
+}

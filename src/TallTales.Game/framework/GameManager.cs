@@ -1,0 +1,31 @@
+using Kelmor.StarterPack;
+
+namespace Kelmor.Rk.Managment;
+
+/// <summary>Chooses the first level from the two progress flags, and sets those flags for the scenes' events.</summary>
+public sealed class GameManager : SceneSingleton<GameManager>
+{
+    public bool manageLevels;
+    public string editorKey = "Editor";
+    public string editorLevel = "CharacterEditor";
+    public string tutorKey = "Tutorial";
+    public string tutorLevel = "Tutorial";
+    public string defaultLevel = "Home";
+
+    PrefsValue<bool>? editor;
+    PrefsValue<bool>? tutor;
+
+    protected override void OnStarted()
+    {
+        editor = new PrefsValue<bool>(editorKey, false);
+        tutor = new PrefsValue<bool>(tutorKey, false);
+        if (!manageLevels)
+            return;
+        var scene = !editor.Value ? editorLevel : tutor.Value ? defaultLevel : tutorLevel;
+        LoadingManager.Instance?.Load(scene);
+    }
+
+    public void SetEditor(bool value) => (editor ??= new PrefsValue<bool>(editorKey, false)).Value = value;
+
+    public void SetTutor(bool value) => (tutor ??= new PrefsValue<bool>(tutorKey, false)).Value = value;
+}

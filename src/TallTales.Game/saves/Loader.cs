@@ -1,0 +1,56 @@
+using Kelmor.StarterPack;
+using TallTales.Engine;
+
+namespace Kelmor.Rk.Saves;
+
+/// <summary>Reads the record under "Record - #" + key into <see cref="Value"/>, at start when asked to.</summary>
+public class Loader<T> : Component, ISaveLoadHandler<T>
+{
+    public bool onStart = true;
+    public string key = "";
+    public T value = default!;
+    protected PrefsValue<string>? record;
+
+    public virtual string Key
+    {
+        get => key;
+        set => key = value;
+    }
+
+    public virtual T Value
+    {
+        get => value;
+        set => this.value = value;
+    }
+
+    public bool OnStart
+    {
+        get => onStart;
+        set => onStart = value;
+    }
+
+    protected void CreateRecord() => record = new PrefsValue<string>(RecordKeys.Prefix + key, "");
+
+    protected override void OnCreated() => CreateRecord();
+
+    protected override void OnStarted()
+    {
+        if (onStart)
+            Load();
+    }
+
+    public virtual void Load()
+    {
+        if (record is null)
+            CreateRecord();
+        value = ReadRecord(record!.Value);
+    }
+
+    public void Load(out T loaded)
+    {
+        Load();
+        loaded = value;
+    }
+
+    protected virtual T ReadRecord(string text) => EngineJson.FromJson<T>(text);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Kit.Figures;
+
+/// <summary>
+/// Shows what a character does on its primitive figure: picks the state (idle, walk, run, attack,
+/// hurt, dead) on the object's animator, cross-fading between them, and poses the limbs from the
+/// animator's current state and time.
+/// </summary>
+public sealed class FigureAnimator : Component
+{
+    public Combatant? Character;
+
+    /// <summary>Seconds a change of state blends over.</summary>
+    public float FadeSeconds = 0.12f;
+
+    Animator? animator;
+    MeleeAttack? attack;
+    Transform? model;
+    Transform? leftArm;
+    Transform? rightArm;
+    Transform? leftLeg;
+    Transform? rightLeg;
+    Limbs from;
+    Limbs shown;
+
+    public FigurePose Pose { get; private set; }
+
+    // Angles in degrees about the limb's X axis (negative swings forward); Fall lays the body down.
+    record struct Limbs(float LeftLeg, float RightLeg, float LeftArm, float RightArm, float Lean, float Fall)
+    {
+        public static Limbs Lerp(Limbs a, Limbs b, float t) => new(
+            a.LeftLeg + (b.LeftLeg - a.LeftLeg) * t,
+            a.RightLeg + (b.RightLeg - a.RightLeg) * t,
+            a.LeftArm + (b.LeftArm - a.LeftArm) * t,
+            a.RightArm + (b.RightArm - a.RightArm) * t,
+            a.Lean + (b.Lean - a.Lean) * t,
+            a.Fall + (b.Fall - a.Fall) * t);
+    }
+
+    protected override void OnCreated()
+    {
+        Character ??= GetComponent<Combatant>();
+        attack = GetComponent<MeleeAttack>();
+        animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>(AddStates);
+    }
+
+    protected override void OnStarted()
+    {
+        model = Transform.Find(FigureBuilder.Model);
+        leftArm = model?.Find(FigureBuilder.LeftArm);
+        rightArm = model?.Find(FigureBuilder.RightArm);
+        leftLeg = model?.Find(FigureBuilder.LeftLeg);
+        rightLeg = model?.Find(FigureBuilder.RightLeg);
+    }
+
+    void AddStates(Animator states)
+    {
+        states.Layers[0].States.Clear();
+        states.AddState(nameof(FigurePose.Idle), length: 3f);
+        states.AddState(nameof(FigurePose.Walk), length: 0.8f);
+        states.AddState(nameof(FigurePose.Run), length: 0.5f);
+        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? 0.55f, loop: false);
+        states.AddState(nameof(FigurePose.Hurt), length: 0.3f, loop: false);
+        states.AddState(nameof(FigurePose.Dead), length: 0.5f, loop: false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Character is null || animator is null || model is null)
+            return;
+        var pose = PoseOf(Character);
+        if (pose != Pose || animator.CurrentState() is null)
+        {
+            Pose = pose;
+            from = shown;
+            animator.CrossFade(pose.ToString(), FadeSeconds);
+        }
+        var state = animator.Layers[0].Find(Pose.ToString());
+        var time = animator.NormalizedTime() * (state?.Length ?? 1f);
+        shown = Limbs.Lerp(from, Target(Pose, time), animator.TransitionProgress());
+        Apply(shown);
+    }
+
+    Limbs Target(FigurePose pose, float time)
+    {
+        switch (pose)
+        {
+            case FigurePose.Walk:
+            case FigurePose.Run:
+                var run = pose == FigurePose.Run;
+                var swing = MathF.Sin(time / (run ? 0.5f : 0.8f) * MathF.Tau) * (run ? 45f : 30f);
+                return new Limbs(swing, -swing, -swing, swing, run ? 10f : 3f, 0f);
+            case FigurePose.Attack:
+                return new Limbs(-15f, 10f, 10f, SwordArm(time), 8f, 0f);
+            case FigurePose.Hurt:
+                return new Limbs(10f, -5f, 30f, 30f, -15f, 0f);
+            case FigurePose.Dead:
+                return new Limbs(0f, 0f, -20f, -20f, 0f, 1f);
+            default:
+                var breathe = MathF.Sin(time / 3f * MathF.Tau) * 3f;
+                return new Limbs(0f, 0f, breathe, breathe, 0f, 0f);
+        }
+    }
+
+    // Overhead during the wind-up, down in front through the hit window, then back.
+    float SwordArm(float time)
+    {
+        const float Raised = -160f, Struck = -20f;
+        if (attack is null)
+            return Struck;
+        if (time < attack.HitWindowStart)
+            return Raised * (time / Math.Max(1e-3f, attack.HitWindowStart));
+        if (time <= attack.HitWindowEnd)
+            return Raised + (Struck - Raised) * ((time - attack.HitWindowStart) / Math.Max(1e-3f, attack.HitWindowEnd - attack.HitWindowStart));
+        return Struck * (1f - Math.Min(1f, (time - attack.HitWindowEnd) / Math.Max(1e-3f, attack.Duration - attack.HitWindowEnd)));
+    }
+
+    void Apply(Limbs limbs)
+    {
+        Turn(leftLeg, limbs.LeftLeg);
+        Turn(rightLeg, limbs.RightLeg);
+        Turn(leftArm, limbs.LeftArm);
+        Turn(rightArm, limbs.RightArm);
+        model!.LocalRotation = Rotations.FromEuler(limbs.Lean - 90f * limbs.Fall, 0f, 0f);
+        model.LocalPosition = new Vector3(0f, 0.15f * limbs.Fall, 0f);
+    }
+
+    FigurePose PoseOf(Combatant character)
+    {
+        if (character.IsDead)
+            return FigurePose.Dead;
+        if (character.Stagger > 0f)
+            return FigurePose.Hurt;
+        if (attack is { IsAttacking: true })
+            return FigurePose.Attack;
+        return character switch
+        {
+            ThirdPersonController { IsSprinting: true, IsMoving: true } => FigurePose.Run,
+            ThirdPersonController { IsMoving: true } => FigurePose.Walk,
+            MeleeEnemy { State: EnemyState.Chase or EnemyState.ReturnHome } => FigurePose.Walk,
+            _ => FigurePose.Idle,
+        };
+    }
+
+    static void Turn(Transform? limb, float degrees)
+    {
+        if (limb is not null)
+            limb.LocalRotation = Rotations.FromEuler(degrees, 0f, 0f);
+    }
+}

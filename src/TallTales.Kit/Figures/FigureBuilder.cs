@@ -1,0 +1,58 @@
+using System.Numerics;
+using TallTales.Engine;
+
+namespace TallTales.Kit.Figures;
+
+/// <summary>
+/// Builds the simple figures of our characters from primitive shapes: a body with a head, two
+/// legs and two arms on shoulder pivots, a sword in the right hand. Origin at the feet, facing +Z.
+/// </summary>
+public static class FigureBuilder
+{
+    public const string Model = "Model";
+    public const string LeftArm = "Left Arm";
+    public const string RightArm = "Right Arm";
+    public const string LeftLeg = "Left Leg";
+    public const string RightLeg = "Right Leg";
+
+    public static SceneObject Build(Transform parent, Color body, Color skin, bool sword = true)
+    {
+        var model = new SceneObject(Model, parent);
+        Part(model.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.42f, 0.32f), body);
+        Part(model.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.36f), skin);
+        Part(model.Transform, "Nose", PrimitiveShape.Cube, new Vector3(0f, 1.68f, 0.18f), new Vector3(0.07f, 0.07f, 0.1f), skin.Darker(0.8f));
+        Limb(model.Transform, LeftLeg, new Vector3(-0.13f, 0.7f, 0f), 0.7f, 0.17f, body.Darker(0.6f));
+        Limb(model.Transform, RightLeg, new Vector3(0.13f, 0.7f, 0f), 0.7f, 0.17f, body.Darker(0.6f));
+        Limb(model.Transform, LeftArm, new Vector3(-0.33f, 1.4f, 0f), 0.6f, 0.13f, body);
+        var arm = Limb(model.Transform, RightArm, new Vector3(0.33f, 1.4f, 0f), 0.6f, 0.13f, body);
+        if (sword)
+        {
+            Part(arm, "Blade", PrimitiveShape.Cube, new Vector3(0f, -0.6f, 0.45f), new Vector3(0.05f, 0.06f, 0.8f), new Color(0.8f, 0.82f, 0.86f));
+            Part(arm, "Guard", PrimitiveShape.Cube, new Vector3(0f, -0.6f, 0.07f), new Vector3(0.2f, 0.05f, 0.05f), new Color(0.75f, 0.6f, 0.2f));
+        }
+        return model;
+    }
+
+    // A limb hangs from a pivot at its top, so turning the pivot swings it.
+    static Transform Limb(Transform parent, string name, Vector3 pivot, float length, float width, Color color)
+    {
+        var joint = new SceneObject(name, parent);
+        joint.Transform.LocalPosition = pivot;
+        Part(joint.Transform, "Mesh", PrimitiveShape.Cube, new Vector3(0f, -length / 2f, 0f), new Vector3(width, length, width), color);
+        return joint.Transform;
+    }
+
+    static void Part(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.WithColor(color, name);
+        });
+    }
+
+    static Color Darker(this Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+}

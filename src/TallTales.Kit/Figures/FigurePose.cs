@@ -1,0 +1,12 @@
+namespace TallTales.Kit.Figures;
+
+/// <summary>What a figure is doing, as the animator shows it.</summary>
+public enum FigurePose
+{
+    Idle,
+    Walk,
+    Run,
+    Attack,
+    Hurt,
+    Dead,
+}
