@@ -46,22 +46,23 @@ public sealed class GraphCheck : IContentCheck
         for (var j = 0; j < pins.Count; j++)
             if (TypeUtils.Resolve(pins[j]._variableTypeString) is null)
                 problems.File(file, $"{path}.PinCollection._pins[{j}]._variableTypeString", $"the pin {Describe(node)}.{pins[j].Name} has the type '{pins[j]._variableTypeString}', which graphs do not know");
-        var variables = node.Variables._variables;
+        var variables = node.Variables?._variables ?? [];
         for (var v = 0; v < variables.Count; v++)
             if (TypeUtils.Resolve(variables[v]._type) is null)
                 problems.File(file, $"{path}.Variables._variables[{v}]._type", $"the variable '{variables[v]._name}' of {Describe(node)} has the type '{variables[v]._type}', which graphs do not know");
     }
 
-    /// <summary>Connections are looked up among the nodes of the same container, as flows and values are at run time.</summary>
+    /// <summary>A connection joins two nodes of one container, the canvas the editor draws it on.</summary>
     static void CheckConnections(Node node, string path, IReadOnlyList<Node> siblings, string file, ContentProblems problems)
     {
         var pins = node.PinCollection.Get();
         for (var j = 0; j < pins.Count; j++)
         {
             var pin = pins[j];
-            for (var k = 0; k < pin.Connections.Count; k++)
+            for (var k = 0; k < (pin.Connections?.Count ?? 0); k++)
             {
-                var connection = pin.Connections[k];
+                if (pin.Connections![k] is not { } connection)
+                    continue;
                 var at = $"{path}.PinCollection._pins[{j}].Connections[{k}]";
                 var from = $"the pin {Describe(node)}.{pin.Name}";
                 var target = siblings.FirstOrDefault(n => n._id == connection.NodeID);
@@ -78,7 +79,7 @@ public sealed class GraphCheck : IContentCheck
                 }
                 if (other.PinType != Opposite(pin.PinType))
                     problems.File(file, at, $"{from} ({pin.PinType}) is connected to {Describe(target)}.{other.Name} ({other.PinType}); it can only connect to a {Opposite(pin.PinType)} pin");
-                else if (!other.Connections.Exists(c => c.NodeID == node._id && c.PinName == pin.Name))
+                else if (other.Connections?.Exists(c => c?.NodeID == node._id && c.PinName == pin.Name) != true)
                     problems.File(file, at, $"{from} is connected to {Describe(target)}.{other.Name}, which does not list the connection back");
             }
         }
