@@ -152,6 +152,10 @@ public sealed class CheckContentCommandTests
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0].NodeID: the pin 'Start' (start).OUT is connected to the node 'nowhere', which its graph does not have"
         },
         {
+            "empty connection", f => f.Replace("graphs/GraphDemo.json", "\"Connections\": [\n", "\"Connections\": [ null,\n"),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0]: expected a connection, found null"
+        },
+        {
             "connection to no pin", f => f.Replace("graphs/GraphDemo.json", "\"PinName\": \"Result\"", "\"PinName\": \"Sum\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1].PinCollection._pins[0].Connections[0].PinName: the pin 'CountUp' (count-up).Value is connected to 'Plus' (plus).Sum, a pin that node does not have"
         },

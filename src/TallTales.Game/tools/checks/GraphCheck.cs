@@ -61,9 +61,12 @@ public sealed class GraphCheck : IContentCheck
             var pin = pins[j];
             for (var k = 0; k < (pin.Connections?.Count ?? 0); k++)
             {
-                if (pin.Connections![k] is not { } connection)
-                    continue;
                 var at = $"{path}.PinCollection._pins[{j}].Connections[{k}]";
+                if (pin.Connections![k] is not { } connection)
+                {
+                    problems.File(file, at, "expected a connection, found null");
+                    continue;
+                }
                 var from = $"the pin {Describe(node)}.{pin.Name}";
                 var target = siblings.FirstOrDefault(n => n._id == connection.NodeID);
                 if (target is null)
