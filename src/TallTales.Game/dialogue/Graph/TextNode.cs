@@ -28,11 +28,9 @@ public sealed class TextNode : ExecutableNode
     public string Skin = "";
     public List<AnswerData> Answers = [];
 
-#pragma warning disable IDE1006 // the names dialogue scripts know
     public DialogueBehaviour? dialogueBehaviour => _dialogueBehaviour ??= Owner as DialogueBehaviour;
 
     public DialogueGraph? graph => _graph ??= Root as DialogueGraph;
-#pragma warning restore IDE1006
 
     public override bool AutoGenerateOutTrans => false;
 
