@@ -1,4 +1,5 @@
 using System.Numerics;
+using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
 using TallTales.Engine;
@@ -45,6 +46,26 @@ public sealed class GameSessionTests
         Assert.Equal(first, second);
         Assert.NotEqual(first.Ball, idle.Ball);
         Assert.True(first.Ball.X > 1f && first.Ball.Z > -2f, $"the ball should have rolled right and forward, not to {first.Ball}");
+    }
+
+    [Fact]
+    public void A_fixed_step_dungeon_is_laid_out_inline_and_repeats_with_its_seed()
+    {
+        string Layout(int seed)
+        {
+            using var folder = new TempFolder();
+            var options = GameOptions.Parse(["--headless", "--scene", "Dungeon", "--fixed-step", "--frames", "1", "--seed", $"{seed}", "--data-dir", folder.Path]);
+            using var session = new GameSession(options, TextWriter.Null);
+            HeadlessHost.Run(session, fixedStep: true);
+            Assert.True(session.World.Globals.Get<DungeonSettings>().ForceInline);
+            var rooms = session.World.FindAll<MeshRenderer>().Select(r => $"{r.Name}@{r.Transform.Position}");
+            return string.Join("\n", rooms);
+        }
+
+        var first = Layout(11);
+
+        Assert.Equal(first, Layout(11));
+        Assert.True(first.Split('\n').Length > 20, "a layout run inline is built in the first frame");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Delvara;
 using Delvara.Core;
@@ -19,9 +18,9 @@ public class ContentDungeonBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { Seed = 1 });
+        world = new World(new WorldOptions { Seed = 1, ContentRoot = ContentFolder.FindInRepository() });
         new DungeonContent().Register(world);
-        keep = new DungeonLibrary(world, ContentFolder()).LoadDungeon(Path.Combine(ContentFolder(), "Keep.json"));
+        keep = world.Resources.Load<DungeonData>("Keep")!;
 
         // A generator whose worker never finishes (an odd cycle), so every poll finds the layout running.
         world.Scenes.Register("Bench", _ => { });
@@ -44,7 +43,4 @@ public class ContentDungeonBenchmarks
 
     [Benchmark(Description = "frame poll while a layout runs")]
     public void Poll() => polling.Verify();
-
-    static string ContentFolder([CallerFilePath] string file = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "..", "..", "..", "content", "dungeons"));
 }

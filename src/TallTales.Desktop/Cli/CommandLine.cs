@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TallTales.Desktop.Hosting;
 using TallTales.Game.Content;
 using TallTales.Game.Tools;
@@ -48,6 +49,14 @@ public static class CommandLine
         if (!options.Headless)
             WindowHost.CheckDisplay();
         using var session = new GameSession(options, error);
+        // Ctrl+C or a polite kill ends the run like closing the window, so components get to save.
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            session.World.Application.Quit();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         return options.Headless ? HeadlessHost.Run(session, options.FixedStep) : WindowHost.Run(session, options);
     }
 
@@ -84,7 +93,8 @@ public static class CommandLine
         if (commands.Count == 0)
             return "";
         var width = commands.Max(c => c.Name.Length);
-        var lines = commands.Select(c => $"  {c.Name.PadRight(width)}  {c.Summary}");
-        return "Commands (talltales COMMAND --help for each):\n" + string.Join('\n', lines);
+        // The first line of each summary; a command's own help shows all of it.
+        var lines = commands.Select(c => $"  {c.Name.PadRight(width)}  {c.Summary.Split('\n')[0].TrimEnd()}");
+        return "\nCommands (talltales COMMAND --help for each):\n" + string.Join('\n', lines);
     }
 }

@@ -19,7 +19,7 @@ public sealed class PrefsCommand : IConsoleCommand
     public string Usage => "prefs list | set KEY int|float|string VALUE | delete KEY | reset [--yes]";
 
     public string Summary => """
-        Shows or changes the stored preferences (settings and progress).
+        shows or changes the stored preferences (settings and progress)
           list     every entry as KEY<TAB>KIND<TAB>VALUE, sorted by key (tabs, line breaks and
                    backslashes in keys and values are shown as \t, \n, \r and \\)
           set      stores one entry, replacing any entry of that key

@@ -16,6 +16,9 @@ public sealed class WindowInput
 {
     static readonly (KeyboardKey From, EngineKey To)[] Keys = BuildKeyMap();
 
+    /// <summary>Which window key stands for which game key.</summary>
+    public static IReadOnlyList<(KeyboardKey From, EngineKey To)> KeyMap => Keys;
+
     static readonly (Raylib_cs.GamepadButton From, EnginePad To)[] PadButtons =
     [
         (Raylib_cs.GamepadButton.RightFaceDown, EnginePad.A),

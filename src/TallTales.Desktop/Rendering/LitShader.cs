@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace TallTales.Desktop.Rendering;
 
-/// <summary>A flat colour under one directional light plus ambient light, and the surface's own glow.</summary>
+/// <summary>A flat colour under one directional light, a few point lights and ambient light, plus the surface's own glow.</summary>
 public sealed class LitShader : IDisposable
 {
     const string VertexCode = """
@@ -11,28 +11,45 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec3 fragPosition;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentCode = """
         #version 330
+        #define MAX_POINTS 16
         in vec3 fragNormal;
+        in vec3 fragPosition;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
+        uniform int pointCount;
+        uniform vec3 pointPosition[MAX_POINTS];
+        uniform vec3 pointColor[MAX_POINTS];
+        uniform float pointRange[MAX_POINTS];
         out vec4 finalColor;
         void main()
         {
-            float lit = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 rgb = colDiffuse.rgb * (ambientColor + lightColor * lit) + emission;
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * fade * fade * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+            }
+            vec3 rgb = colDiffuse.rgb * light + emission;
             finalColor = vec4(rgb, colDiffuse.a);
         }
         """;
@@ -41,6 +58,10 @@ public sealed class LitShader : IDisposable
     readonly int lightColorLoc;
     readonly int ambientColorLoc;
     readonly int emissionLoc;
+    readonly int pointCountLoc;
+    readonly int pointPositionLoc;
+    readonly int pointColorLoc;
+    readonly int pointRangeLoc;
 
     public LitShader()
     {
@@ -49,6 +70,10 @@ public sealed class LitShader : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        pointCountLoc = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPositionLoc = Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
+        pointRangeLoc = Raylib.GetShaderLocation(Shader, "pointRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -63,6 +88,20 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public const int MaxPointLights = 16;
+
+    /// <summary>Point lights in drawing space; only the first <see cref="MaxPointLights"/> are used.</summary>
+    public void SetPointLights(Span<Vector3> positions, Span<Vector3> colors, Span<float> ranges)
+    {
+        var count = Math.Min(positions.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, pointCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0)
+            return;
+        Raylib.SetShaderValueV(Shader, pointPositionLoc, positions[..count], ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, pointColorLoc, colors[..count], ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, pointRangeLoc, ranges[..count], ShaderUniformDataType.Float, count);
     }
 
     public unsafe void SetSurface(Engine.Color color, Engine.Color emission)

@@ -18,6 +18,10 @@ public sealed class SceneRenderer : IDisposable
     readonly Primitives primitives = new();
     readonly LitShader shader = new();
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
+    readonly List<Light> points = [];
+    readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
+    readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    readonly float[] pointRanges = new float[LitShader.MaxPointLights];
 
     public void Draw(World world)
     {
@@ -38,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        SetLight(world);
+        SetLight(world, eye);
 
         BeginView(camera, view);
         seeThrough.Clear();
@@ -79,17 +83,38 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    void SetLight(World world)
+    void SetLight(World world, Vector3 eye)
     {
         Light? strongest = null;
+        points.Clear();
         foreach (var light in world.FindAll<Light>())
-            if (light.Kind == LightKind.Directional && (strongest is null || light.Intensity > strongest.Intensity))
+        {
+            if (light.Kind == LightKind.Point)
+                points.Add(light);
+            else if (strongest is null || light.Intensity > strongest.Intensity)
                 strongest = light;
+        }
+        SetPointLights(eye);
 
         var direction = strongest is null ? DefaultLightDirection : strongest.Transform.Forward;
         var color = strongest is null ? new Vector3(0.9f) : new Vector3(strongest.Color.R, strongest.Color.G, strongest.Color.B) * strongest.Intensity;
         var ambient = new Vector3(AmbientShare) * (strongest is null ? 1f : Math.Clamp(strongest.Intensity, 0.5f, 1f));
         shader.SetLight(DrawSpace.Direction(direction), color, ambient);
+    }
+
+    // The point lights nearest the camera, as many as the shader takes.
+    void SetPointLights(Vector3 eye)
+    {
+        points.Sort((a, b) => Vector3.DistanceSquared(eye, a.Transform.Position).CompareTo(Vector3.DistanceSquared(eye, b.Transform.Position)));
+        var count = Math.Min(points.Count, LitShader.MaxPointLights);
+        for (var i = 0; i < count; i++)
+        {
+            var light = points[i];
+            pointPositions[i] = DrawSpace.Point(light.Transform.Position);
+            pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            pointRanges[i] = Math.Max(light.Range, 0.01f);
+        }
+        shader.SetPointLights(pointPositions.AsSpan(0, count), pointColors.AsSpan(0, count), pointRanges.AsSpan(0, count));
     }
 
     void DrawRenderer(MeshRenderer renderer)

@@ -7,7 +7,4 @@ public sealed class DungeonSettings
 {
     /// <summary>Run every layout on the main thread, so fixed-step replays repeat exactly.</summary>
     public bool ForceInline { get; set; }
-
-    /// <summary>The folder of the dungeon files; the game's content folder next to the executable when unset.</summary>
-    public string? DataFolder { get; set; }
 }

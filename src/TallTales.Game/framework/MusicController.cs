@@ -18,6 +18,9 @@ public class MusicController : SceneSingleton<MusicController>
 
     public bool IsPlaying => source is not null && source.IsPlaying;
 
+    /// <summary>True while a fade runs on playing music; a new clip asked for then may not be taken up.</summary>
+    public bool IsFading => changeNow && IsPlaying;
+
     protected override void AwakeSingletone()
     {
         if (source is null)
@@ -62,31 +65,17 @@ public class MusicController : SceneSingleton<MusicController>
     {
         changeNow = true;
         source!.Volume = 0f;
-        source.Clip = newClip;
-        source.Play();
-        while (source.Volume < defaultVolume)
-        {
-            source.Volume += speed;
-            yield return null;
-        }
+        StartNewClip();
+        yield return RaiseToDefault();
         changeNow = false;
     }
 
     IEnumerator SmoothChangeClip()
     {
         changeNow = true;
-        while (source!.Volume > 0f)
-        {
-            source.Volume -= speed;
-            yield return null;
-        }
-        source.Clip = newClip;
-        source.Play();
-        while (source.Volume < defaultVolume)
-        {
-            source.Volume += speed;
-            yield return null;
-        }
+        yield return LowerToSilence();
+        StartNewClip();
+        yield return RaiseToDefault();
         changeNow = false;
     }
 
@@ -94,12 +83,33 @@ public class MusicController : SceneSingleton<MusicController>
     IEnumerator SmoothStop()
     {
         changeNow = true;
+        yield return LowerToSilence();
+        source!.Stop();
+        source.Volume = defaultVolume;
+    }
+
+    void StartNewClip()
+    {
+        source!.Clip = newClip;
+        source.Play();
+    }
+
+    // One step a frame; a nested routine continues in the same frame its caller reaches it.
+    IEnumerator RaiseToDefault()
+    {
+        while (source!.Volume < defaultVolume)
+        {
+            source.Volume += speed;
+            yield return null;
+        }
+    }
+
+    IEnumerator LowerToSilence()
+    {
         while (source!.Volume > 0f)
         {
             source.Volume -= speed;
             yield return null;
         }
-        source.Stop();
-        source.Volume = defaultVolume;
     }
 }

@@ -27,15 +27,20 @@ public sealed class DungeonCommand : IConsoleCommand
             return 2;
         }
 
-        var world = new World(new WorldOptions { Seed = seed ?? Environment.TickCount });
+        var full = Path.GetFullPath(file);
+        if (!File.Exists(full))
+        {
+            context.Error.WriteLine($"dungeon: {file}: no such file");
+            return 2;
+        }
+        var world = new World(new WorldOptions { Seed = seed ?? Environment.TickCount, ContentRoot = RoomFolder(full, context.ContentRoot) });
         new DungeonContent().Register(world);
         DungeonData dungeon;
         try
         {
-            var full = Path.GetFullPath(file);
-            dungeon = new DungeonLibrary(world, Path.GetDirectoryName(full)!).LoadDungeon(full);
+            dungeon = AssetFile.Read<DungeonData>(full, world);
         }
-        catch (DungeonFileException ex)
+        catch (AssetFormatException ex)
         {
             context.Error.WriteLine($"dungeon: {ex.Message}");
             return 2;
@@ -92,6 +97,22 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Out.WriteLine($"{room.X},{room.Y} {room.Name} {room.Type}");
         context.Error.WriteLine($"dungeon: seed {generator.seed}");
         return 0;
+    }
+
+    /// <summary>
+    /// Where the dungeon's room data is looked up: the game's content when the file is part of it,
+    /// otherwise the file's own folder (a designer's draft keeps its rooms beside it).
+    /// </summary>
+    static string RoomFolder(string file, string contentRoot)
+    {
+        var root = contentRoot.Length > 0 && Directory.Exists(contentRoot) ? contentRoot : ContentFolder.Locate();
+        if (root is not null)
+        {
+            var relative = Path.GetRelativePath(Path.GetFullPath(root), file);
+            if (!relative.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(relative))
+                return root;
+        }
+        return Path.GetDirectoryName(file)!;
     }
 
     /// <summary>The log's message as one terminal line: "Delvara Generator: ...".</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.Dungeon;
@@ -9,16 +8,13 @@ public sealed class DungeonCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    /// <summary>The repository's content/dungeons, found from this source file (test builds may live anywhere).</summary>
-    internal static string ContentFolder => Path.GetFullPath(Path.Combine(SourceFolder(), "..", "..", "..", "content", "dungeons"));
-
-    static string SourceFolder([CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
+    internal static string ContentFolder => Path.Combine(TallTales.Engine.ContentFolder.FindInRepository(), "dungeons");
 
     static (int Code, string Out, string Error) Run(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = new DungeonCommand().Run(args, new CommandContext(output, error, TextReader.Null, "", ""));
+        var code = new DungeonCommand().Run(args, new CommandContext(output, error, TextReader.Null, TallTales.Engine.ContentFolder.FindInRepository(), ""));
         return (code, output.ToString(), error.ToString());
     }
 
@@ -61,10 +57,10 @@ public sealed class DungeonCommandTests : IDisposable
 
     public static TheoryData<string, string, string> Unworkable => new()
     {
-        { "odd cycle", """{"$type":"DungeonData","name":"Tri","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1,3]},{"nodeID":3,"room":"Room","connections":[1,2]}]}""", "cycle of odd length (3)" },
-        { "five connections", """{"$type":"DungeonData","name":"Star","nodes":[{"nodeID":1,"room":"Room","connections":[2,3,4,5,6]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[1]},{"nodeID":4,"room":"Room","connections":[1]},{"nodeID":5,"room":"Room","connections":[1]},{"nodeID":6,"room":"Room","connections":[1]}]}""", "1 (Room) has 5 connections" },
-        { "one-sided", """{"$type":"DungeonData","name":"One","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}""", "1 (Room) lists 3 (Room), but 3 (Room) does not list it back" },
-        { "no template", """{"$type":"DungeonData","name":"Bare","nodes":[{"nodeID":1,"room":"Bare","connections":[2]},{"nodeID":2,"room":"Bare","connections":[1]}]}""", "may need the door layout(s) T, B, L, R" },
+        { "odd cycle", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1,3]},{"nodeID":3,"room":"Room","connections":[1,2]}]}""", "cycle of odd length (3)" },
+        { "five connections", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3,4,5,6]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[1]},{"nodeID":4,"room":"Room","connections":[1]},{"nodeID":5,"room":"Room","connections":[1]},{"nodeID":6,"room":"Room","connections":[1]}]}""", "1 (Room) has 5 connections" },
+        { "one-sided", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}""", "1 (Room) lists 3 (Room), but 3 (Room) does not list it back" },
+        { "no template", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Bare","connections":[2]},{"nodeID":2,"room":"Bare","connections":[1]}]}""", "may need the door layout(s) T, B, L, R" },
     };
 
     [Theory]
@@ -72,7 +68,7 @@ public sealed class DungeonCommandTests : IDisposable
     public void What_can_never_work_is_named_before_any_search(string why, string json, string expected)
     {
         File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
-        Write("Bare", """{"$type":"RoomData","name":"Bare","rooms":{}}""");
+        Write("Bare", """{"$type":"Delvara.Core.RoomData","rooms":{}}""");
         var (code, output, error) = Run(Write("Graph", json));
         Assert.True(code == 1, why);
         Assert.Contains(expected, error);
@@ -83,7 +79,7 @@ public sealed class DungeonCommandTests : IDisposable
     public void Unreachable_rooms_are_a_warning_and_the_rest_is_laid_out()
     {
         File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
-        var (code, output, error) = Run(Write("Split", """{"$type":"DungeonData","name":"Split","nodes":[{"nodeID":1,"room":"Room","connections":[2]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}"""));
+        var (code, output, error) = Run(Write("Split", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}"""));
         Assert.Equal(0, code);
         Assert.Contains("warning: 3 (Room) cannot be reached from the first room 2 (Room)", error);
         Assert.Equal(2, output.Count(c => c == '#'));
@@ -93,20 +89,20 @@ public sealed class DungeonCommandTests : IDisposable
     public void A_room_that_fits_no_template_fails_with_the_generator_line()
     {
         // Only DEFAULT would satisfy the check; a single-door list that is empty is found by the build instead.
-        Write("Half", """{"$type":"RoomData","name":"Half","rooms":{"T":["Dungeon.Room.T"],"B":["Dungeon.Room.B"],"L":["Dungeon.Room.L"],"R":["Dungeon.Room.R"]}}""");
-        Write("Gap", """{"$type":"RoomData","name":"Gap","rooms":{"LR":["Dungeon.Room.LR"]}}""");
-        var (code, _, error) = Run(Write("Line", """{"$type":"DungeonData","name":"Line","nodes":[{"nodeID":1,"room":"Half","connections":[2]},{"nodeID":2,"room":"Gap","connections":[1,3]},{"nodeID":3,"room":"Half","connections":[2]}]}"""), "--seed", "3");
+        Write("Half", """{"$type":"Delvara.Core.RoomData","rooms":{"T":["Dungeon.Room.T"],"B":["Dungeon.Room.B"],"L":["Dungeon.Room.L"],"R":["Dungeon.Room.R"]}}""");
+        Write("Gap", """{"$type":"Delvara.Core.RoomData","rooms":{"LR":["Dungeon.Room.LR"]}}""");
+        var (code, _, error) = Run(Write("Line", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Half","connections":[2]},{"nodeID":2,"room":"Gap","connections":[1,3]},{"nodeID":3,"room":"Half","connections":[2]}]}"""), "--seed", "3");
         Assert.Equal(1, code);
         Assert.Contains("2 (Gap) may need the door layout(s) TB, TL, TR, BL, BR", error);
     }
 
     [Theory]
-    [InlineData("missing file", "", "Nope.json")]
-    [InlineData("not JSON", "{ nodes: ", "not valid JSON")]
-    [InlineData("wrong type", """{"$type":"Weapon","name":"X"}""", "$type: expected \"DungeonData\"")]
-    [InlineData("bad node", """{"$type":"DungeonData","name":"X","nodes":[{"nodeID":"one","room":"Room"}]}""", "nodes[0].nodeID: expected a number")]
-    [InlineData("unknown room", """{"$type":"DungeonData","name":"X","nodes":[{"nodeID":1,"room":"Attic"}]}""", "nodes[0].room: room 'Attic' has no file")]
-    [InlineData("room path", """{"$type":"DungeonData","name":"X","nodes":[{"nodeID":1,"room":"../Room"}]}""", "is not a room name")]
+    [InlineData("missing file", "", "Nope.json: no such file")]
+    [InlineData("not JSON", "{ nodes: ", "expected valid JSON")]
+    [InlineData("wrong type", """{"$type":"Weapon"}""", "at $.$type: expected a registered type name, found \"Weapon\"")]
+    [InlineData("bad node", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":"one","room":"Room"}]}""", "at $.nodes[0].nodeID: expected a whole number")]
+    [InlineData("unknown room", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Attic"}]}""", "at $.nodes[0].room: expected the name of a RoomData asset that loads, but \"Attic\" has no file")]
+    [InlineData("room path", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"../Room"}]}""", "\"../Room\" has no file")]
     public void Unreadable_files_give_one_line_and_exit_2(string why, string json, string expected)
     {
         var path = json.Length == 0 ? Path.Combine(scratch, "Nope.json") : Write("Bad", json);

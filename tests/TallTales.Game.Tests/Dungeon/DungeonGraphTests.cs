@@ -1,5 +1,7 @@
 using Delvara;
 using Delvara.Core;
+using TallTales.Engine;
+using TallTales.Game.Content.Dungeon;
 
 namespace TallTales.Game.Tests.Dungeon;
 
@@ -97,7 +99,7 @@ public sealed class DungeonGraphTests
         a.isSelected = true;
         d.currentNode = a;
         d.wantConnect = d.wantSelect = d.showProperties = d.wantMove = true;
-        d.OnLoaded();
+        d.OnEnable();
         Assert.NotNull(d.selectedNodes);
         Assert.Empty(d.selectedNodes);
         Assert.False(a.isSelected);
@@ -123,5 +125,36 @@ public sealed class DungeonGraphTests
         Assert.Equal([b], d.selectedNodes);
         d.ProcessEvents(click, view);
         Assert.Empty(d.selectedNodes);
+    }
+
+    [Fact]
+    public void A_loaded_dungeon_file_links_its_nodes_and_shares_room_data_and_templates()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        new DungeonContent().Register(world);
+        var crypt = world.Resources.Load<DungeonData>("Crypt")!;
+        Assert.Equal("Crypt", crypt.Name);
+        Assert.Equal(8, crypt.nodes.Count);
+        Assert.All(crypt.nodes, n => Assert.Same(crypt, n!.dungeon));
+        var hall = world.Resources.Load<RoomData>("Hall")!;
+        Assert.Same(hall, crypt.GetNode(1)!.room);
+        Assert.Same(world.Prefabs.Get("Dungeon.Hall.TB"), Assert.Single(hall.rooms.TB));
+        Assert.Same(crypt.GetNode(3)!.room, crypt.GetNode(5)!.room);
+    }
+
+    [Fact]
+    public void A_dungeon_written_and_read_back_keeps_its_graph_and_canvas_boxes()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        new DungeonContent().Register(world);
+        var crypt = world.Resources.Load<DungeonData>("Crypt")!;
+        crypt.InitGraph();
+        crypt.wantMove = true;
+        var copy = AssetFile.FromText<DungeonData>(AssetFile.ToText(crypt), "Copy", "memory", world);
+        Assert.True(copy.wantMove);
+        Assert.Equal(crypt.nodes.Select(n => (n!.nodeID, n.room, string.Join(',', n.connections), n.nodeRect)),
+            copy.nodes.Select(n => (n!.nodeID, n.room, string.Join(',', n.connections), n.nodeRect)));
+        Assert.Equal(new CanvasRect(10, 10, 80, 80), copy.nodes[0]!.nodeRect);
+        Assert.All(copy.nodes, n => Assert.Same(copy, n!.dungeon));
     }
 }

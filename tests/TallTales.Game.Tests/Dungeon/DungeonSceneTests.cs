@@ -11,10 +11,8 @@ public sealed class DungeonSceneTests
 
     static DungeonObject BuildScene(int seed)
     {
-        var world = new World(new WorldOptions { Seed = seed });
-        var settings = world.Globals.Get<DungeonSettings>();
-        settings.ForceInline = true;
-        settings.DataFolder = DungeonCommandTests.ContentFolder;
+        var world = new World(new WorldOptions { Seed = seed, ContentRoot = ContentFolder.FindInRepository() });
+        world.Globals.Get<DungeonSettings>().ForceInline = true;
         new DungeonContent().Register(world);
         world.Scenes.Load("Dungeon");
         world.Step(DungeonFixtures.Frame);

@@ -1,4 +1,3 @@
-using Delvara;
 using Delvara.Core;
 using TallTales.Engine;
 
@@ -9,11 +8,11 @@ public sealed class DungeonContent : IContentModule
 {
     public void Register(World world)
     {
+        AssetTypes.RegisterAssembly(typeof(DungeonData).Assembly);
         PropTemplates.Register(world);
         RoomTemplates.Register(world);
         CorridorTemplates.Register(world);
         VoidTemplates.Register(world);
-        world.Scenes.Register(DungeonScene.Name, scene =>
-            DungeonScene.Build(scene, world, world.Globals.Get<DungeonSettings>().DataFolder ?? DungeonLibrary.DefaultFolder));
+        world.Scenes.Register(DungeonScene.Name, _ => DungeonScene.Build(world));
     }
 }

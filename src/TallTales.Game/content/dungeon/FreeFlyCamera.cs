@@ -69,6 +69,6 @@ public sealed class FreeFlyCamera : Component
         yaw = 0f;
         pitch = 55f;
         Transform.Rotation = Rotations.FromEuler(pitch, yaw, 0f);
-        Transform.Position = centre - Transform.Forward * extent * 1.1f;
+        Transform.Position = centre - Transform.Forward * extent * 0.95f;
     }
 }

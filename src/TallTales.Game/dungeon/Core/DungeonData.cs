@@ -4,17 +4,19 @@ using TallTales.Engine;
 namespace Delvara.Core;
 
 /// <summary>
-/// One authored dungeon: a graph of rooms. Everything after <see cref="nodes"/> is the authoring tool's
-/// editing state and means nothing to the generator.
+/// One authored dungeon: a graph of rooms, named after its file. Everything after <see cref="nodes"/>
+/// is the authoring tool's editing state and means nothing to the generator; the node references among
+/// it are reset on every load, so files do not keep them.
 /// </summary>
-public class DungeonData : EngineObject
+[SerializedType("Delvara.Core.DungeonData")]
+public class DungeonData : Asset
 {
     public const string DEFAULT_DUNGEON_NAME = "New Dungeon";
 
     public List<RoomNode?> nodes = [];
-    public List<RoomNode> selectedNodes = [];
-    public RoomNode? currentNode;
-    public RoomNode? connectionNode;
+    [Transient] public List<RoomNode> selectedNodes = [];
+    [Transient] public RoomNode? currentNode;
+    [Transient] public RoomNode? connectionNode;
     public bool wantMove;
     public bool wantConnect;
     public bool wantDisconnect;
@@ -31,8 +33,17 @@ public class DungeonData : EngineObject
         && currentNode.connections.Count < RoomNode.MAX_CONNECTIONS
         && connectionNode.connections.Count < RoomNode.MAX_CONNECTIONS;
 
-    /// <summary>Clears the transient editing state; called when the asset is loaded or enabled.</summary>
-    public void OnLoaded()
+    protected override void OnAfterLoad()
+    {
+        // Files keep no back references: every node learns its dungeon here.
+        foreach (var node in nodes ??= [])
+            if (node is not null)
+                node.dungeon = this;
+        OnEnable();
+    }
+
+    /// <summary>Clears the transient editing state; runs when the asset is loaded or enabled.</summary>
+    public void OnEnable()
     {
         currentNode = null;
         connectionNode = null;

@@ -9,7 +9,7 @@ public abstract class NodeBase : EngineObject
     public int nodeID;
     public NodeType nodeType;
     public CanvasRect nodeRect;
-    public DungeonData? dungeon;
+    [Transient] public DungeonData? dungeon;
     protected object? skin;
 
     public virtual void InitNode()

@@ -2,8 +2,9 @@ using TallTales.Engine;
 
 namespace Delvara.Core;
 
-/// <summary>One kind of room: its templates for every door layout. "Void" rooms never receive doors.</summary>
-public class RoomData : EngineObject
+/// <summary>One kind of room, named after its file: its templates for every door layout. "Void" rooms never receive doors.</summary>
+[SerializedType("Delvara.Core.RoomData")]
+public class RoomData : Asset
 {
     public const string DEFAULT_ROOM_NAME = "New Room";
     public const string VOID_ROOM_NAME = "Void";

@@ -1,6 +1,9 @@
+using TallTales.Engine;
+
 namespace Delvara.Core;
 
 /// <summary>One room of a dungeon graph and the rooms it has a door to.</summary>
+[SerializedType("Delvara.Core.RoomNode")]
 public class RoomNode : NodeBase
 {
     public const int MAX_CONNECTIONS = 4;

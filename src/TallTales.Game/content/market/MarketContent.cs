@@ -1,0 +1,182 @@
+using System.Numerics;
+using Ambertide;
+using TallTales.Engine;
+using TallTales.Engine.UI;
+using TallTales.Game.Content.GameFlow;
+using TallTales.Kit.Cameras;
+using TallTales.Kit.Figures;
+using TallTales.Kit.Hud;
+using TallTales.Kit.Inventory;
+using TallTales.Kit.Items;
+
+namespace TallTales.Game.Content.Market;
+
+/// <summary>
+/// A market square to trade in: the player with a purse and a few things to sell, the merchant's
+/// stall, and coins that come back a while after they were picked up.
+/// </summary>
+public sealed class MarketContent : IContentModule
+{
+    public const string SceneName = "Market";
+    public const string PriceListName = "MarketPrices";
+    public const string ItemListName = "ItemList";
+    public const string CoinTemplate = "Market Coin";
+    public const string CurrencyName = "Crowns";
+    public const int StartingAmount = 60;
+    public const int CoinWorth = 10;
+
+    public static readonly Sprite CoinSprite = new("coin", "trading/coin.png");
+
+    const string Hints = "WASD / left stick: move   Mouse / right stick: look   E / Start at the stall: trade   I / Back: inventory";
+
+    public void Register(World world)
+    {
+        world.Scenes.Register(SceneName, Build);
+        world.Prefabs.Register(CoinTemplate, BuildCoin);
+        MarketVendor.Register(world);
+    }
+
+    static void Build(Scene scene)
+    {
+        var world = World.Current;
+        var items = world.Resources.Load<ItemList>(ItemListName);
+        var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEuler(55f, -35f, 0f);
+        sun.AddComponent<Light>(l => l.Color = new Color(1f, 0.95f, 0.85f));
+        new SceneObject("Player Camera").AddComponent<VirtualCamera>().SceneObject.AddComponent<ThirdPersonCamera>();
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        main.AddComponent<Camera>(c => c.Background = new Color(0.55f, 0.7f, 0.85f));
+        main.AddComponent<CameraBrain>();
+
+        BuildSquare();
+        var vendor = MarketVendor.Build(new Vector3(0f, 0f, 6f), prices);
+        var player = BuildPlayer(items);
+        vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
+        vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
+
+        Spawner("Coins by the Well", new Vector3(-6f, 0f, -1f));
+        Spawner("Coins by the Crates", new Vector3(7f, 0f, 0f));
+        Spawner("Coins on the Road", new Vector3(0f, 0f, -10f));
+
+        HudBuilder.Main(player.Controller!, Hints);
+        HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
+        SceneServices.Place(world);
+
+        world.Cursor.Locked = true;
+        world.Cursor.Visible = false;
+        _ = scene;
+    }
+
+    static Kit.Combat.MeleeCombatInput BuildPlayer(ItemList? items)
+    {
+        var input = CharacterBuilder.Player(new Vector3(0f, 0f, -4f), items);
+        var player = input.SceneObject;
+        player.AddComponent<CurrencyManager>(m =>
+        {
+            m.name = CurrencyName;
+            m.amount = StartingAmount;
+            m.icon = CoinSprite;
+        });
+        player.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, 1f, 0f);
+            c.Radius = 0.5f;
+        });
+        var inventory = player.GetComponent<ItemManager>()!;
+        inventory.AddItem(new ItemReference(4, 4));
+        inventory.AddItem(new ItemReference(5, 3));
+        inventory.AddItem(new ItemReference(0));
+
+        // The purse on the HUD, below the player so it finds the player's currency.
+        var canvas = UiBuilder.Canvas("vUI", sortOrder: 11);
+        canvas.Transform.SetParent(player.Transform, keepWorld: false);
+        var icon = MarketUi.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
+        var amount = MarketUi.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), MarketUi.Gold, "Amount");
+        amount.Bold = true;
+        canvas.SceneObject.AddComponent<PlayerCurrencyDisplay>(d =>
+        {
+            d.amountText = amount;
+            d.icon = icon;
+        });
+        return input;
+    }
+
+    static void Spawner(string name, Vector3 position)
+    {
+        var root = new SceneObject(name);
+        root.Transform.Position = position;
+        var point = new SceneObject("Spawn Point", root.Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Center = new Vector3(0f, 1f, 0f);
+            b.Size = new Vector3(3f, 2f, 3f);
+        });
+        root.AddComponent<SimpleItemSpawner>(s =>
+        {
+            s.spawnItem = World.Current.Prefabs.Get(CoinTemplate);
+            s.spawnPoint = point.Transform;
+            s.spawnTime = 3f;
+        });
+    }
+
+    static SceneObject BuildCoin()
+    {
+        var coin = new SceneObject("Coin");
+        var worth = coin.AddComponent<CurrencyItem>(c => c.amount = CoinWorth);
+        coin.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.6f;
+        });
+        coin.AddComponent<TouchTrigger>().onTouched.AddPersistentCall(worth, nameof(CurrencyItem.OnCollect));
+        var look = new SceneObject("Look", coin.Transform);
+        look.Transform.LocalScale = new Vector3(0.5f, 0.06f, 0.5f);
+        look.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.WithColor(new Color(0.95f, 0.75f, 0.2f), "Gold");
+            r.SharedMaterial!.Emission = new Color(0.25f, 0.18f, 0.02f);
+        });
+        look.AddComponent<CoinSpin>();
+        return coin;
+    }
+
+    static void BuildSquare()
+    {
+        Solid("Ground", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.58f, 0.55f, 0.5f));
+        var wood = new Color(0.5f, 0.34f, 0.2f);
+        Solid("Counter", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 4.9f), new Vector3(3.2f, 1.1f, 0.8f), wood);
+        Solid("Post Left", PrimitiveShape.Cube, new Vector3(-1.7f, 1.4f, 4.8f), new Vector3(0.15f, 2.8f, 0.15f), wood);
+        Solid("Post Right", PrimitiveShape.Cube, new Vector3(1.7f, 1.4f, 4.8f), new Vector3(0.15f, 2.8f, 0.15f), wood);
+        Solid("Back Wall", PrimitiveShape.Cube, new Vector3(0f, 1.4f, 7.2f), new Vector3(3.6f, 2.8f, 0.2f), wood);
+        Solid("Awning", PrimitiveShape.Cube, new Vector3(0f, 2.9f, 6f), new Vector3(3.8f, 0.12f, 2.8f), new Color(0.75f, 0.2f, 0.2f));
+        Solid("Potion Shelf", PrimitiveShape.Cube, new Vector3(-1f, 1.2f, 4.9f), new Vector3(0.18f, 0.18f, 0.18f), new Color(0.85f, 0.15f, 0.2f));
+        Solid("Bread Basket", PrimitiveShape.Cube, new Vector3(0.9f, 1.18f, 4.9f), new Vector3(0.4f, 0.14f, 0.3f), new Color(0.85f, 0.6f, 0.3f));
+        var stone = new Color(0.5f, 0.5f, 0.52f);
+        Solid("Well", PrimitiveShape.Cylinder, new Vector3(-8f, 0.5f, -1f), new Vector3(1.6f, 1f, 1.6f), stone);
+        Solid("Crate 1", PrimitiveShape.Cube, new Vector3(9f, 0.5f, 1f), new Vector3(1f), wood);
+        Solid("Crate 2", PrimitiveShape.Cube, new Vector3(9.2f, 0.4f, -0.3f), new Vector3(0.8f), wood);
+        foreach (var (name, x, z) in new[] { ("Wall North", 0f, 15f), ("Wall South", 0f, -15f) })
+            Solid(name, PrimitiveShape.Cube, new Vector3(x, 1f, z), new Vector3(30f, 2f, 0.5f), stone);
+        foreach (var (name, x) in new[] { ("Wall West", -15f), ("Wall East", 15f) })
+            Solid(name, PrimitiveShape.Cube, new Vector3(x, 1f, 0f), new Vector3(0.5f, 2f, 30f), stone);
+    }
+
+    static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.WithColor(color, name);
+        });
+        obj.AddComponent<BoxCollider>();
+    }
+}

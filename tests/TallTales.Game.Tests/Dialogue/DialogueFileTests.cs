@@ -1,0 +1,55 @@
+using System.Globalization;
+using Quillon.VisualEditor;
+using TallTales.Engine;
+using TallTales.Game.Content.DialogueDemo;
+
+namespace TallTales.Game.Tests.Dialogue;
+
+/// <summary>
+/// The dialogue files are written by builders; a file that no longer matches its builder fails here.
+/// Run with TALLTALES_WRITE_DIALOGUES=1 to rewrite the transcript fixtures ("talltales dialogues write" rewrites content/dialogue).
+/// </summary>
+public sealed class DialogueFileTests
+{
+    [Fact]
+    public void The_content_dialogues_are_what_their_builders_make()
+    {
+        var folder = Path.Combine(ContentFolder.FindInRepository(), "dialogue");
+        foreach (var asset in DialoguesCommand.Assets())
+            Assert.True(File.ReadAllText(Path.Combine(folder, asset.Name + ".json")) == AssetFile.ToText(asset),
+                $"content/dialogue/{asset.Name}.json is out of date: run talltales dialogues write");
+    }
+
+    [Fact]
+    public void The_transcript_fixtures_are_what_their_builders_make()
+    {
+        var write = Environment.GetEnvironmentVariable("TALLTALES_WRITE_DIALOGUES") == "1";
+        foreach (var (name, build) in TranscriptGraphs.Builders)
+        {
+            var text = Invariant(() =>
+            {
+                _ = new World();
+                AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
+                return AssetFile.ToText(new GraphAsset { Name = name, Graph = build() });
+            });
+            var path = Path.Combine(TranscriptTests.Folder(), name + ".json");
+            if (write)
+                File.WriteAllText(path, text);
+            Assert.True(File.Exists(path) && File.ReadAllText(path) == text, $"{path} is out of date: run the tests with TALLTALES_WRITE_DIALOGUES=1");
+        }
+    }
+
+    static T Invariant<T>(Func<T> make)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Ambertide;
+using TallTales.Engine;
+using TallTales.Engine.UI;
+using TallTales.Game.Content;
+using TallTales.Game.Content.Market;
+using TallTales.Kit.Inventory;
+
+namespace TallTales.Game.Tests.Trading;
+
+/// <summary>The market scene with the game's content, and short ways to reach its parts.</summary>
+public sealed class MarketWorld
+{
+    public const float Dt = 1f / 60f;
+
+    /// <summary>Inside the merchant's volume, in front of the counter.</summary>
+    public static readonly Vector3 AtTheStall = new(0f, 0f, 3f);
+
+    public static readonly Vector3 FarAway = new(0f, 0f, -10f);
+
+    MarketWorld(World world) => World = world;
+
+    public World World { get; }
+    public Vendor Vendor => World.Find<Vendor>()!;
+    public SceneObject Player => World.FindWithTag("Player")!;
+    public CurrencyManager Purse => Player.GetComponent<CurrencyManager>()!;
+    public ItemManager Inventory => Player.GetComponent<ItemManager>()!;
+    public VendorMainMenu Menu => World.FindAll<VendorMainMenu>(includeInactive: true).Single();
+    public VendorBuyMenu Buy => World.FindAll<VendorBuyMenu>(includeInactive: true).Single();
+    public VendorSellMenu Sell => World.FindAll<VendorSellMenu>(includeInactive: true).Single();
+    public EventSystem Events => EventSystem.Of(World)!;
+    public string? Selected => Events.Selected?.Name;
+
+    public static MarketWorld Load()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        GameContent.Register(world);
+        world.Scenes.Load(MarketContent.SceneName);
+        world.Step(Dt);
+        return new MarketWorld(world);
+    }
+
+    /// <summary>Puts the player at the stall and lets the volume notice.</summary>
+    public MarketWorld AtStall()
+    {
+        Player.Transform.Position = AtTheStall;
+        Frames(2);
+        return this;
+    }
+
+    /// <summary>At the stall with trading open on the shop page, the buy window shown.</summary>
+    public MarketWorld InShop()
+    {
+        AtStall();
+        Tap(Key.E);
+        Menu.ToShopMenu();
+        Frames(3);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            World.Step(Dt);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>One frame with the key down, one with it up.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.Press(key);
+        World.Step(Dt);
+        World.Input.Release(key);
+        World.Step(Dt);
+    }
+
+    public void TapPad(params GamepadButton[] buttons)
+    {
+        foreach (var b in buttons)
+            World.Input.SetGamepadButton(b, true);
+        World.Step(Dt);
+        foreach (var b in buttons)
+            World.Input.SetGamepadButton(b, false);
+        World.Step(Dt);
+    }
+
+    public Canvas Canvas(string name) => World.FindAll<Canvas>(includeInactive: true).Single(c => c.Name == name);
+
+    public T Named<T>(string name) where T : Component =>
+        World.FindAll<T>(includeInactive: true).Single(c => c.Name == name);
+
+    public Label LabelIn(BaseVendorMenu window, string path) => window.Transform.Find(path)!.SceneObject.GetComponent<Label>()!;
+}
