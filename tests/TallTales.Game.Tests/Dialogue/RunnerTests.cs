@@ -72,21 +72,24 @@ public sealed class RunnerTests
     }
 
     [Fact]
-    public void A_trigger_conversation_ends_when_its_starter_leaves_the_volume_not_when_another_does()
+    public void A_trigger_conversation_starts_for_the_tagged_player_and_ends_when_that_player_leaves()
     {
-        var npc = Talker(c => c.Conversation.Trigger.Mode = Trigger.Modes.TriggerEnter);
+        var npc = Talker(c => c.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.TriggerEnter, PlayerTag = "Player" });
         npc.SceneObject.AddComponent<SphereCollider>(s =>
         {
             s.IsTrigger = true;
             s.Radius = 2f;
         });
+        new SceneObject("Crate").AddComponent<BoxCollider>();
+        fx.Frames(2);
+        Assert.False(npc.IsConversationActive);
         var starter = Player(x: 1f);
         starter.AddComponent<SphereCollider>();
         fx.Frames(2);
         Assert.True(npc.IsConversationActive);
         Assert.Equal("Hero", npc.Player?.Name);
 
-        var passerby = new SceneObject("Cat");
+        var passerby = new SceneObject("Cat") { Tag = "Player" };
         passerby.AddComponent<SphereCollider>();
         fx.Frames();
         passerby.Transform.Position = new Vector3(0f, 0f, 20f);

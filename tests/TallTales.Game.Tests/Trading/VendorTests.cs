@@ -12,6 +12,8 @@ public sealed class VendorTests
 {
     static readonly string[] Hud = ["UI", "vUI", "Inventory"];
 
+    const string Hello = Content.Market.MarketVendor.Hello;
+
     [Fact]
     public void Trading_takes_the_player_over_and_leaving_gives_everything_back()
     {
@@ -40,7 +42,7 @@ public sealed class VendorTests
         Assert.True(Vector3.Distance(standing, market.Player.Transform.Position) < 1e-3f);
         Assert.False(market.Inventory.Window!.IsOpen);
         market.Seconds(6f);
-        Assert.Equal(MarketVendorHello, market.Menu.chatBubble!.Text.Replace("<color=#00000000></color>", ""));
+        Assert.Equal(Hello, market.Menu.chatBubble!.Text.Replace("<color=#00000000></color>", ""));
 
         market.Tap(Key.Escape);
 
@@ -56,8 +58,6 @@ public sealed class VendorTests
         Assert.True(Vector3.Distance(standing, market.Player.Transform.Position) > 0.5f);
         Assert.False(world.HasErrors());
     }
-
-    const string MarketVendorHello = Content.Market.MarketVendor.Hello;
 
     [Fact]
     public void The_open_button_does_nothing_while_the_inventory_window_is_open()

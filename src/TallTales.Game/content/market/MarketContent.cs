@@ -51,7 +51,7 @@ public sealed class MarketContent : IContentModule
         main.AddComponent<CameraBrain>();
 
         BuildSquare();
-        var vendor = MarketVendor.Build(world, new Vector3(0f, 0f, 6f), prices);
+        var vendor = MarketVendor.Build(new Vector3(0f, 0f, 6f), prices);
         var player = BuildPlayer(items);
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);

@@ -71,11 +71,14 @@ internal static class MarketUi
         });
     }
 
-    public static ChatBubble Bubble(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string name)
+    public static readonly Color Parchment = new(0.96f, 0.93f, 0.85f);
+    public static readonly Color Ink = new(0.15f, 0.12f, 0.1f);
+
+    public static ChatBubble Bubble(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string name, bool dark = false)
     {
-        var back = Panel(parent, name, new Color(0.96f, 0.93f, 0.85f), anchor, position, size);
+        var back = Panel(parent, name, dark ? Row : Parchment, anchor, position, size);
         back.CornerRadius = 14f;
-        var label = UiBuilder.Label(back.Transform, "", 22f, TextAlign.TopLeft, new Color(0.15f, 0.12f, 0.1f), "Message");
+        var label = UiBuilder.Label(back.Transform, "", 22f, TextAlign.TopLeft, dark ? UiBuilder.Theme.Text : Ink, "Message");
         label.GetComponent<UiRect>()!.Stretch(16f, 12f, 16f, 12f);
         return back.SceneObject.AddComponent<ChatBubble>(b => b.messageText = label);
     }

@@ -24,7 +24,7 @@ public static class MarketVendor
 
     public static void Register(World world) => world.Prefabs.Register(ItemTemplate, BuildItemButton);
 
-    public static Vendor Build(World world, Vector3 position, vItemListDataWrapper? prices)
+    public static Vendor Build(Vector3 position, vItemListDataWrapper? prices)
     {
         var root = new SceneObject("Merchant");
         root.Transform.Position = position;
@@ -64,7 +64,6 @@ public static class MarketVendor
         });
 
         BuildMenu(root.Transform, animator);
-        _ = world;
         return vendor;
     }
 
@@ -88,7 +87,7 @@ public static class MarketVendor
         var tabs = UiBuilder.Rect(shop.Transform, "Tabs", new Vector2(300f, 50f)).Place(TopLeft, new Vector2(20f, 18f), new Vector2(300f, 50f));
         var shopLeave = MarketUi.Button(shop.Transform, "Leave", TopRight, new Vector2(-20f, 18f), new Vector2(130f, 46f));
         var windows = UiBuilder.Rect(shop.Transform, "Windows", Vector2.Zero).Place(TopLeft, new Vector2(20f, 80f), new Vector2(660f, 460f));
-        var remarks = MarketUi.Bubble(shop.Transform, BottomLeft, new Vector2(20f, -18f), new Vector2(660f, 92f), "Remarks Bubble");
+        var remarks = MarketUi.Bubble(shop.Transform, BottomLeft, new Vector2(20f, -18f), new Vector2(660f, 92f), "Remarks Bubble", dark: true);
         Talks(remarks, animator);
         var tooltip = BuildTooltip(windows.Transform);
 
@@ -98,8 +97,7 @@ public static class MarketVendor
 
         var toolbar = tabs.SceneObject.AddComponent<WindowToolbar>();
         toolbar.selectables = [Tab(tabs.Transform, "Buy", 0f, buy, toolbar), Tab(tabs.Transform, "Sell", 150f, sell, toolbar)];
-        var help = MarketUi.Text(shop.Transform, "Q / E or LB / RB: switch\nEsc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-164f, 20f), new Vector2(200f, 46f), UiBuilder.Theme.Faint, "Help");
-        _ = help;
+        MarketUi.Text(shop.Transform, "Q / E or LB / RB: switch\nEsc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-164f, 20f), new Vector2(200f, 46f), UiBuilder.Theme.Faint, "Help");
 
         var menu = canvas.SceneObject.AddComponent<VendorMainMenu>(m =>
         {

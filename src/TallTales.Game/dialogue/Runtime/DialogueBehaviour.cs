@@ -60,10 +60,13 @@ public class DialogueBehaviour : VisualEditorBehaviour
 
     protected override void OnTriggerExited2D(Collider2D other) => Left(other.SceneObject);
 
+    // A flow whose trigger names a player tag starts only for objects with that tag: the ground or a
+    // wall touching the volume must not start a conversation. Without a tag anything may start it.
     void Entered(SceneObject other)
     {
-        StartDialogue(Conversation, Trigger.Modes.TriggerEnter, other);
-        StartDialogue(AmbientDialogue, Trigger.Modes.TriggerEnter, other);
+        foreach (var flow in Flows())
+            if (string.IsNullOrEmpty(flow.Trigger.PlayerTag) || flow.Trigger.Enter(other))
+                StartDialogue(flow, Trigger.Modes.TriggerEnter, other);
     }
 
     void Left(SceneObject other)

@@ -21,6 +21,15 @@ sealed class ByteCursor(byte[] data)
         return span;
     }
 
+    /// <summary>Takes the bytes when they are next, else leaves the position where it was.</summary>
+    public bool Match(ReadOnlySpan<byte> expected)
+    {
+        if (!data.AsSpan(position).StartsWith(expected))
+            return false;
+        position += expected.Length;
+        return true;
+    }
+
     public byte ReadByte() => position < data.Length ? data[position++] : throw new EndOfStreamException();
 
     public sbyte ReadSByte() => (sbyte)ReadByte();

@@ -69,6 +69,8 @@ sealed class VariableTextReader
     /// <summary>Reads a whole stream; answers the root record's value: a string, a boxed primitive or the variable list.</summary>
     public static object? Read(byte[] data)
     {
+        if (VariableListFastReader.TryRead(data) is { } list)
+            return list;
         var reader = new VariableTextReader(data);
         try
         {

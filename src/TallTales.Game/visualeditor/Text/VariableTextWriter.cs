@@ -45,10 +45,32 @@ static class VariableTextWriter
         return stream.ToArray();
     }
 
-    public static byte[] WriteList(IReadOnlyList<VariableCollection.VariableData> records)
+    public static ReadOnlySpan<byte> ListPrologue => listPrologue;
+
+    // The element class as the first element writes it, after its object id.
+    static readonly byte[] elementClass = ElementClass();
+
+    static byte[] ElementClass()
     {
-        using var stream = new MemoryStream(listPrologue.Length + 64 + records.Count * 48);
-        using var w = new BinaryWriter(stream, Encoding.UTF8);
+        var b = new ByteBuffer(128);
+        b.Write(VariableTextNames.DataClass);
+        b.Write(3);
+        b.Write("Name");
+        b.Write("Type");
+        b.Write("ValueString");
+        b.Write((byte)BinaryType.String);
+        b.Write((byte)BinaryType.String);
+        b.Write((byte)BinaryType.String);
+        b.Write(LibraryId);
+        return b.Written.ToArray();
+    }
+
+    public static ReadOnlySpan<byte> ElementClassBytes => elementClass;
+
+    /// <summary>The list's records, as Base64 text.</summary>
+    public static string WriteListText(IReadOnlyList<VariableCollection.VariableData> records)
+    {
+        var w = new ByteBuffer(listPrologue.Length + 128 + records.Count * 64);
         w.Write(listPrologue);
         w.Write(records.Count);
         w.Write(records.Count);
@@ -78,15 +100,7 @@ static class VariableTextWriter
             {
                 w.Write((byte)RecordKind.ClassWithMembersAndTypes);
                 w.Write(firstElementId);
-                w.Write(VariableTextNames.DataClass);
-                w.Write(3);
-                w.Write("Name");
-                w.Write("Type");
-                w.Write("ValueString");
-                w.Write((byte)BinaryType.String);
-                w.Write((byte)BinaryType.String);
-                w.Write((byte)BinaryType.String);
-                w.Write(LibraryId);
+                w.Write(elementClass);
             }
             else
             {
@@ -100,8 +114,7 @@ static class VariableTextWriter
             WriteString(w, r.ValueString, written, ref nextId);
         }
         w.Write((byte)RecordKind.MessageEnd);
-        w.Flush();
-        return stream.ToArray();
+        return Convert.ToBase64String(w.Written);
     }
 
     /// <summary>The capacity a list reaches by adding its entries one by one: 0, 4, 8, 16 ...</summary>
@@ -154,7 +167,7 @@ static class VariableTextWriter
         w.Write(0);
     }
 
-    static void WriteNulls(BinaryWriter w, int count)
+    static void WriteNulls(ByteBuffer w, int count)
     {
         if (count == 1)
             w.Write((byte)RecordKind.ObjectNull);
@@ -170,7 +183,7 @@ static class VariableTextWriter
         }
     }
 
-    static void WriteString(BinaryWriter w, string? value, Dictionary<string, int> written, ref int nextId)
+    static void WriteString(ByteBuffer w, string? value, Dictionary<string, int> written, ref int nextId)
     {
         if (value is null)
         {

@@ -227,12 +227,9 @@ public class VariableCollection
     /// <summary>Base64 of the value's binary form, or the empty string when the value has none.</summary>
     public static string SerializeToString(object? value)
     {
-        var bytes = value switch
-        {
-            null => null,
-            List<VariableData> list => VariableTextWriter.WriteList(list),
-            _ => VariableTextWriter.WriteValue(value),
-        };
+        if (value is List<VariableData> list)
+            return VariableTextWriter.WriteListText(list);
+        var bytes = value is null ? null : VariableTextWriter.WriteValue(value);
         return bytes is null ? "" : Convert.ToBase64String(bytes);
     }
 
