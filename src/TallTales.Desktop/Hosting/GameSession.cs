@@ -67,6 +67,9 @@ public sealed class GameSession : IDisposable
     public World World { get; }
     public string DataDir { get; }
     public string LogFile => log.FilePath;
+
+    /// <summary>The folder the clips' sound files are found in.</summary>
+    public string ContentRoot => World.Resources.ContentRoot ?? CommandLine.ContentRoot();
     public int FramesRun { get; private set; }
 
     /// <summary>Keys the input script holds right now (none without a script).</summary>

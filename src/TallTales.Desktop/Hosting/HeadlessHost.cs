@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TallTales.Desktop.Audio;
 
 namespace TallTales.Desktop.Hosting;
 
@@ -9,10 +10,12 @@ public static class HeadlessHost
     {
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
+        using var audio = new AudioPlayer(null, session.ContentRoot, "headless run");
         while (!session.IsOver)
         {
             var now = clock.Elapsed;
             session.Step((float)(now - previous).TotalSeconds);
+            audio.Update(session.World);
             previous = now;
             if (!fixedStep)
             {

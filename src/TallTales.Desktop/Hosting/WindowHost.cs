@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TallTales.Desktop.Audio;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Rendering;
 using TallTales.Desktop.Ui;
@@ -34,15 +35,19 @@ public static class WindowHost
 
         var exitCode = 0;
         var input = new WindowInput();
+        using (var audio = new AudioPlayer(RaylibAudio.Open(out var noSound), session.ContentRoot, noSound))
         using (var renderer = new SceneRenderer())
         using (var ui = new UiRenderer())
         {
+            if (renderer.AntiAliasingProblem is { } problem)
+                session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
             var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {
                 input.Read(session.World.Input, session.ScriptedKeys);
                 UiRenderer.ReportScreen(session.World);
                 session.Step(Raylib.GetFrameTime());
+                audio.Update(session.World);
                 input.ApplyCursor(session.World.Cursor);
                 Raylib.BeginDrawing();
                 Draw(session, renderer, ui, text);

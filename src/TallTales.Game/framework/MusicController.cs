@@ -18,6 +18,9 @@ public class MusicController : SceneSingleton<MusicController>
 
     public bool IsPlaying => source is not null && source.IsPlaying;
 
+    /// <summary>True while a fade runs on playing music; a new clip asked for then may not be taken up.</summary>
+    public bool IsFading => changeNow && IsPlaying;
+
     protected override void AwakeSingletone()
     {
         if (source is null)

@@ -84,6 +84,7 @@ public sealed class MeleeAttack : Component
                 continue;
             hitThisSwing.Add(target);
             target.TakeDamage(swingDamage, owner);
+            SoundEffects.Of(World).Play(SoundEffects.Hit);
             OnHit.Invoke(target.SceneObject);
         }
     }

@@ -26,6 +26,7 @@ public sealed class ItemPickup : Component
             if (offset.Length() > Radius)
                 continue;
             inventory.CollectItems(items);
+            SoundEffects.Of(World).Play(SoundEffects.Pickup);
             OnCollected.Invoke();
             Destroy(SceneObject);
             return;

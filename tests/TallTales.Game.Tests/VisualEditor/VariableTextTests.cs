@@ -105,9 +105,14 @@ public sealed class VariableTextTests
             records.Select(r => (r.Name, r.Type, r.ValueString)).ToList());
     }
 
-    [Fact]
-    public void A_shared_string_written_by_reference_is_read()
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(100, 4)]
+    [InlineData(6, 40)]
+    public void A_shared_string_written_by_reference_is_read(int firstString, int firstElement)
     {
+        // The usual layout, and the same with objects numbered otherwise (read by the general path).
+        var (s, e) = (firstString - 6, firstElement - 4);
         var target = Saved(("Gold", 0), ("Lives", 0));
         var text = new RecordStream()
             .Library2()
@@ -115,12 +120,12 @@ public sealed class VariableTextTests
             .Byte(4).Byte(0).Byte(0).Text(RecordStream.DataClass + "[]").Int(2).Byte(8).Byte(8)
             .Reference(3).Int(2).Int(2)
             .Byte(7).Int(3).Byte(0).Int(1).Int(2).Byte(4).Text(RecordStream.DataClass).Int(2)
-            .Reference(4).Reference(5)
-            .Byte(5).Int(4).Text(RecordStream.DataClass).Int(3).Text("Name").Text("Type").Text("ValueString")
+            .Reference(4 + e).Reference(5 + e)
+            .Byte(5).Int(4 + e).Text(RecordStream.DataClass).Int(3).Text("Name").Text("Type").Text("ValueString")
             .Byte(1).Byte(1).Byte(1).Int(2)
-            .String(6, "Gold").String(7, "System.Int32").String(8, "12")
-            .Byte(1).Int(5).Int(4)
-            .String(9, "Lives").Reference(7).Reference(8)
+            .String(6 + s, "Gold").String(7 + s, "System.Int32").String(8 + s, "12")
+            .Byte(1).Int(5 + e).Int(4 + e)
+            .String(9 + s, "Lives").Reference(7 + s).Reference(8 + s)
             .End()
             .Base64();
         target.LoadFromString(text);

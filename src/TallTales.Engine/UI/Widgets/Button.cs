@@ -8,8 +8,10 @@ public sealed class Button : Selectable, IClickReceiver, ISubmitReceiver
     /// <summary>Clicks the button as a tap would (nothing happens while it is not interactable).</summary>
     public void Click()
     {
-        if (IsInteractable)
-            OnClick.Invoke();
+        if (!IsInteractable)
+            return;
+        SoundEffects.Of(World).Play(SoundEffects.Click);
+        OnClick.Invoke();
     }
 
     public void OnClicked() => Click();

@@ -69,6 +69,7 @@ public sealed class Dropdown : Selectable, IClickReceiver, ISubmitReceiver, ICan
     {
         if (!IsInteractable)
             return;
+        SoundEffects.Of(World).Play(SoundEffects.Click);
         if (IsExpanded)
             Hide();
         else

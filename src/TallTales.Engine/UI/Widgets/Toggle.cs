@@ -36,8 +36,10 @@ public sealed class Toggle : Selectable, IClickReceiver, ISubmitReceiver
 
     public void OnClicked()
     {
-        if (IsInteractable)
-            IsOn = !IsOn;
+        if (!IsInteractable)
+            return;
+        SoundEffects.Of(World).Play(SoundEffects.Click);
+        IsOn = !IsOn;
     }
 
     public void OnSubmitted() => OnClicked();

@@ -42,14 +42,14 @@ public sealed class DialogueDemoContent : IContentModule
         Solid("Wall East", PrimitiveShape.Cube, new Vector3(8.5f, 1.5f, 10f), new Vector3(9f, 3f, 0.8f), wall);
         var gate = Solid("Gate", PrimitiveShape.Cube, new Vector3(0f, 1.5f, 10f), new Vector3(8f, 3f, 0.5f), new Color(0.45f, 0.3f, 0.18f));
         var gateControl = gate.AddComponent<DemoGate>();
-        Solid("Counter", PrimitiveShape.Cube, new Vector3(7f, 0.5f, 1f), new Vector3(0.8f, 1f, 3f), new Color(0.5f, 0.34f, 0.2f));
+        Solid("Counter", PrimitiveShape.Cube, new Vector3(7f, 0.5f, -2f), new Vector3(0.8f, 1f, 3f), new Color(0.5f, 0.34f, 0.2f));
 
         var closeUp = new SceneObject("Gatekeeper Close-up").AddComponent<VirtualCamera>(v => v.Priority = 50);
-        closeUp.Transform.Position = new Vector3(-2.2f, 1.8f, 4.6f);
-        closeUp.Transform.LookAt(new Vector3(-3.5f, 1.5f, 7f));
+        closeUp.Transform.Position = new Vector3(-0.5f, 2.1f, 4.4f);
+        closeUp.Transform.LookAt(new Vector3(-1.8f, 1.1f, 7.5f));
         closeUp.Enabled = false;
 
-        var gatekeeper = Npc("Gatekeeper", new Vector3(-3.5f, 0f, 7f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>
+        var gatekeeper = Npc("Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>
         {
             b.ActorPortrait = new Sprite("Gatekeeper", "icons/shield.png");
             b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.TriggerEnter, PlayerTag = CharacterBuilder.PlayerTag };
@@ -70,7 +70,7 @@ public sealed class DialogueDemoContent : IContentModule
             s.Radius = 2.2f;
         });
 
-        var innkeeper = Npc("Innkeeper", new Vector3(8f, 0f, 1f), new Color(0.7f, 0.3f, 0.35f), DialogueDemoGraphs.Innkeeper, b =>
+        var innkeeper = Npc("Innkeeper", new Vector3(8f, 0f, -2f), new Color(0.7f, 0.3f, 0.35f), DialogueDemoGraphs.Innkeeper, b =>
         {
             b.ActorPortrait = new Sprite("Innkeeper", "icons/bread.png");
             b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.Use, Distance = 3f, PlayerTag = CharacterBuilder.PlayerTag };
@@ -91,7 +91,7 @@ public sealed class DialogueDemoContent : IContentModule
             b.AmbientDialogue.Time = 4f;
         });
 
-        var player = CharacterBuilder.Player(new Vector3(0f, 0f, -4f), null);
+        var player = CharacterBuilder.Player(new Vector3(0f, 0f, -2f), null);
         player.SceneObject.AddComponent<SphereCollider>(s =>
         {
             s.IsTrigger = true;

@@ -126,7 +126,7 @@ public static class DialogueSkins
         var row = UiBuilder.Rect(panel.Transform, "Answers", new Vector2(868f, 44f));
         row.Place(new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(868f, 44f));
         row.SceneObject.AddComponent<HorizontalLayout>(l => l.Spacing = 8f);
-        Slot(row.Transform, new Vector2(210f, 40f), 16f);
+        Slot(row.Transform, new Vector2(210f, 40f), 14f);
 
         panel.SceneObject.AddComponent<DialogueSystemUISkin>(s =>
         {

@@ -5,13 +5,16 @@ using Kelmor.Rk.UI;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content.Audio;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// The services every playable scene holds: loading with its screen, the fade, sound, music, the menu
-/// manager with the pause menu, and the UI event system. Scene builders place one copy.
+/// manager with the pause menu, and the UI event system. The music is the scene's theme, with battle
+/// music while an enemy fights the player; sound effects play on a source of their own. Scene
+/// builders place one copy.
 /// </summary>
 public static class SceneServices
 {
@@ -20,8 +23,14 @@ public static class SceneServices
 
     public static void Register(World world) => world.Prefabs.Register(TemplateName, Build);
 
-    /// <summary>Places the services in the scene being built.</summary>
-    public static SceneObject Place(World world) => EngineObject.Instantiate(world.Prefabs.Get(TemplateName)!);
+    /// <summary>Places the services in the scene being built, with that scene's music.</summary>
+    public static SceneObject Place(World world)
+    {
+        var services = EngineObject.Instantiate(world.Prefabs.Get(TemplateName)!);
+        if (world.Scenes.Active is { } scene && services.GetComponentInChildren<RPGMusicController>(includeInactive: true) is { } music)
+            music.baseMusics = GameSounds.BaseMusicOf(world, scene.Name);
+        return services;
+    }
 
     static SceneObject Build()
     {
@@ -40,7 +49,16 @@ public static class SceneServices
             s.Loop = true;
             s.Volume = 0.6f;
         });
-        audio.AddComponent<RPGMusicController>();
+        var music = audio.AddComponent<RPGMusicController>(m => m.battleMusics = GameSounds.BattleMusic(World.Current));
+        audio.AddComponent<BattleMusic>(b => b.music = music);
+        var effects = new SceneObject("Sound Effects", audio.Transform);
+        effects.AddComponent<AudioSource>();
+        effects.AddComponent<SoundEffectsPlayer>(p =>
+        {
+            p.hit = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Hit]);
+            p.pickup = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Pickup]);
+            p.click = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Click]);
+        });
 
         var gui = new SceneObject("GUI", root.Transform);
         gui.AddComponent<GUIManager>();

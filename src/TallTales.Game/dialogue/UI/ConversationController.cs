@@ -1,5 +1,6 @@
 using Quillon.Common;
 using TallTales.Engine;
+using TallTales.Engine.UI;
 
 namespace Quillon.DialogueSystem.UI;
 
@@ -74,6 +75,8 @@ public sealed class ConversationController : Component, IDialogueUIController
     public void OnTextChanged(DialogueFlow dialogue, TextData text, List<TextAnswerData> answers, SettingsData settings)
     {
         _behaviour = dialogue.Behaviour;
+        // A close still pending from a pause would otherwise hide this line and leave its answers unreachable.
+        _closeTime = -1f;
         if (string.IsNullOrEmpty(settings.Skin))
             settings.Skin = !string.IsNullOrEmpty(dialogue.DefaultSkin) ? dialogue.DefaultSkin : DefaultSkin;
         SelectSkin(settings.Skin);
@@ -94,6 +97,7 @@ public sealed class ConversationController : Component, IDialogueUIController
             else
                 skin.SetAnswer(ordinary++, answer);
         }
+        SelectFirstAnswer(skin);
         PlayVoice(text);
         if (ordinary > 0 && _behaviour?.Timer is { } timer)
             skin.StartTimer(timer.Seconds);
@@ -133,6 +137,22 @@ public sealed class ConversationController : Component, IDialogueUIController
     protected override void OnDisabled() => onInactivated?.Invoke();
 
     protected override void OnDestroyed() => onInactivated?.Invoke();
+
+    // Gamepad and keyboard navigation start at the first answer on show (the typed answer's field when it is the only one).
+    void SelectFirstAnswer(DialogueSystemUISkin skin)
+    {
+        if (EventSystem.Of(World) is not { } events)
+            return;
+        var first = skin.Answers.FirstOrDefault(a => a.SceneObject.ActiveSelf)?.SceneObject
+            ?? skin._customAnswers.Values.FirstOrDefault(a => a.SceneObject.ActiveSelf) switch
+            {
+                UIElementAnswerInput { InputUI: { } field } => field.SceneObject,
+                { } other => other.SceneObject,
+                null => null,
+            };
+        if (first is not null)
+            events.SetSelected(first);
+    }
 
     void PlayVoice(TextData text)
     {
