@@ -23,7 +23,7 @@ public static class HomeScene
     public static readonly Vector3 Spawn = new(0f, 0f, -6f);
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
-    const string Hints = "WASD / left stick: move   E / Y: talk, trade   I / Back: inventory   Esc: pause   The gate at the road's end leads down";
+    const string Hints = "WASD / stick: move   E / Y: talk and trade   I: inventory   Esc: pause   The gate leads down";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -61,7 +61,7 @@ public static class HomeScene
         DialogueSkins.Conversation();
         DialogueSkins.Ambient();
 
-        BuildSaveStone(new Vector3(-3.5f, 0f, -7f), saveHelper, dialogueSaves);
+        BuildSaveStone(new Vector3(-7.5f, 0f, -5f), saveHelper, dialogueSaves);
         var ending = BuildEnding(player);
         var placer = BuildStands(ending);
         BuildGate(placer, saveHelper, dialogueSaves);
@@ -75,7 +75,7 @@ public static class HomeScene
         var stands = new List<SceneObject>();
         for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
         {
-            var x = -8f + i * 2.2f;
+            var x = -7f + i * 2.2f;
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
             var stand = new SceneObject(GameRecords.ArtifactNames[i], row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
@@ -105,7 +105,7 @@ public static class HomeScene
         friend.SetActive(false);
 
         var canvas = UiBuilder.Canvas("Ending", sortOrder: 40);
-        var bubble = MarketUi.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 150f), "Closing Words", dark: true);
+        var bubble = MarketUi.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 110f), "Closing Words", dark: true);
         var name = MarketUi.Text(bubble.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(16f, -34f), new Vector2(400f, 30f), MarketUi.Gold, "Speaker");
         name.Bold = true;
         var dialog = bubble.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
@@ -150,8 +150,9 @@ public static class HomeScene
     {
         var stone = new SceneObject("Save Stone");
         stone.Transform.Position = position;
-        var look = Shape(stone, "Stone", PrimitiveShape.Cube, new(0f, 0.7f, 0f), new(0.7f, 1.4f, 0.4f), new Color(0.55f, 0.6f, 0.75f));
-        look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.1f, 0.15f, 0.3f);
+        Shape(stone, "Stone", PrimitiveShape.Cube, new(0f, 0.7f, 0f), new(0.7f, 1.4f, 0.4f), new Color(0.45f, 0.46f, 0.5f));
+        var rune = Shape(stone, "Rune", PrimitiveShape.Cube, new(0f, 0.9f, -0.21f), new(0.25f, 0.4f, 0.02f), new Color(0.4f, 0.7f, 1f));
+        rune.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.3f, 0.55f, 0.9f);
         var glow = new SceneObject("Glow", stone.Transform);
         glow.Transform.LocalPosition = new(0f, 1.6f, 0f);
         glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.6f, 0.7f, 1f); l.Intensity = 0.8f; l.Range = 4f; });
@@ -207,7 +208,7 @@ public static class HomeScene
         Shape(null, "Road", PrimitiveShape.Cube, new(0f, 0.01f, 6f), new(3.2f, 0.02f, 26f), Road);
         Shape(null, "Square", PrimitiveShape.Cube, new(0f, 0.012f, 2f), new(14f, 0.02f, 8f), Road);
 
-        House("Hero's House", new(-8f, 0f, -4.5f), new(7f, 3.2f, 5f), Plaster);
+        House("Hero's House", new(-12f, 0f, -3.5f), new(7f, 3.2f, 5f), Plaster);
         House("Inn", new(-10f, 0f, 14f), new(8f, 3.8f, 5.5f), new Color(0.85f, 0.78f, 0.62f));
         House("Cottage", new(10f, 0f, 14f), new(6f, 3f, 5f), new Color(0.8f, 0.84f, 0.88f));
         House("Barn", new(11f, 0f, -6f), new(6f, 3.6f, 7f), new Color(0.62f, 0.3f, 0.24f));
