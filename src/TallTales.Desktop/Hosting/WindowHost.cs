@@ -10,6 +10,7 @@ namespace TallTales.Desktop.Hosting;
 public static class WindowHost
 {
     public const string Title = "Tall Tales";
+    public const string IconFile = "icons/talltales.png";
 
     /// <summary>The window library crashes rather than fails when there is no display, so look first.</summary>
     public static void CheckDisplay()
@@ -29,6 +30,7 @@ public static class WindowHost
             session.World.Log.Error("The window could not be opened (is there a display? try xvfb-run -a).");
             return 1;
         }
+        SetIcon(session.ContentRoot);
         // Escape belongs to the game (menus, cancel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -85,5 +87,16 @@ public static class WindowHost
         }
         session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}.");
         return false;
+    }
+
+    /// <summary>The window's icon from the content folder; without it the system's default stays.</summary>
+    static void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, IconFile);
+        if (!File.Exists(path))
+            return;
+        var icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 }

@@ -101,6 +101,27 @@ public sealed class HomeAndLevelsTests
         AssertClean(world);
     }
 
+    [Fact]
+    public void The_diary_by_the_stands_opens_when_the_hero_walks_up_and_holds_them_until_it_is_closed()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        var books = world.Find<BookManager>()!;
+        var input = world.Find<ThirdPersonInput>()!;
+
+        WalkTo(world, world.FindObject("Diary Lectern")!.Transform.Position);
+        Steps(world, 2);
+        Assert.NotNull(books.CurrentBook);
+        Assert.True(input.LockAllInput);
+        Assert.True(world.Cursor.Visible);
+
+        books.CurrentBook!.Close();
+        Steps(world, 2);
+        Assert.Null(books.CurrentBook);
+        Assert.False(input.LockAllInput);
+        AssertClean(world);
+    }
+
     [Theory]
     [InlineData("Dungeon1")]
     [InlineData("Dungeon2")]

@@ -17,7 +17,7 @@ public static class CreditsScene
     [
         ("Code, scenes, models, dungeons and dialogues: the Tall Tales developers", "the game's own"),
         ("DejaVu Sans fonts (content/fonts): the DejaVu fonts project, based on Bitstream Vera", "Bitstream Vera licence, DejaVu changes in the public domain"),
-        ("Item icons: axe, bread, gem, potion, shield, sword (content/icons)", "CC0 1.0, drawn for Tall Tales"),
+        ("Item icons and the window icon (content/icons)", "CC0 1.0, drawn for Tall Tales"),
         ("Coin icon (content/trading)", "CC0 1.0, drawn for Tall Tales"),
         ("Music and sound effects (content/audio)", "CC0 1.0, made for Tall Tales with its own synthesiser"),
     ];

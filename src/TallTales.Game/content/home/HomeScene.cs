@@ -10,6 +10,7 @@ using TallTales.Game.Content.DialogueDemo;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Content.Market;
+using TallTales.Game.Content.Tutorial;
 using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Home;
@@ -62,6 +63,7 @@ public static class HomeScene
         DialogueSkins.Ambient();
 
         BuildSaveStone(new Vector3(-7.5f, 0f, -5f), saveHelper, dialogueSaves);
+        BuildDiary(new Vector3(-9.2f, 0f, 0.5f), player);
         var ending = BuildEnding(player);
         var placer = BuildStands(ending);
         BuildGate(placer, saveHelper, dialogueSaves);
@@ -143,6 +145,28 @@ public static class HomeScene
         gate.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
             .onEnter.AddPersistentCall(exit, nameof(LevelExit.Leave));
         Solid("Wall Behind Gate", PrimitiveShape.Cube, GatePosition + new Vector3(0f, 1.5f, 2f), new(6f, 3f, 0.5f), dark);
+    }
+
+    /// <summary>The hero's diary on a lectern beside the stands; walking up to it opens it.</summary>
+    static void BuildDiary(Vector3 position, Kit.Combat.MeleeCombatInput player)
+    {
+        var lectern = new SceneObject("Diary Lectern");
+        lectern.Transform.Position = position;
+        Shape(lectern, "Post", PrimitiveShape.Cylinder, new(0f, 0.5f, 0f), new(0.2f, 0.5f, 0.2f), Timber);
+        var top = Shape(lectern, "Top", PrimitiveShape.Cube, new(0f, 1.05f, 0f), new(0.7f, 0.08f, 0.5f), Timber);
+        top.Transform.LocalRotation = Rotations.FromEuler(-20f, 0f, 0f);
+        Shape(lectern, "Diary", PrimitiveShape.Cube, new(0f, 1.12f, 0f), new(0.4f, 0.06f, 0.3f), new Color(0.35f, 0.15f, 0.4f))
+            .Transform.LocalRotation = Rotations.FromEuler(-20f, 0f, 0f);
+
+        var canvas = UiBuilder.Canvas("Books", sortOrder: 35);
+        var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
+        books.books.Add(World.Current.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
+        books.SceneObject.AddComponent<BookReader>(r => { r.books = books; r.input = player; });
+
+        lectern.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Center = new(0f, 0.9f, 0f); });
+        var opener = lectern.AddComponent<BookOpener>(o => o.manager = books);
+        lectern.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
+            .onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
     }
 
     /// <summary>A standing stone by the house: touching it saves the hero and what was said.</summary>
