@@ -68,6 +68,7 @@ public sealed class Tutorial : SceneSingleton<Tutorial>
     public void PlayStage(int stage)
     {
         this.stage = stage;
+        World.Log.Info($"Tutorial stage {stage}.", this);
         switch (stage)
         {
             case 0: Stage0(); break;

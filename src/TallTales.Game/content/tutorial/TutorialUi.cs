@@ -20,7 +20,7 @@ internal static class TutorialUi
 
         var box = UiBuilder.Panel(canvas.Transform, "Dialog", UiBuilder.Theme.Panel, Vector2.Zero);
         box.CornerRadius = 10f;
-        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1100f, 210f));
+        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1100f, 170f));
         var name = UiBuilder.Label(box.Transform, "", 26f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Name");
         name.Bold = true;
         name.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(28f, 16f), new Vector2(600f, 36f));
