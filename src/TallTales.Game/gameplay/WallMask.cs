@@ -17,6 +17,7 @@ public sealed class WallMask : Component
     public string maskTag = "";
     public string playerTag = "Player";
     float scale;
+    TweenHandle? tween;
 
     protected override void OnStarted()
     {
@@ -37,8 +38,15 @@ public sealed class WallMask : Component
             return;
         var tag = hit.SceneObject.Tag;
         if (tag == maskTag)
-            Tween.Scale(target.Transform, 0f, TweenSeconds);
+            Restart(0f);
         else if (tag != playerTag)
-            Tween.Scale(target.Transform, scale, TweenSeconds);
+            Restart(scale);
+    }
+
+    // Each frame's tween takes over from the last one, so only one writes the scale.
+    void Restart(float to)
+    {
+        tween?.Kill();
+        tween = Tween.Scale(target!.Transform, to, TweenSeconds);
     }
 }
