@@ -39,6 +39,8 @@ public static class WindowHost
         using (var renderer = new SceneRenderer())
         using (var ui = new UiRenderer())
         {
+            if (renderer.AntiAliasingProblem is { } problem)
+                session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
             var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {

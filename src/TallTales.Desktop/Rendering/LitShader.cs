@@ -37,6 +37,10 @@ public sealed class LitShader : IDisposable
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
         out vec4 finalColor;
         void main()
         {
@@ -50,7 +54,8 @@ public sealed class LitShader : IDisposable
                 light += pointColor[i] * fade * fade * max(dot(n, toLight / max(d, 0.0001)), 0.0);
             }
             vec3 rgb = colDiffuse.rgb * light + emission;
-            finalColor = vec4(rgb, colDiffuse.a);
+            float fog = clamp((distance(fragPosition, eyePosition) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), colDiffuse.a);
         }
         """;
 
@@ -62,6 +67,10 @@ public sealed class LitShader : IDisposable
     readonly int pointPositionLoc;
     readonly int pointColorLoc;
     readonly int pointRangeLoc;
+    readonly int eyePositionLoc;
+    readonly int fogColorLoc;
+    readonly int fogStartLoc;
+    readonly int fogEndLoc;
 
     public LitShader()
     {
@@ -74,6 +83,10 @@ public sealed class LitShader : IDisposable
         pointPositionLoc = Raylib.GetShaderLocation(Shader, "pointPosition");
         pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
         pointRangeLoc = Raylib.GetShaderLocation(Shader, "pointRange");
+        eyePositionLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogStartLoc = Raylib.GetShaderLocation(Shader, "fogStart");
+        fogEndLoc = Raylib.GetShaderLocation(Shader, "fogEnd");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -88,6 +101,15 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Fog towards <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/> away from the eye (drawing space).</summary>
+    public void SetFog(Vector3 eye, Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Shader, eyePositionLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogStartLoc, start, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, fogEndLoc, end, ShaderUniformDataType.Float);
     }
 
     public const int MaxPointLights = 16;

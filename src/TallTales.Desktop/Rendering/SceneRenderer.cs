@@ -7,13 +7,17 @@ namespace TallTales.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D view of the enabled camera with the highest depth: every active mesh renderer in
 /// its first material's colour, lit by the strongest directional light. See-through surfaces are
-/// drawn last, far to near.
+/// drawn last, far to near. The quality level sets the draw distance (with fog over its last part),
+/// blob shadows under characters and pick-ups, and multisample anti-aliasing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
     static readonly Raylib_cs.Color NoCameraBackground = new(20, 20, 24, 255);
     const float AmbientShare = 0.35f;
+    static readonly Engine.Color ShadowColor = new(0f, 0f, 0f, 0.38f);
+    const float PickupShadowRadius = 0.3f;
+    const float ShadowReach = 4f;
 
     readonly Primitives primitives = new();
     readonly LitShader shader = new();
@@ -22,6 +26,14 @@ public sealed class SceneRenderer : IDisposable
     readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     readonly float[] pointRanges = new float[LitShader.MaxPointLights];
+    readonly Multisampling multisampling = new();
+    readonly List<(Vector3 Ground, float Radius)> shadows = [];
+
+    /// <summary>Why the quality level's anti-aliasing changes nothing on this machine, or none when it does.</summary>
+    public string? AntiAliasingProblem =>
+        !multisampling.CanSwitch ? "it cannot be switched while the game runs"
+        : multisampling.Samples <= 1 ? "the window got no multisampled picture"
+        : null;
 
     public void Draw(World world)
     {
@@ -32,6 +44,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(LitShader.ToRaylib(camera.Background with { A = 1f }));
+        var quality = QualitySettings.Of(world).Current;
+        multisampling.Apply(quality.AntiAliasing);
 
         var eye = camera.Transform.Position;
         var view = new Camera3D
@@ -43,17 +57,23 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         SetLight(world, eye);
+        var (fogStart, fogEnd) = QualityView.Fog(quality, camera);
+        shader.SetFog(DrawSpace.Point(eye), new Vector3(camera.Background.R, camera.Background.G, camera.Background.B), fogStart, fogEnd);
 
         BeginView(camera, view);
         seeThrough.Clear();
         foreach (var renderer in world.FindAll<MeshRenderer>())
         {
+            if (!QualityView.InReach(eye, renderer, fogEnd))
+                continue;
             var color = renderer.SharedMaterial?.Color ?? Engine.Color.White;
             if (color.A < 0.999f)
                 seeThrough.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
             else
                 DrawRenderer(renderer);
         }
+        if (quality.Shadows)
+            DrawShadows(world, eye, fogEnd);
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -115,6 +135,39 @@ public sealed class SceneRenderer : IDisposable
             pointRanges[i] = Math.Max(light.Range, 0.01f);
         }
         shader.SetPointLights(pointPositions.AsSpan(0, count), pointColors.AsSpan(0, count), pointRanges.AsSpan(0, count));
+    }
+
+    // Soft dark discs on the ground under characters and pick-ups: cheap, and enough to place them in the scene.
+    void DrawShadows(World world, Vector3 eye, float reach)
+    {
+        shadows.Clear();
+        foreach (var mover in world.FindAll<CharacterMover>())
+            if (Ground(world, mover.Transform.Position, mover.IsGrounded) is { } ground)
+                shadows.Add((ground, mover.Radius * 1.3f));
+        foreach (var pickup in world.FindAll<Kit.Items.ItemPickup>())
+            if (Ground(world, pickup.Transform.Position, onGround: false) is { } ground)
+                shadows.Add((ground, PickupShadowRadius));
+        if (shadows.Count == 0)
+            return;
+        shader.SetSurface(ShadowColor, Engine.Color.Black);
+        Rlgl.DisableDepthMask();
+        foreach (var (ground, radius) in shadows)
+        {
+            if (Vector3.Distance(eye, ground) - radius > reach)
+                continue;
+            var place = Matrix4x4.CreateScale(radius * 2f, 0.004f, radius * 2f) * Matrix4x4.CreateTranslation(ground + new Vector3(0f, 0.012f, 0f));
+            foreach (var part in primitives.Of(PrimitiveShape.Cylinder))
+                Raylib.DrawMesh(part.Mesh, shader.Material, DrawSpace.Model(part.Offset * place));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    // Feet on the ground need no search; otherwise the first solid surface below, if it is near.
+    static Vector3? Ground(World world, Vector3 position, bool onGround)
+    {
+        if (onGround)
+            return position;
+        return world.Physics.Cast(position + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point : null;
     }
 
     void DrawRenderer(MeshRenderer renderer)

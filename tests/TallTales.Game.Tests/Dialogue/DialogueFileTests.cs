@@ -39,6 +39,21 @@ public sealed class DialogueFileTests
         }
     }
 
+    [Fact]
+    public void A_lines_picture_and_voice_clip_survive_the_graph_file()
+    {
+        var world = new World();
+        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
+        world.Resources.Add(new AudioClip("Hum", 2f));
+        var (b, line) = DialogueFixture.OneLine("x");
+        line.Portrait = "icons/gem.png";
+        line.Audio = world.Resources.Load<AudioClip>("Hum");
+        var text = AssetFile.ToText(new GraphAsset { Name = "G", Graph = b.Graph });
+        var back = AssetFile.FromText<GraphAsset>(text, "G", "G.json", world).Graph!.Nodes.GetAll.OfType<Quillon.DialogueSystem.TextNode>().Single();
+        Assert.Equal(("icons/gem.png", "Hum"), (back.Portrait, back.Audio?.Name));
+        Assert.Equal(new TallTales.Engine.UI.Sprite("gem", "icons/gem.png"), Quillon.DialogueSystem.TextNode.Picture(back.Portrait));
+    }
+
     static T Invariant<T>(Func<T> make)
     {
         var previous = CultureInfo.CurrentCulture;

@@ -125,6 +125,29 @@ public sealed class UiTests
     }
 
     [Fact]
+    public void Digits_typed_into_an_answer_field_do_not_pick_answers()
+    {
+        var (b, _) = DialogueFixture.OneLine("Pick", line: t =>
+        {
+            t.AddAnswer("one", "One");
+            t.AddAnswer("{local:input:Name}Name?", "Named");
+        });
+        var owner = fx.Character(b.Graph);
+        var events = new SceneObject("Events").AddComponent<EventSystem>();
+        var (_, skin) = Conversation(3);
+        owner.StartDialogue((SceneObject?)null);
+        fx.Frames();
+        var field = skin.GetComponentInChildren<UIElementAnswerInput>()!.InputUI!;
+        events.SetSelected(field.SceneObject);
+        field.Focus();
+        fx.World.Input.Press(Key.Alpha1);
+        fx.Frames();
+        fx.World.Input.Release(Key.Alpha1);
+        fx.Frames();
+        Assert.False(((TextNode)owner.GetActiveNode("Conversation")!).IsFinished);
+    }
+
+    [Fact]
     public void The_timer_bar_shows_the_seconds_left_with_two_decimals()
     {
         var timer = new SceneObject("Timer").AddComponent<UIElementTimer>();

@@ -63,6 +63,10 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Room.json: $.rooms.TB[0]: names no template (null)"
         },
         {
+            "door layout without a list", f => f.Replace("dungeons/Room.json", "[\"Dungeon.Room.TB\"]", "null"),
+            "content/dungeons/Room.json: $.rooms.TB: expected a list of templates, found null"
+        },
+        {
             "odd cycle", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2, 3, 4]}", "\"connections\": [2, 3, 4, 5]}")
                 .Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 1]}"),
             "form a cycle of odd length (3); a square grid has none, so no layout can complete"
@@ -96,6 +100,22 @@ public sealed class CheckContentCommandTests
             "content/items/ItemList.json: $.items[2].icon: the icon '../art/shield' of 'Wooden Shield' is not in icons/"
         },
         {
+            "missing sound", f => f.Delete("audio/SfxHit.wav"),
+            "content/audio/SfxHit.json: $.SoundFile: the sound file 'audio/SfxHit.wav' is not in the content folder"
+        },
+        {
+            "sound outside the content", f =>
+            {
+                f.Write("../SfxHit.wav", "RIFF");
+                f.Replace("audio/SfxHit.json", "\"audio/SfxHit.wav\"", "\"../SfxHit.wav\"");
+            },
+            "content/audio/SfxHit.json: $.SoundFile: the sound file '../SfxHit.wav' is not in the content folder"
+        },
+        {
+            "sound without length", f => f.Write("audio/SfxHit.json", """{ "$type": "AudioClip", "SoundFile": "audio/SfxHit.wav" }"""),
+            "content/audio/SfxHit.json: $.Length: expected the length in seconds, found 0"
+        },
+        {
             "node without ID", f => f.Replace("graphs/GraphDemo.json", "\"_id\": \"count-up\"", "\"_id\": \"\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._id: expected the ID of the node \"CountUp\" (content graphs keep their node IDs)"
         },
@@ -112,8 +132,28 @@ public sealed class CheckContentCommandTests
             "content/graphs/GraphDemo.json: $.Graph.Variables._variables[0]._type: the variable 'Count' of 'GraphDemo' (GraphDemo) has the type 'System.IO.File', which graphs do not know"
         },
         {
+            "unknown local variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"Counter\""),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._variableName: 'CountUp' (count-up) names the local variable 'Counter', which its graph does not have"
+        },
+        {
+            "unknown global variable", f => f.Replace("dialogue/Gatekeeper.json", "\"_variableName\": \"Gold\"", "\"_variableName\": \"Silver\""),
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._variableName: 'Gold' (gold) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
+        },
+        {
+            "no global variables", f => f.Delete("dialogue/DialogueGlobals.json"),
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._scope: 'Gold' (gold) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
+        },
+        {
+            "variable node without variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"\""),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[1]._variableName: 'CountUp' (count-up) names no variable"
+        },
+        {
             "connection to no node", f => f.Replace("graphs/GraphDemo.json", "\"NodeID\": \"count-up\"", "\"NodeID\": \"nowhere\""),
             "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0].NodeID: the pin 'Start' (start).OUT is connected to the node 'nowhere', which its graph does not have"
+        },
+        {
+            "empty connection", f => f.Replace("graphs/GraphDemo.json", "\"Connections\": [\n", "\"Connections\": [ null,\n"),
+            "content/graphs/GraphDemo.json: $.Graph._nodes._nodes[0].PinCollection._pins[0].Connections[0]: expected a connection, found null"
         },
         {
             "connection to no pin", f => f.Replace("graphs/GraphDemo.json", "\"PinName\": \"Result\"", "\"PinName\": \"Sum\""),
@@ -146,6 +186,10 @@ public sealed class CheckContentCommandTests
         {
             "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
             "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: the answer 'News' of the text node 'welcome' has no translation"
+        },
+        {
+            "translation without lines", f => f.Write("dialogue/Innkeeper_German.json", """{ "$type": "Quillon.DialogueSystem.TranslatedDialogueGraph", "Language": 1, "Original": "Innkeeper", "translatedTexts": null }"""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts: expected the list of translated lines, found null"
         },
         {
             "translation into no language", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),

@@ -3,7 +3,7 @@ using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.Tools;
 
-/// <summary>A scratch copy of the repository's content folder (data files and icons) to break on purpose.</summary>
+/// <summary>A scratch copy of the repository's content folder (all but the fonts) to break on purpose.</summary>
 public sealed class ContentFixture : IDisposable
 {
     readonly string scratch = Directory.CreateTempSubdirectory("check-content").FullName;
@@ -14,7 +14,7 @@ public sealed class ContentFixture : IDisposable
         var source = ContentFolder.FindInRepository();
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
-            if (Path.GetExtension(file) is not (".json" or ".png"))
+            if (Path.GetExtension(file) == ".ttf")
                 continue;
             var target = Path.Combine(Root, Path.GetRelativePath(source, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Managment;
+using Kelmor.Rk.Saves;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Levels;
 using TallTales.Kit.UI;
 using Editor = Kelmor.Rk.CharacterEditor.CharacterEditor;
 
@@ -54,7 +56,7 @@ public static class CharacterEditorScene
         var editorObject = new SceneObject("Character Editor");
         var editor = editorObject.AddComponent<Editor>(e => e.character = look);
         var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
-        WireFinish(finish, services);
+        WireFinish(finish, services, look);
         _ = scene;
     }
 
@@ -130,11 +132,17 @@ public static class CharacterEditorScene
     static void Row(UiRect rect, float top, float height) => rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(420f, height));
 
     /// <summary>
-    /// Leaving the editor: the scene's finish events record that the editor is done and load the
+    /// Leaving the editor: the scene's finish events save the look, record that the editor is done and load the
     /// tutorial. Everything the finish button does is wired here.
     /// </summary>
-    static void WireFinish(Button finish, SceneObject services)
+    static void WireFinish(Button finish, SceneObject services, CustomizableCharacter look)
     {
+        var saver = look.SceneObject.AddComponent<CharacterSaver>(s =>
+        {
+            s.key = GameRecords.Character;
+            s.value = look;
+        });
+        finish.OnClick.AddPersistentCall(saver, nameof(CharacterSaver.Save));
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = false);
         finish.OnClick.AddPersistentCall(manager, nameof(GameManager.SetEditor), true);
         var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;

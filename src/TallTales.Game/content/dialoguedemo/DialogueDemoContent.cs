@@ -45,8 +45,8 @@ public sealed class DialogueDemoContent : IContentModule
         Solid("Counter", PrimitiveShape.Cube, new Vector3(7f, 0.5f, -2f), new Vector3(0.8f, 1f, 3f), new Color(0.5f, 0.34f, 0.2f));
 
         var closeUp = new SceneObject("Gatekeeper Close-up").AddComponent<VirtualCamera>(v => v.Priority = 50);
-        closeUp.Transform.Position = new Vector3(-0.4f, 1.7f, 5.2f);
-        closeUp.Transform.LookAt(new Vector3(-1.8f, 1.5f, 7.5f));
+        closeUp.Transform.Position = new Vector3(-0.5f, 2.1f, 4.4f);
+        closeUp.Transform.LookAt(new Vector3(-1.8f, 1.1f, 7.5f));
         closeUp.Enabled = false;
 
         var gatekeeper = Npc("Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>

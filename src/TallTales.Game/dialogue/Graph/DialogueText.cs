@@ -1,5 +1,4 @@
 using TallTales.Engine;
-using TallTales.Engine.UI;
 
 namespace Quillon.DialogueSystem;
 
@@ -8,7 +7,7 @@ public sealed class DialogueText
 {
     public string ActorName = "";
     public string Text = "";
-    public Sprite? Portrait;
+    public string Portrait = "";
     public AudioClip? Audio;
     public float AudioStartTime;
     public float AudioEndTime;

@@ -16,7 +16,8 @@ public sealed class TextNode : ExecutableNode
     [Transient] public DialogueGraph? _graph;
     public string ActorName = "";
     public string Text = "Write your text here...";
-    public Sprite? Portrait;
+    /// <summary>The speaker's picture for this line: an image file under content/ (as "icons/gem.png"), or empty for none.</summary>
+    public string Portrait = "";
     public AudioClip? Audio;
     public float AudioStartTime;
     public float AudioEndTime;
@@ -27,11 +28,9 @@ public sealed class TextNode : ExecutableNode
     public string Skin = "";
     public List<AnswerData> Answers = [];
 
-#pragma warning disable IDE1006 // the names dialogue scripts know
     public DialogueBehaviour? dialogueBehaviour => _dialogueBehaviour ??= Owner as DialogueBehaviour;
 
     public DialogueGraph? graph => _graph ??= Root as DialogueGraph;
-#pragma warning restore IDE1006
 
     public override bool AutoGenerateOutTrans => false;
 
@@ -75,7 +74,7 @@ public sealed class TextNode : ExecutableNode
         var text = new TextData
         {
             Name = ActorName,
-            Portrait = Portrait,
+            Portrait = Picture(Portrait),
             Text = Text,
             Audio = Audio,
             AudioStartTime = AudioStartTime,
@@ -124,6 +123,9 @@ public sealed class TextNode : ExecutableNode
         }
         dialogueBehaviour?.ShowText(id, text, answers, timer, settings);
     }
+
+    public static Sprite? Picture(string file) =>
+        string.IsNullOrEmpty(file) ? null : new Sprite(Path.GetFileNameWithoutExtension(file), file);
 
     public void SelectAnswer(string outputName)
     {

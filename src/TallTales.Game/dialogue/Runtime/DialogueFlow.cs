@@ -15,9 +15,7 @@ public abstract class DialogueFlow
     [Transient] public OnDialogueEvent OnDialogueStart = new();
     [Transient] public OnDialogueEvent OnDialoguePaused = new();
 
-#pragma warning disable IDE1006 // the flow names scripts know
     public virtual string EVENT_NAME => "";
-#pragma warning restore IDE1006
 
     public bool CheckTrigger(Trigger.Modes mode) => Enabled && mode == Trigger.Mode;
 }

@@ -17,9 +17,7 @@ public static class DialogueSystem
     public static void Install(World world) =>
         world.Globals.Get<GlobalVariables>().Locate ??= () => _globals?.Variables;
 
-#pragma warning disable IDE1006 // the name dialogue scripts know
     public static DialogueSystemGlobals? _globals
-#pragma warning restore IDE1006
     {
         get
         {

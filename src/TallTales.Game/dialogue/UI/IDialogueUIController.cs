@@ -3,9 +3,7 @@ namespace Quillon.DialogueSystem.UI;
 /// <summary>A UI that shows the lines of the characters' dialogue flows and sends the chosen answers back.</summary>
 public interface IDialogueUIController
 {
-#pragma warning disable IDE1006 // the names dialogue scripts know
     DialogueBehaviour? behavior { get; }
-#pragma warning restore IDE1006
 
     string DefaultSkin { get; set; }
 
@@ -17,9 +15,7 @@ public interface IDialogueUIController
 
     void OnAnswerSelected(string id);
 
-#pragma warning disable IDE1006
     Action? onApplicationQuit { get; set; }
 
     Action? onInactivated { get; set; }
-#pragma warning restore IDE1006
 }

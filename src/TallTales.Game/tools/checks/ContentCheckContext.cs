@@ -42,6 +42,17 @@ public sealed class ContentCheckContext
     /// <summary>The file an asset of the content folder was read from (the first of that name).</summary>
     public string FileOf(Asset asset) => files.GetValueOrDefault(asset.Name, asset.Name + AssetFile.Extension);
 
+    /// <summary>
+    /// Whether the content folder (or its subfolder <paramref name="folder"/>) holds the file named
+    /// relative to that folder; a name that climbs out of the folder never counts.
+    /// </summary>
+    public bool HasFile(string relative, string folder = "")
+    {
+        var root = Path.GetFullPath(Path.Combine(ContentRoot, folder));
+        var path = Path.GetFullPath(Path.Combine(root, relative));
+        return path.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path);
+    }
+
     /// <summary>Every asset of type T that loads; bad files are the asset files check's to report.</summary>
     public List<T> Load<T>() where T : Asset
     {

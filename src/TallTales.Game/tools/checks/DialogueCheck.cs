@@ -22,9 +22,9 @@ public sealed class DialogueCheck : IContentCheck
             if (asset.Graph is not DialogueGraph dialogue)
                 continue;
             var file = content.FileOf(asset);
-            var textNodes = TextNodes(dialogue).ToList();
+            var textNodes = GraphNodes.All(dialogue).Select(n => n.Node).OfType<TextNode>().ToList();
             var byLanguage = new Dictionary<int, TranslatedDialogueGraph>();
-            var translations = dialogue.translator.translations;
+            var translations = dialogue.translator?.translations ?? [];
             for (var i = 0; i < translations.Count; i++)
             {
                 if (translations[i] is not { } translation)
@@ -55,42 +55,38 @@ public sealed class DialogueCheck : IContentCheck
         if (translation.Original is { } original && original != dialogue)
             problems.File(file, "$.Original", $"translates '{original.Name}', but the dialogue '{dialogue.Name}' lists it");
 
+        if (translation.translatedTexts is null)
+        {
+            problems.File(file, "$.translatedTexts", "expected the list of translated lines, found null");
+            return;
+        }
         foreach (var node in textNodes)
         {
-            var index = translation.translatedTexts.FindIndex(t => t.OriginalID == node._id);
+            var index = translation.translatedTexts.FindIndex(t => t?.OriginalID == node._id);
             if (index < 0)
             {
                 problems.File(file, "$.translatedTexts", $"the text node '{node._id}' of '{dialogue.Name}' has no translation");
                 continue;
             }
             var entry = translation.translatedTexts[index];
-            foreach (var answer in node.Answers.Where(a => a.Type == AnswerType.Answer))
+            foreach (var answer in (node.Answers ?? []).Where(a => a?.Type == AnswerType.Answer))
             {
                 var at = $"$.translatedTexts[{index}].Answers";
-                var answerIndex = entry.Answers.FindIndex(a => a.OriginalID == answer.VariableName);
+                var answerIndex = entry.Answers?.FindIndex(a => a?.OriginalID == answer!.VariableName) ?? -1;
                 if (answerIndex < 0)
                     problems.File(file, at, $"the answer '{answer.VariableName}' of the text node '{node._id}' has no translation");
-                else if (entry.Answers[answerIndex].TranslatedText.Length == 0)
+                else if (string.IsNullOrEmpty(entry.Answers![answerIndex].TranslatedText))
                     problems.FileWarning(file, $"{at}[{answerIndex}]._translatedText", $"the answer '{answer.VariableName}' of the text node '{node._id}' is translated as nothing and shows empty");
             }
         }
         for (var i = 0; i < translation.translatedTexts.Count; i++)
         {
-            var entry = translation.translatedTexts[i];
+            if (translation.translatedTexts[i] is not { } entry)
+                continue;
             if (!textNodes.Exists(n => n._id == entry.OriginalID))
                 problems.FileWarning(file, $"$.translatedTexts[{i}].OriginalID", $"'{entry.OriginalID}' is no text node of '{dialogue.Name}'; the entry is never used");
             else if (entry.isOriginalTextChanged)
                 problems.FileWarning(file, $"$.translatedTexts[{i}]", $"the text of '{entry.OriginalID}' changed after it was translated");
         }
-    }
-
-    static IEnumerable<TextNode> TextNodes(Node node)
-    {
-        if (node is TextNode text)
-            yield return text;
-        if (node is INodeCollection container)
-            foreach (var child in container.Nodes.GetAll)
-                foreach (var found in TextNodes(child))
-                    yield return found;
     }
 }

@@ -15,8 +15,15 @@ public sealed class DungeonCheck : IContentCheck
 
     public void Run(ContentCheckContext content, ContentProblems problems)
     {
+        var broken = new HashSet<RoomData>();
+        foreach (var room in content.Load<RoomData>())
+            if (!CheckTemplates(room, content.FileOf(room), problems))
+                broken.Add(room);
         foreach (var dungeon in content.Load<DungeonData>())
         {
+            // Room data without its lists is named above; the diagnosis needs them.
+            if (dungeon.nodes.Exists(n => n?.room is { } room && broken.Contains(room)))
+                continue;
             var file = content.FileOf(dungeon);
             foreach (var problem in DungeonDiagnosis.Check(dungeon))
             {
@@ -26,20 +33,34 @@ public sealed class DungeonCheck : IContentCheck
                     problems.FileWarning(file, "$.nodes", problem.Text);
             }
         }
-        foreach (var room in content.Load<RoomData>())
-            CheckTemplates(room, content.FileOf(room), problems);
     }
 
-    /// <summary>An empty entry counts as a template for the layout, yet the generator falls back or fails whenever it picks it.</summary>
-    static void CheckTemplates(RoomData room, string file, ContentProblems problems)
+    /// <summary>
+    /// An empty entry counts as a template for the layout, yet the generator falls back or fails
+    /// whenever it picks it. False when the room data lacks its lists altogether.
+    /// </summary>
+    static bool CheckTemplates(RoomData room, string file, ContentProblems problems)
     {
+        if (room.rooms is null)
+        {
+            problems.File(file, "$.rooms", "expected the templates of each door layout, found null");
+            return false;
+        }
+        var whole = true;
         foreach (var layout in Enum.GetValues<RoomType>())
         {
             var set = room.rooms.GetSet(layout);
-            var key = layout == RoomType.NONE ? nameof(RoomSet.DEFAULT) : layout.ToString();
+            var at = "$.rooms." + (layout == RoomType.NONE ? nameof(RoomSet.DEFAULT) : layout.ToString());
+            if (set is null)
+            {
+                problems.File(file, at, "expected a list of templates, found null");
+                whole = false;
+                continue;
+            }
             for (var i = 0; i < set.Count; i++)
                 if (set[i] is null)
-                    problems.File(file, $"$.rooms.{key}[{i}]", "names no template (null)");
+                    problems.File(file, $"{at}[{i}]", "names no template (null)");
         }
+        return whole;
     }
 }

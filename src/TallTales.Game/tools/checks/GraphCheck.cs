@@ -20,24 +20,14 @@ public sealed class GraphCheck : IContentCheck
                 continue;
             var file = content.FileOf(asset);
             var ids = new Dictionary<string, (Node Node, string Path)>(StringComparer.Ordinal);
-            CheckId(asset.Graph, "$.Graph", ids, file, problems);
-            CheckTypes(asset.Graph, "$.Graph", file, problems);
-            CheckContainer(asset.Graph, "$.Graph", ids, file, problems);
-        }
-    }
-
-    static void CheckContainer(Node container, string path, Dictionary<string, (Node, string)> ids, string file, ContentProblems problems)
-    {
-        if (container is not INodeCollection collection)
-            return;
-        var nodes = collection.Nodes.GetAll;
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            var at = $"{path}._nodes._nodes[{i}]";
-            CheckId(nodes[i], at, ids, file, problems);
-            CheckTypes(nodes[i], at, file, problems);
-            CheckConnections(nodes[i], at, nodes, file, problems);
-            CheckContainer(nodes[i], at, ids, file, problems);
+            foreach (var (node, path, siblings) in GraphNodes.All(asset.Graph))
+            {
+                CheckId(node, path, ids, file, problems);
+                CheckTypes(node, path, file, problems);
+                // The graph's own pins belong to the flow it is a node of, which a file does not hold.
+                if (node != asset.Graph)
+                    CheckConnections(node, path, siblings, file, problems);
+            }
         }
     }
 
@@ -56,25 +46,29 @@ public sealed class GraphCheck : IContentCheck
         for (var j = 0; j < pins.Count; j++)
             if (TypeUtils.Resolve(pins[j]._variableTypeString) is null)
                 problems.File(file, $"{path}.PinCollection._pins[{j}]._variableTypeString", $"the pin {Describe(node)}.{pins[j].Name} has the type '{pins[j]._variableTypeString}', which graphs do not know");
-        var variables = node.Variables._variables;
+        var variables = node.Variables?._variables ?? [];
         for (var v = 0; v < variables.Count; v++)
             if (TypeUtils.Resolve(variables[v]._type) is null)
                 problems.File(file, $"{path}.Variables._variables[{v}]._type", $"the variable '{variables[v]._name}' of {Describe(node)} has the type '{variables[v]._type}', which graphs do not know");
     }
 
-    /// <summary>Connections are looked up among the nodes of the same container, as flows and values are at run time.</summary>
-    static void CheckConnections(Node node, string path, List<Node> siblings, string file, ContentProblems problems)
+    /// <summary>A connection joins two nodes of one container, the canvas the editor draws it on.</summary>
+    static void CheckConnections(Node node, string path, IReadOnlyList<Node> siblings, string file, ContentProblems problems)
     {
         var pins = node.PinCollection.Get();
         for (var j = 0; j < pins.Count; j++)
         {
             var pin = pins[j];
-            for (var k = 0; k < pin.Connections.Count; k++)
+            for (var k = 0; k < (pin.Connections?.Count ?? 0); k++)
             {
-                var connection = pin.Connections[k];
                 var at = $"{path}.PinCollection._pins[{j}].Connections[{k}]";
+                if (pin.Connections![k] is not { } connection)
+                {
+                    problems.File(file, at, "expected a connection, found null");
+                    continue;
+                }
                 var from = $"the pin {Describe(node)}.{pin.Name}";
-                var target = siblings.Find(n => n._id == connection.NodeID);
+                var target = siblings.FirstOrDefault(n => n._id == connection.NodeID);
                 if (target is null)
                 {
                     problems.File(file, at + ".NodeID", $"{from} is connected to the node '{connection.NodeID}', which its graph does not have");
@@ -88,7 +82,7 @@ public sealed class GraphCheck : IContentCheck
                 }
                 if (other.PinType != Opposite(pin.PinType))
                     problems.File(file, at, $"{from} ({pin.PinType}) is connected to {Describe(target)}.{other.Name} ({other.PinType}); it can only connect to a {Opposite(pin.PinType)} pin");
-                else if (!other.Connections.Exists(c => c.NodeID == node._id && c.PinName == pin.Name))
+                else if (other.Connections?.Exists(c => c?.NodeID == node._id && c.PinName == pin.Name) != true)
                     problems.File(file, at, $"{from} is connected to {Describe(target)}.{other.Name}, which does not list the connection back");
             }
         }

@@ -24,17 +24,9 @@ public sealed class ItemCheck : IContentCheck
                     problems.File(file, at + ".id", $"the id {item.id} of '{item.name}' is also the id of '{list.items[firstWithId[item.id]].name}' (items[{firstWithId[item.id]}]); ids are unique");
                 else if (item.id != i)
                     problems.File(file, at + ".id", $"'{item.name}' has the id {item.id} at position {i}; shops index the list by id, so ids equal positions");
-                if (item.icon.Length > 0 && !IconExists(content.ContentRoot, item.icon))
+                if (item.icon.Length > 0 && !content.HasFile(item.icon + IconExtension, IconFolder))
                     problems.File(file, at + ".icon", $"the icon '{item.icon}' of '{item.name}' is not in {IconFolder}/ ({item.icon}{IconExtension})");
             }
         }
-    }
-
-    /// <summary>Whether content/icons holds the icon; a name that climbs out of the folder never does.</summary>
-    public static bool IconExists(string contentRoot, string icon)
-    {
-        var folder = Path.GetFullPath(Path.Combine(contentRoot, IconFolder));
-        var path = Path.GetFullPath(Path.Combine(folder, icon + IconExtension));
-        return path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path);
     }
 }

@@ -29,10 +29,10 @@ public abstract class ExecutableNode : Node
             }
             else
             {
-                var outs = PinCollection.Get(PinType.TransOut);
-                if (outs.Count == 0 || !outs[0].HasConnection)
+                var first = PinCollection.Get().Find(p => p.PinType == PinType.TransOut);
+                if (first is null || !first.HasConnection)
                     return null;
-                nodeID = outs[0].Connections[0].NodeID;
+                nodeID = first.Connections[0].NodeID;
             }
             return Parent?.Nodes.Find(nodeID, false) as ExecutableNode;
         }
@@ -65,9 +65,9 @@ public abstract class ExecutableNode : Node
         IsEntered = true;
         IsFinished = false;
         time = 0f;
-        foreach (var pin in PinCollection.Get(PinType.Output))
+        foreach (var pin in PinCollection.Get())
         {
-            if (CalculateOutput(pin.Name) is not { } output)
+            if (pin.PinType != PinType.Output || CalculateOutput(pin.Name) is not { } output)
                 continue;
             output.Group = VariableGroups.SYSTEM;
             StoreVariable(pin.Name, output);

@@ -115,20 +115,13 @@ public class VisualEditorBehaviour : Component
                 _executionFlows.Add(flow);
             OnEventStarted(eventName);
         }
-        var line = "SET ACTIVE EXEC (" + eventName + "): from ";
-        if (flow.Current is { } previous)
-        {
-            line += previous.Name;
-            previous.Exit();
-        }
-        else
-            line += "none";
+        var from = flow.Current?.Name ?? "none";
+        flow.Current?.Exit();
         flow.Current = node;
         node.Enter();
         OnNodeActivated(eventName, node);
-        line += " to " + node.Name;
         if (_debugExecChange)
-            World.Log.Info(line, this);
+            World.Log.Info("SET ACTIVE EXEC (" + eventName + "): from " + from + " to " + node.Name, this);
     }
 
     public ExecutableNode? GetActiveNode(string eventName) => FindFlow(eventName)?.Current;

@@ -23,7 +23,8 @@ public class UIElementAnswer : UIElement
     protected override void OnFrame()
     {
         // Released, not pressed: the key that picked an answer must not also act on the next line.
-        if (Key != Key.None && World.Input.GetKeyUp(Key) && _button is not null)
+        // A digit typed into an answer's text field is text, not a choice.
+        if (Key != Key.None && World.Input.GetKeyUp(Key) && _button is not null && EventSystem.Of(World) is not { IsEditingText: true })
             _button.Click();
     }
 

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Kelmor.Rk.Gameplay;
+using Kelmor.Rk.Gameplay.Artifacts;
+using Kelmor.Rk.Saves;
+using Quillon.DialogueSystem;
+using Quillon.VisualEditor;
+using TallTales.Engine;
+using TallTales.Engine.UI;
+using TallTales.Game.Content.DialogueDemo;
+using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Levels;
+using TallTales.Game.Content.Market;
+using TallTales.Kit.Figures;
+
+namespace TallTales.Game.Content.Home;
+
+/// <summary>
+/// The hero's village: the house with the artifact stands in front, the merchant's stall, the
+/// innkeeper and the bard, a save stone, and the gate down to the dungeons at the end of the road.
+/// </summary>
+public static class HomeScene
+{
+    public static readonly Vector3 Spawn = new(0f, 0f, -6f);
+    public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
+
+    const string Hints = "WASD / left stick: move   E / Y: talk, trade   I / Back: inventory   Esc: pause   The gate at the road's end leads down";
+
+    static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
+    static readonly Color Road = new(0.66f, 0.6f, 0.5f);
+    static readonly Color Plaster = new(0.9f, 0.85f, 0.74f);
+    static readonly Color Timber = new(0.42f, 0.28f, 0.16f);
+    static readonly Color Roof = new(0.68f, 0.28f, 0.2f);
+    static readonly Color Stone = new(0.6f, 0.58f, 0.55f);
+
+    public static void Build()
+    {
+        var world = World.Current;
+        var services = SceneServices.Place(world);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEuler(48f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.94f, 0.82f); l.Intensity = 1.1f; });
+
+        BuildVillage();
+        var player = PlayerRig.Build(Spawn, 0f, Hints);
+        player.SceneObject.AddComponent<DialogueDemoPlayer>(p => p.Input = player);
+
+        var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
+        var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
+        {
+            s.mode = BasicSaveLoad.Mode.File;
+            s.FileName = GameRecords.DialogueSave;
+        });
+
+        var vendor = MarketVendor.Build(new Vector3(9f, 0f, 5f), world.Resources.Load<vItemListDataWrapper>(MarketContent.PriceListName));
+        vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
+        vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
+        BuildStall(new Vector3(9f, 0f, 5f));
+
+        BuildVillagers();
+        DialogueSkins.Conversation();
+        DialogueSkins.Ambient();
+
+        BuildSaveStone(new Vector3(-3.5f, 0f, -7f), saveHelper, dialogueSaves);
+        var ending = BuildEnding(player);
+        var placer = BuildStands(ending);
+        BuildGate(placer, saveHelper, dialogueSaves);
+        _ = services;
+    }
+
+    /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
+    static ArtifactsPlacer BuildStands(HomeEnding ending)
+    {
+        var row = new SceneObject("Artifact Stands");
+        var stands = new List<SceneObject>();
+        for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
+        {
+            var x = -8f + i * 2.2f;
+            Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
+            var stand = new SceneObject(GameRecords.ArtifactNames[i], row.Transform);
+            stand.Transform.Position = new(x, 1.35f, 0.5f);
+            var (color, shape) = LevelFurnisher.ArtifactLook(i);
+            var look = Shape(stand, "Look", shape, Vector3.Zero, new(0.4f), color);
+            look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f);
+            look.AddComponent<CoinSpin>(s => s.DegreesPerSecond = 45f);
+            stands.Add(stand);
+        }
+        var loader = row.AddComponent<ArtifactsLoader>(l => { l.key = GameRecords.Artifacts; l.onStart = false; });
+        var placer = row.AddComponent<ArtifactsPlacer>(p =>
+        {
+            p.artifactCollection = GameRecords.NewCollection();
+            p.artifactsObjects = stands;
+            p.loader = loader;
+        });
+        placer.onAll.AddPersistentCall(ending, nameof(HomeEnding.Begin));
+        return placer;
+    }
+
+    static HomeEnding BuildEnding(Kit.Combat.MeleeCombatInput player)
+    {
+        var friend = new SceneObject("Pen Friend");
+        friend.Transform.Position = new(0f, 0f, 12f);
+        friend.Transform.Rotation = Rotations.FromEuler(0f, 180f, 0f);
+        FigureBuilder.Build(friend.Transform, new Color(0.2f, 0.55f, 0.6f), new Color(0.92f, 0.78f, 0.64f), sword: false);
+        friend.SetActive(false);
+
+        var canvas = UiBuilder.Canvas("Ending", sortOrder: 40);
+        var bubble = MarketUi.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 150f), "Closing Words", dark: true);
+        var name = MarketUi.Text(bubble.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(16f, -34f), new Vector2(400f, 30f), MarketUi.Gold, "Speaker");
+        name.Bold = true;
+        var dialog = bubble.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
+        bubble.SceneObject.SetActive(false);
+
+        return new SceneObject("Ending").AddComponent<HomeEnding>(e =>
+        {
+            e.friend = friend;
+            e.meetingPoint = Spawn + new Vector3(0f, 0f, 2.2f);
+            e.dialog = dialog;
+            e.player = player;
+        });
+    }
+
+    static void BuildGate(ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    {
+        var gate = new SceneObject("Dungeon Gate");
+        gate.Transform.Position = GatePosition;
+        var dark = new Color(0.25f, 0.24f, 0.26f);
+        Solid("Gate Pillar Left", PrimitiveShape.Cube, GatePosition + new Vector3(-2f, 1.8f, 0f), new(0.9f, 3.6f, 0.9f), dark);
+        Solid("Gate Pillar Right", PrimitiveShape.Cube, GatePosition + new Vector3(2f, 1.8f, 0f), new(0.9f, 3.6f, 0.9f), dark);
+        Solid("Gate Lintel", PrimitiveShape.Cube, GatePosition + new Vector3(0f, 3.9f, 0f), new(5f, 0.7f, 1f), dark);
+        Shape(gate, "Stairs Down", PrimitiveShape.Cube, new(0f, 0.02f, 0.6f), new(3.1f, 0.04f, 2f), new Color(0.08f, 0.07f, 0.09f));
+        var glow = new SceneObject("Glow", gate.Transform);
+        glow.Transform.LocalPosition = new(0f, 1.5f, 0.5f);
+        glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.5f, 0.6f, 1f); l.Intensity = 1.2f; l.Range = 6f; });
+        gate.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = new(0f, 1f, 0.6f); b.Size = new(3f, 2f, 1.4f); });
+        var exit = gate.AddComponent<LevelExit>(e =>
+        {
+            e.levels = [.. LevelsContent.SceneNames];
+            e.progress = progress;
+            e.saveHelper = saveHelper;
+            e.dialogueSaves = dialogueSaves;
+        });
+        gate.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
+            .onEnter.AddPersistentCall(exit, nameof(LevelExit.Leave));
+        Solid("Wall Behind Gate", PrimitiveShape.Cube, GatePosition + new Vector3(0f, 1.5f, 2f), new(6f, 3f, 0.5f), dark);
+    }
+
+    /// <summary>A standing stone by the house: touching it saves the hero and what was said.</summary>
+    static void BuildSaveStone(Vector3 position, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    {
+        var stone = new SceneObject("Save Stone");
+        stone.Transform.Position = position;
+        var look = Shape(stone, "Stone", PrimitiveShape.Cube, new(0f, 0.7f, 0f), new(0.7f, 1.4f, 0.4f), new Color(0.55f, 0.6f, 0.75f));
+        look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.1f, 0.15f, 0.3f);
+        var glow = new SceneObject("Glow", stone.Transform);
+        glow.Transform.LocalPosition = new(0f, 1.6f, 0f);
+        glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.6f, 0.7f, 1f); l.Intensity = 0.8f; l.Range = 4f; });
+        stone.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.3f; c.Center = new(0f, 0.8f, 0f); });
+        var trigger = stone.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
+        trigger.onEnter.AddPersistentCall(saveHelper, nameof(PlayerSaveHelper.Save));
+        trigger.onEnter.AddPersistentCall(dialogueSaves, nameof(BasicSaveLoad.Save));
+    }
+
+    static void BuildVillagers()
+    {
+        var innkeeper = Villager("Innkeeper", new(-9f, 0f, 10f), 150f, new Color(0.7f, 0.3f, 0.35f), DialogueDemoGraphs.Innkeeper, b =>
+        {
+            b.ActorPortrait = new Sprite("Innkeeper", "icons/bread.png");
+            b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.Use, Distance = 3f, PlayerTag = CharacterBuilder.PlayerTag };
+            b.Conversation.DefaultSkin = DialogueSkins.Compact;
+        });
+        // She offers to speak German; the answer switches the game's language.
+        var language = innkeeper.SceneObject.AddComponent<ChangeLanguage>();
+        foreach (var (eventName, index) in new[] { ("German", 1), ("English", 0) })
+        {
+            var e = new DialogueBehaviour.ExternalEvent { EventName = eventName };
+            e.uEvent.AddPersistentCall(language, nameof(ChangeLanguage.SetLanguage), index);
+            innkeeper.Events.Add(e);
+        }
+        Villager("Bard", new(5.5f, 0f, -3f), -120f, new Color(0.3f, 0.55f, 0.3f), DialogueDemoGraphs.Bard, b =>
+        {
+            b.Conversation.Enabled = false;
+            b.AmbientDialogue.Trigger.Mode = Trigger.Modes.OnStart;
+            b.AmbientDialogue.Time = 4f;
+        });
+    }
+
+    static DialogueBehaviour Villager(string name, Vector3 position, float yaw, Color color, string graph, Action<DialogueBehaviour> configure)
+    {
+        var npc = new SceneObject(name);
+        npc.Transform.Position = position;
+        npc.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+        FigureBuilder.Build(npc.Transform, color, new Color(0.9f, 0.75f, 0.6f), sword: false);
+        npc.AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.7f, 1.8f, 0.7f); });
+        return npc.AddComponent<DialogueBehaviour>(b =>
+        {
+            b.Graph = GraphAsset.Load(World.Current, graph);
+            b.ActorEnabled = true;
+            b.ActorName = name;
+            configure(b);
+        });
+    }
+
+    static void BuildVillage()
+    {
+        Solid("Ground", PrimitiveShape.Cube, new(0f, -0.5f, 4f), new(44f, 1f, 40f), Grass);
+        Shape(null, "Road", PrimitiveShape.Cube, new(0f, 0.01f, 6f), new(3.2f, 0.02f, 26f), Road);
+        Shape(null, "Square", PrimitiveShape.Cube, new(0f, 0.012f, 2f), new(14f, 0.02f, 8f), Road);
+
+        House("Hero's House", new(-8f, 0f, -4.5f), new(7f, 3.2f, 5f), Plaster);
+        House("Inn", new(-10f, 0f, 14f), new(8f, 3.8f, 5.5f), new Color(0.85f, 0.78f, 0.62f));
+        House("Cottage", new(10f, 0f, 14f), new(6f, 3f, 5f), new Color(0.8f, 0.84f, 0.88f));
+        House("Barn", new(11f, 0f, -6f), new(6f, 3.6f, 7f), new Color(0.62f, 0.3f, 0.24f));
+
+        foreach (var (x, z) in new[] { (-15f, 4f), (-16f, -9f), (15f, 6f), (-4f, 16f), (5f, 17f), (16f, 18f), (-17f, 19f), (4f, -12f), (-9f, -13f) })
+            Tree(new(x, 0f, z));
+        var fence = new Color(0.55f, 0.42f, 0.28f);
+        Solid("Fence South", PrimitiveShape.Cube, new(0f, 0.5f, -15.5f), new(44f, 1f, 0.3f), fence);
+        Solid("Fence West", PrimitiveShape.Cube, new(-21.5f, 0.5f, 4f), new(0.3f, 1f, 40f), fence);
+        Solid("Fence East", PrimitiveShape.Cube, new(21.5f, 0.5f, 4f), new(0.3f, 1f, 40f), fence);
+        Solid("Hill North", PrimitiveShape.Cube, new(0f, 1.5f, 23f), new(44f, 3f, 2f), new Color(0.33f, 0.45f, 0.28f));
+        Solid("Well", PrimitiveShape.Cylinder, new(4f, 0.5f, 4f), new(1.6f, 0.5f, 1.6f), Stone);
+    }
+
+    static void BuildStall(Vector3 at)
+    {
+        Solid("Counter", PrimitiveShape.Cube, at + new Vector3(0f, 0.55f, -1.1f), new(3.2f, 1.1f, 0.8f), Timber);
+        Solid("Stall Back", PrimitiveShape.Cube, at + new Vector3(0f, 1.4f, 1.2f), new(3.6f, 2.8f, 0.2f), Timber);
+        Shape(null, "Awning", PrimitiveShape.Cube, at + new Vector3(0f, 2.9f, 0f), new(3.8f, 0.12f, 2.8f), new Color(0.25f, 0.45f, 0.75f));
+    }
+
+    static void House(string name, Vector3 at, Vector3 size, Color walls)
+    {
+        Solid(name, PrimitiveShape.Cube, at + new Vector3(0f, size.Y / 2f, 0f), size, walls);
+        var roof = Shape(null, name + " Roof", PrimitiveShape.Cube, at + new Vector3(0f, size.Y + size.Z * 0.2f, 0f), new(size.X + 0.4f, size.Z * 0.62f, size.Z * 0.62f), Roof);
+        roof.Transform.Rotation = Rotations.FromEuler(45f, 0f, 0f);
+        Shape(null, name + " Door", PrimitiveShape.Cube, at + new Vector3(0f, 1f, -size.Z / 2f - 0.02f), new(1f, 2f, 0.05f), Timber);
+        foreach (var side in new[] { -1f, 1f })
+            Shape(null, name + " Window", PrimitiveShape.Cube, at + new Vector3(side * size.X * 0.3f, 1.8f, -size.Z / 2f - 0.02f), new(0.8f, 0.7f, 0.05f), new Color(0.95f, 0.85f, 0.5f));
+    }
+
+    static void Tree(Vector3 at)
+    {
+        Solid("Tree Trunk", PrimitiveShape.Cylinder, at + new Vector3(0f, 1f, 0f), new(0.45f, 1f, 0.45f), Timber);
+        Shape(null, "Tree Crown", PrimitiveShape.Sphere, at + new Vector3(0f, 2.8f, 0f), new(2.4f, 2.6f, 2.4f), new Color(0.24f, 0.45f, 0.22f));
+    }
+
+    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var obj = Shape(null, name, shape, position, scale, color);
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
+    static SceneObject Shape(SceneObject? parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var obj = new SceneObject(name, parent?.Transform);
+        if (parent is null)
+            obj.Transform.Position = position;
+        else
+            obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.WithColor(color, name);
+        });
+        return obj;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Delvara;
+using Delvara.Core;
+using Kelmor.Rk.Gameplay;
+using Kelmor.Rk.Saves;
+using Quillon.DialogueSystem;
+using TallTales.Engine;
+using TallTales.Game.Content.Dungeon;
+using TallTales.Game.Content.GameFlow;
+using TallTales.Kit.Figures;
+
+namespace TallTales.Game.Content.Levels;
+
+/// <summary>Builds a dungeon level scene: services, hero, generator and the furnisher that fills the rooms.</summary>
+public static class DungeonLevelScene
+{
+    public const string HomeScene = "Home";
+
+    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
+
+    public static void Build(LevelSettings level)
+    {
+        var world = World.Current;
+        SceneServices.Place(world);
+
+        var sun = new SceneObject("Moonlight");
+        sun.Transform.Rotation = Rotations.FromEuler(60f, 35f, 0f);
+        sun.AddComponent<Light>(l => { l.Intensity = 0.45f; l.Color = new Color(0.75f, 0.8f, 1f); });
+
+        var player = PlayerRig.Build(Vector3.Zero, 0f, Hints);
+        Camera.Main!.Background = level.Background;
+        var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
+        var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
+        {
+            s.mode = BasicSaveLoad.Mode.File;
+            s.FileName = GameRecords.DialogueSave;
+        });
+
+        // Switched on by the level end: the hero is inside it wherever they stand, and is saved.
+        var saveVolume = new SceneObject("Save Volume");
+        saveVolume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2000f, 50f, 2000f); });
+        var saveTrigger = saveVolume.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
+        saveTrigger.onEnter.AddPersistentCall(saveHelper, nameof(PlayerSaveHelper.Save));
+        saveVolume.SetActive(false);
+
+        var wayHome = BuildWayHome(saveHelper, dialogueSaves);
+
+        var furnisher = new SceneObject("Level").AddComponent<LevelFurnisher>(f =>
+        {
+            f.nextLevel = HomeScene;
+            f.saveTrigger = saveTrigger;
+            f.wayHome = wayHome;
+            f.enemyColor = level.EnemyColor;
+        });
+        furnisher.SceneObject.AddComponent<DungeonLevel>(d =>
+        {
+            d.player = player.Transform;
+            d.artifactNode = level.ArtifactNode;
+            d.enemiesPerRoom = level.EnemiesPerRoom;
+            d.furnisher = furnisher;
+        });
+
+        var dungeon = world.Resources.Load<DungeonData>(level.Dungeon);
+        new SceneObject("Generator").AddComponent<Generator>(g =>
+        {
+            g.mode = ModeType._3D;
+            g.spacing = new Vector2(Blocks.Cell, Blocks.Cell);
+            g.dungeons = dungeon is null ? [] : [dungeon];
+        });
+    }
+
+    static LevelExit BuildWayHome(PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    {
+        var portal = new SceneObject("Way Home");
+        var ring = new SceneObject("Ring", portal.Transform);
+        ring.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.6f);
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.WithColor(new Color(0.4f, 0.9f, 0.6f), "Way Home");
+            r.SharedMaterial!.Emission = new Color(0.2f, 0.5f, 0.3f);
+        });
+        var glow = new SceneObject("Glow", portal.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.4f, 1f, 0.6f); l.Intensity = 1f; l.Range = 5f; });
+        portal.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.7f; });
+        var exit = portal.AddComponent<LevelExit>(e =>
+        {
+            e.scene = HomeScene;
+            e.saveHelper = saveHelper;
+            e.dialogueSaves = dialogueSaves;
+        });
+        portal.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
+            .onEnter.AddPersistentCall(exit, nameof(LevelExit.Leave));
+        portal.SetActive(false);
+        return exit;
+    }
+}
