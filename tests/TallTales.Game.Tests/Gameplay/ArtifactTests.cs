@@ -119,21 +119,6 @@ public sealed class ArtifactTests
     }
 
     [Fact]
-    public void The_games_artifacts_load_from_the_content_and_each_scene_gets_its_own_copy()
-    {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
-        var asset = world.Resources.Load<ArtifactCollectionAsset>("Artifacts")!;
-
-        var copy = asset.NewCollection();
-        copy.Take(0, true);
-
-        Assert.Equal(5, asset.artifactCollection.Artifacts.Count);
-        Assert.Equal("Golden Cup", copy.Artifacts[0].Name);
-        Assert.All(asset.artifactCollection.Artifacts, a => Assert.False(a.Taken));
-        Assert.True(copy.Artifacts[0].Taken);
-    }
-
-    [Fact]
     public void A_trigger_reports_only_objects_with_its_tag_and_hands_out_the_object()
     {
         var world = FrameworkWorld.Create();

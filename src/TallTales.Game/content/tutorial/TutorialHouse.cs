@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Saves;
+using TallTales.Game.Content.Levels;
 using TallTales.Engine;
 using TallTales.Game.Content.Hero;
 using TallTales.Kit.Cameras;
@@ -52,7 +53,7 @@ internal static class TutorialHouse
         foreach (var figure in new[] { idle, reading })
         {
             var look = figure.GetComponent<CustomizableCharacter>()!;
-            figure.AddComponent<CharacterLoader>(l => (l.key, l.value) = (RecordKeys.Character, look));
+            figure.AddComponent<CharacterLoader>(l => (l.key, l.value) = (GameRecords.Character, look));
         }
 
         var houseCamera = new SceneObject("House Camera", p);
