@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.Rk.Managment;
 using Kelmor.Rk.Saves;
@@ -53,7 +54,17 @@ public sealed class EndOfLevel : Component
         if (loader is not null && Alive(loader))
         {
             loader.Value = taker;
-            loader.Load();
+            try
+            {
+                loader.Load();
+            }
+            catch (JsonException ex)
+            {
+                // The damaged record stays as it is (nothing is taken, so nothing overwrites it);
+                // the level can still be finished through its ends.
+                World.Log.Error($"Level end '{Name}' cannot read the artifact record '{loader.Key}': {ex.Message}", this);
+                return false;
+            }
         }
         if (!taker.Place())
             return false;

@@ -68,7 +68,6 @@ public sealed class Tutorial : SceneSingleton<Tutorial>
     public void PlayStage(int stage)
     {
         this.stage = stage;
-        // Scripted playthroughs wait for these lines.
         World.Log.Info($"Tutorial stage {stage}.", this);
         switch (stage)
         {

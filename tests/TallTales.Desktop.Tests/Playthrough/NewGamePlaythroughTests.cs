@@ -18,7 +18,7 @@ public sealed class NewGamePlaythroughTests
     public void A_new_game_reaches_the_first_artifact_and_comes_home_with_everything_stored()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "8000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "4800", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
         using var session = new GameSession(options, console);
 

@@ -49,15 +49,18 @@ public sealed class SceneSoundTests
     public void Each_kind_of_scene_has_its_theme(string scene, string theme) =>
         Assert.Equal(theme, GameSounds.ThemeOf(scene));
 
-    [Fact]
-    public void A_scene_fades_its_theme_in_to_the_services_volume()
+    [Theory]
+    [InlineData("Home", GameSounds.VillageTheme)]
+    [InlineData("Sandbox", GameSounds.VillageTheme)]
+    [InlineData("Dungeon", GameSounds.DungeonTheme)]
+    public void A_scene_fades_its_theme_in_to_the_music_volume(string scene, string theme)
     {
         var world = WithContent();
-        world.Scenes.Load("Home");
+        world.Scenes.Load(scene);
         Run(world, 2f);
 
         var source = MusicSource(world);
-        Assert.Equal(GameSounds.VillageTheme, source.Clip?.Name);
+        Assert.Equal(theme, source.Clip?.Name);
         Assert.True(source.IsPlaying);
         // The fade steps 0.01 until it is no longer below the volume, so it may end one step above.
         Assert.InRange(source.Volume, 0.6f, 0.62f);

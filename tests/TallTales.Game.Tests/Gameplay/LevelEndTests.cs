@@ -111,6 +111,21 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void A_damaged_artifact_record_is_reported_kept_and_leaves_a_level_that_can_still_be_finished()
+    {
+        var level = new Level(2, "{\"artifacts\":[{\"name\":");
+        var error = Assert.Single(level.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Same(level.End(0), error.Context);
+        Assert.Equal((false, true, true), (level.End(0).IsArtifact, level.ChestShown(0), level.ChestShown(1)));
+
+        level.End(0).Check();
+        level.End(1).Check();
+
+        Assert.True(level.ReachesNext());
+        Assert.Equal("{\"artifacts\":[{\"name\":", level.World.Preferences.GetString("Record - #Artifacts"));
+    }
+
+    [Fact]
     public void The_next_level_starts_with_an_empty_list_of_ends()
     {
         var level = new Level(2, null);

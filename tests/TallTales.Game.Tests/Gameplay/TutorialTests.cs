@@ -18,9 +18,10 @@ public sealed class TutorialTests
         public readonly World World = new(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         public float Time;
 
-        public Run()
+        public Run(Action<World>? before = null)
         {
             GameContent.Register(World);
+            before?.Invoke(World);
             World.Scenes.Load(TutorialContent.SceneName);
             Step();
         }
@@ -185,6 +186,23 @@ public sealed class TutorialTests
         Assert.Equal(TallTales.Game.Content.GameFlow.PlaceholderScenes.Home, StepToNextScene(run));
         Assert.True(new PrefsValue<bool>("Tutorial", false).Value);
         Assert.DoesNotContain(run.World.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_hero_at_home_wears_the_saved_look_and_the_diary_on_the_stump_opens_with_its_pages()
+    {
+        var saved = new Kelmor.Rk.CharacterEditor.Character(TallTales.Game.Content.Hero.HeroModel.TypeNames) { Boots = new Color(0.1f, 0.2f, 0.3f) };
+        var run = new Run(world => world.Preferences.SetString("Record - #" + TallTales.Game.Content.Levels.GameRecords.Character, saved.ToString()));
+        Assert.Equal(saved.Boots, run.Tutorial.idle!.GetComponent<Kelmor.Rk.CharacterEditor.CustomizableCharacter>()!.Character.Boots);
+
+        run.Tutorial.PlayStage(4);
+        run.Step(3 * 60 + 10);
+        run.WalkTo(new(-4f, 0f, -8.5f));
+        var diary = run.World.Find<BookManager>()!.CurrentBook!;
+        Assert.Equal(4, diary.pages.Count);
+        Assert.StartsWith("<b>The Diary", diary.pages[0].GetComponent<TallTales.Engine.UI.Label>()!.Text);
+        run.Press(Key.RightArrow);
+        Assert.Equal(1, diary.currentPage);
     }
 
     static string? StepToNextScene(Run run)

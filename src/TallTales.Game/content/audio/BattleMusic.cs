@@ -18,6 +18,7 @@ public sealed class BattleMusic : Component
     /// <summary>Seconds without a fighting enemy before the battle music ends.</summary>
     public float calmSeconds = 3f;
 
+    readonly List<MeleeEnemy> enemies = [];
     float calmFor;
 
     public bool InBattle { get; private set; }
@@ -50,7 +51,8 @@ public sealed class BattleMusic : Component
 
     bool EnemyFightsPlayer()
     {
-        foreach (var enemy in World.FindAll<MeleeEnemy>())
+        World.FindAll(enemies);
+        foreach (var enemy in enemies)
         {
             if (enemy.IsDead || enemy.CurrentTarget is not { } target || !Alive(target))
                 continue;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Delvara;
 using Delvara.Core;
 using TallTales.Engine;
+using TallTales.Game.Content.Audio;
 
 namespace TallTales.Game.Content.Dungeon;
 
@@ -12,6 +13,7 @@ internal static class DungeonScene
 
     public static void Build(World world)
     {
+        SceneAudio.Place(world);
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(70f, 30f, 0f);
         sun.AddComponent<Light>(l => { l.Intensity = 1f; l.Color = new Color(0.95f, 0.92f, 0.85f); });

@@ -42,23 +42,8 @@ public static class SceneServices
 
         BuildFade(root.Transform);
 
-        var audio = new SceneObject("Audio", root.Transform);
-        audio.AddComponent<GlobalSoundManager>();
-        audio.AddComponent<AudioSource>(s =>
-        {
-            s.Loop = true;
-            s.Volume = 0.6f;
-        });
-        var music = audio.AddComponent<RPGMusicController>(m => m.battleMusics = GameSounds.BattleMusic(World.Current));
-        audio.AddComponent<BattleMusic>(b => b.music = music);
-        var effects = new SceneObject("Sound Effects", audio.Transform);
-        effects.AddComponent<AudioSource>();
-        effects.AddComponent<SoundEffectsPlayer>(p =>
-        {
-            p.hit = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Hit]);
-            p.pickup = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Pickup]);
-            p.click = GameSounds.Find(World.Current, GameSounds.EffectClips[SoundEffects.Click]);
-        });
+        // The theme is the scene's: Place fills it in for each copy.
+        SceneAudio.Build(World.Current, root.Transform, sceneName: null);
 
         var gui = new SceneObject("GUI", root.Transform);
         gui.AddComponent<GUIManager>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TallTales.Engine;
+using TallTales.Game.Content.Audio;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;
@@ -24,6 +25,7 @@ public sealed class SandboxContent : IContentModule
     {
         var world = World.Current;
         var items = world.Resources.Load<ItemList>(ItemListName);
+        SceneAudio.Place(world);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(50f, -30f, 0f);

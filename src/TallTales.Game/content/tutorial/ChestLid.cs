@@ -7,7 +7,7 @@ namespace TallTales.Game.Content.Tutorial;
 public sealed class ChestLid : Component
 {
     public Transform? lid;
-    public float openAngle = -110f;
+    public float openAngle = 110f;
     bool open;
 
     public void Open()

@@ -18,7 +18,7 @@ internal static class TutorialForest
     public static readonly Vector3 ChestAt = new(0f, 0f, 0f);
     public static readonly Vector3 OwnerAt = new(4f, 0f, 3.5f);
     public static readonly Vector3 StoneAt = new(0f, 0f, 9f);
-    public static readonly Vector3 ArtifactAt = new(0f, 0f, 12.5f);
+    public static readonly Vector3 ArtifactAt = new(2.8f, 0f, 11f);
     public static readonly Vector3 DenAt = new(12f, 0f, 8f);
 
     public static void Build(TutorialStages tutorial, TutorialUi.Screens ui, GameManager manager)

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay;
+using Kelmor.Rk.Saves;
+using TallTales.Game.Content.Levels;
 using TallTales.Engine;
 using TallTales.Game.Content.Hero;
 using TallTales.Kit.Cameras;
@@ -46,6 +49,12 @@ internal static class TutorialHouse
         reading.Transform.LookAt(new Vector3(1f, 0.2f, 0.9f));
         Props.Box("Letter", reading.Transform, new Vector3(0f, 1.15f, 0.45f), new Vector3(0.3f, 0.22f, 0.01f), new Color(0.97f, 0.95f, 0.88f), solid: false);
         reading.SetActive(false);
+        // Both figures wear the look chosen in the character editor.
+        foreach (var figure in new[] { idle, reading })
+        {
+            var look = figure.GetComponent<CustomizableCharacter>()!;
+            figure.AddComponent<CharacterLoader>(l => (l.key, l.value) = (GameRecords.Character, look));
+        }
 
         var houseCamera = new SceneObject("House Camera", p);
         houseCamera.AddComponent<VirtualCamera>(c => c.Priority = 20);

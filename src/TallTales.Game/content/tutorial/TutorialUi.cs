@@ -11,6 +11,7 @@ namespace TallTales.Game.Content.Tutorial;
 internal static class TutorialUi
 {
     public const string StonePrompt = "The stone hums quietly. Touch it?";
+    public const string DiaryText = "Diary";
 
     public sealed record Screens(Dialog Dialog, ChatBubble Bubble, SceneObject Message, Button TouchStone, BookManager Books);
 
@@ -20,7 +21,7 @@ internal static class TutorialUi
 
         var box = UiBuilder.Panel(canvas.Transform, "Dialog", UiBuilder.Theme.Panel, Vector2.Zero);
         box.CornerRadius = 10f;
-        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1100f, 210f));
+        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1100f, 170f));
         var name = UiBuilder.Label(box.Transform, "", 26f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Name");
         name.Bold = true;
         name.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(28f, 16f), new Vector2(600f, 36f));
@@ -47,7 +48,7 @@ internal static class TutorialUi
         return new Screens(dialog, bubble, message.SceneObject, touch, books);
     }
 
-    /// <summary>The diary on the forest stump: a title page and three pages of the hero's notes.</summary>
+    /// <summary>The diary on the forest stump, its pages from the "Diary" book text.</summary>
     public static SceneObject BuildDiary()
     {
         var root = new SceneObject(TutorialContent.DiaryTemplate);
@@ -58,9 +59,12 @@ internal static class TutorialUi
         page.CornerRadius = 8f;
         page.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(720f, 520f));
         var book = root.AddComponent<Book>();
-        for (var i = 0; i < DiaryPages.Length; i++)
+        var words = World.Current.Resources.Load<BookText>(DiaryText)?.pages ?? [];
+        if (words.Count == 0)
+            words = ["(The pages are blank.)"];
+        for (var i = 0; i < words.Count; i++)
         {
-            var label = UiBuilder.Label(page.Transform, DiaryPages[i], 24f, TextAlign.TopLeft, ink, "Page " + (i + 1));
+            var label = UiBuilder.Label(page.Transform, words[i], 24f, TextAlign.TopLeft, ink, "Page " + (i + 1));
             label.GetComponent<UiRect>()!.Stretch(40f, 40f, 40f, 90f);
             label.SceneObject.SetActive(false);
             book.pages.Add(label.SceneObject);
@@ -82,12 +86,4 @@ internal static class TutorialUi
         root.AddComponent<BookKeys>(k => k.book = book);
         return root;
     }
-
-    public static readonly string[] DiaryPages =
-    [
-        "<b>The Diary of a Great Adventurer</b>\n\n(who has not had any adventures yet)",
-        "Day 1. Wrote to my pen friend about the dragon I defeated. There was no dragon. There was a goose, and it won.",
-        "Day 2. Wrote about the sunken temple. It was a puddle behind the mill. I did find a nice pebble in it.",
-        "Day 3. My friend writes back that the stories are wonderful. I should really go and find some of these things.",
-    ];
 }
