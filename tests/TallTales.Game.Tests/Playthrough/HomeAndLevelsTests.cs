@@ -167,6 +167,22 @@ public sealed class HomeAndLevelsTests
     }
 
     [Fact]
+    public void A_hero_beaten_in_a_dungeon_wakes_up_at_home_with_what_they_had_when_they_went_down()
+    {
+        var world = NewWorld();
+        world.Preferences.SetString("Record - #" + GameRecords.Currency, "55");
+        Play(world, "Dungeon1");
+        world.Find<Ambertide.CurrencyManager>()!.Add(100);
+
+        world.Find<ThirdPersonController>()!.ChangeHealth(0);
+        Steps(world, 60 * 5);
+
+        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
+        Assert.False(world.Find<ThirdPersonController>()!.IsDead);
+    }
+
+    [Fact]
     public void The_way_home_saves_the_purse_and_the_next_level_shows_it()
     {
         var world = NewWorld();

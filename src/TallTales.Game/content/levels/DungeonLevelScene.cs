@@ -44,6 +44,7 @@ public static class DungeonLevelScene
         saveVolume.SetActive(false);
 
         var wayHome = BuildWayHome(saveHelper, dialogueSaves);
+        new SceneObject("Fallen Hero").AddComponent<FallenHero>(f => { f.player = player.Controller; f.scene = HomeScene; });
 
         var furnisher = new SceneObject("Level").AddComponent<LevelFurnisher>(f =>
         {
