@@ -116,7 +116,7 @@ public static class HomeScene
         return new SceneObject("Ending").AddComponent<HomeEnding>(e =>
         {
             e.friend = friend;
-            e.meetingPoint = Spawn + new Vector3(0f, 0f, 2.2f);
+            e.meetingPoint = Spawn + new Vector3(1.4f, 0f, 2.4f);
             e.dialog = dialog;
             e.player = player;
         });
