@@ -88,6 +88,13 @@ public sealed class HomeAndLevelsTests
         Assert.True(world.Log.Contains("The pen friend arrives."));
         Assert.True(world.Log.Contains("The tale is told."));
         AssertClean(world);
+
+        // Once told, the tale is not told again: the friend stays on a visit and the hero walks free.
+        Play(world, HomeContent.SceneName);
+        Steps(world, 60 * 30);
+        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.True(world.FindObject("Pen Friend")!.ActiveSelf);
+        Assert.False(world.Find<ThirdPersonInput>()!.LockAllInput);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
+using Kelmor.Rk.Saves;
 using TallTales.Engine;
 using TallTales.Kit.Controller;
 
@@ -30,6 +31,10 @@ public sealed class HomeEnding : Component
     public Dialog? dialog;
     public ThirdPersonInput? player;
     public string creditsScene = "Credits";
+
+    /// <summary>Whether the tale has been told: after that the pen friend just stays on a visit.</summary>
+    public BoolLoader? toldLoader;
+    public BoolSaver? toldSaver;
     bool started;
 
     public bool Started => started;
@@ -40,8 +45,27 @@ public sealed class HomeEnding : Component
         if (started)
             return;
         started = true;
+        if (Alive(toldLoader) && LoadTold(toldLoader))
+        {
+            StayOnVisit();
+            return;
+        }
         World.Log.Info("The pen friend arrives.", this);
         StartRoutine(Play());
+    }
+
+    static bool LoadTold(BoolLoader loader)
+    {
+        loader.Load(out var told);
+        return told;
+    }
+
+    void StayOnVisit()
+    {
+        if (!Alive(friend))
+            return;
+        friend.Transform.Position = meetingPoint;
+        friend.SetActive(true);
     }
 
     IEnumerator Play()
@@ -77,6 +101,11 @@ public sealed class HomeEnding : Component
             yield return Wait.Seconds(LinePause);
         }
         World.Log.Info("The tale is told.", this);
+        if (Alive(toldSaver))
+        {
+            toldSaver.Save(true);
+            toldSaver.Save();
+        }
         if (LoadingManager.Instance is { } loading)
             loading.Load(creditsScene);
         else

@@ -113,8 +113,13 @@ public static class HomeScene
         var dialog = bubble.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
         bubble.SceneObject.SetActive(false);
 
-        return new SceneObject("Ending").AddComponent<HomeEnding>(e =>
+        var ending = new SceneObject("Ending");
+        var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = GameRecords.TaleTold; l.onStart = false; });
+        var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = GameRecords.TaleTold);
+        return ending.AddComponent<HomeEnding>(e =>
         {
+            e.toldLoader = toldLoader;
+            e.toldSaver = toldSaver;
             e.friend = friend;
             e.meetingPoint = Spawn + new Vector3(1.4f, 0f, 2.4f);
             e.dialog = dialog;

@@ -13,6 +13,7 @@ public static class GameRecords
     public const string Stats = "Stats";
     public const string Character = "Character";
     public const string Artifacts = "Artifacts";
+    public const string TaleTold = "Tale Told";
 
     /// <summary>The dialogue variables' save (one file in the data folder).</summary>
     public const string DialogueSave = "TallTales_Dialogue";
