@@ -15,14 +15,16 @@ public sealed class HomeAndLevelsTests
 {
     const float Dt = 1f / 60f;
 
-    static World NewWorld(params bool[] taken)
+    static World NewWorld(params bool[] taken) => NewWorld(Directory.CreateTempSubdirectory("talltales-home-").FullName, taken);
+
+    // The dialogue saves are files in the data folder.
+    static World NewWorld(string dataPath, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
-            // The dialogue saves are files in the data folder.
-            DataPath = Directory.CreateTempSubdirectory("talltales-home-").FullName,
+            DataPath = dataPath,
         });
         world.Globals.Get<DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
@@ -71,6 +73,26 @@ public sealed class HomeAndLevelsTests
 
         Assert.Equal(level, world.Scenes.Active?.Name);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void What_was_said_at_home_is_saved_on_the_way_into_the_dungeons_without_quitting()
+    {
+        var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
+        var world = NewWorld(data);
+        Play(world, HomeContent.SceneName);
+        world.MakeCurrent();
+        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        Steps(world, 120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+
+        // A later run that never saw the game quit finds the value at home.
+        var next = NewWorld(data);
+        Play(next, HomeContent.SceneName);
+        next.MakeCurrent();
+        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
     }
 
     [Fact]
