@@ -159,6 +159,9 @@ public sealed class HomeAndLevelsTests
     {
         var world = NewWorld();
         Play(world, scene);
+        world.MakeCurrent();
+        var chasms = world.FindAll<RoomObject>().Where(r => r.Name == DungeonLevel.VoidRoom).Select(r => r.Transform.Position).ToList();
+        Assert.All(world.FindAll<EndOfLevel>(), e => Assert.DoesNotContain(e.Transform.Position, chasms));
 
         Assert.True(world.Find<DungeonLevel>()!.Populated);
         var ends = world.FindAll<EndOfLevel>();
@@ -171,6 +174,36 @@ public sealed class HomeAndLevelsTests
         Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
         Assert.NotNull(world.Find<LevelExit>());
         AssertClean(world);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 3)]
+    [InlineData("Dungeon2", 3)]
+    [InlineData("Dungeon3", 3)]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon2", 8)]
+    [InlineData("Dungeon3", 8)]
+    public void Every_door_between_connected_rooms_is_open_and_every_other_side_is_walled(string scene, int seed)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed });
+        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        GameContent.Register(world);
+        Play(world, scene);
+        world.MakeCurrent();
+        var dungeon = world.Find<DungeonObject>()!;
+        var blocked = new List<string>();
+        foreach (var room in dungeon.Rooms.Where(r => r.Name != DungeonLevel.VoidRoom))
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var neighbour = dungeon.InBounds(room.X + dx, room.Y + dy) ? dungeon.Get(room.X + dx, room.Y + dy) : null;
+                // A chasm gets no door: the wall towards it stays.
+                var connected = room.IsConnectedTo(neighbour) && neighbour!.Name != DungeonLevel.VoidRoom;
+                var from = room.Transform.Position + new Vector3(0f, 1f, 0f);
+                var hit = world.Physics.Cast(from, new Vector3(dx, 0f, dy), out _, 5.5f);
+                if (hit == connected)
+                    blocked.Add($"room {room.ID} towards ({dx},{dy}): {(connected ? "door blocked" : "no wall")}");
+            }
+        Assert.Empty(blocked);
     }
 
     [Fact]

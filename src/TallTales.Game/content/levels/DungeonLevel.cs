@@ -12,7 +12,10 @@ namespace TallTales.Game.Content.Levels;
 public sealed class DungeonLevel : Component
 {
     /// <summary>Wall pieces of the room and corridor templates that get a collider.</summary>
-    static readonly HashSet<string> Walls = ["Solid", "Wall Left", "Wall Right", "Pillar", "Arm Wall Left", "Arm Wall Right", "Pad Wall", "Rubble"];
+    static readonly HashSet<string> Walls = ["Solid", "Wall Left", "Wall Right", "Pillar", "Arm Wall Left", "Arm Wall Right", "Pad Wall"];
+
+    /// <summary>The room data of chasms: cells no neighbour opens a door to, so nothing is put there.</summary>
+    public const string VoidRoom = "Void";
 
     public Transform? player;
 
@@ -37,10 +40,11 @@ public sealed class DungeonLevel : Component
         foreach (var room in dungeon.Rooms)
             AddWallColliders(room.SceneObject);
 
-        var start = dungeon.Rooms.Find(r => r.ID == dungeon.Rooms.Min(x => x.ID))!;
+        var walkable = dungeon.Rooms.Where(r => r.Name != VoidRoom).ToList();
+        var start = walkable.MinBy(r => r.ID)!;
         var distances = Distances(dungeon, start);
-        var deadEnds = dungeon.Rooms.Where(r => r != start && r.Connections.Count == 1).OrderByDescending(r => distances.GetValueOrDefault(r.ID)).ThenBy(r => r.ID).ToList();
-        var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? dungeon.Rooms.Where(r => r != start).MaxBy(r => distances.GetValueOrDefault(r.ID))!;
+        var deadEnds = walkable.Where(r => r != start && distances.ContainsKey(r.ID) && Doors(dungeon, r).Count() == 1).OrderByDescending(r => distances.GetValueOrDefault(r.ID)).ThenBy(r => r.ID).ToList();
+        var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? walkable.Where(r => r != start).MaxBy(r => distances.GetValueOrDefault(r.ID))!;
         deadEnds.Remove(artifactRoom);
 
         var firstStep = FirstStep(dungeon, start, artifactRoom, distances);
@@ -65,7 +69,7 @@ public sealed class DungeonLevel : Component
         if (float.IsFinite(ahead.X))
             foreach (var along in new[] { 2.5f, 4.5f })
                 furnisher.Coin(start.Transform.Position + ahead * along);
-        var others = dungeon.Rooms.Where(r => r != start).OrderBy(r => r.ID).ToList();
+        var others = walkable.Where(r => r != start && distances.ContainsKey(r.ID)).OrderBy(r => r.ID).ToList();
         for (var i = 0; i < others.Count; i++)
         {
             var room = others[i];
@@ -97,10 +101,10 @@ public sealed class DungeonLevel : Component
         while (queue.Count > 0)
         {
             var room = queue.Dequeue();
-            foreach (var id in room.Connections)
-                if (!distances.ContainsKey(id) && dungeon.Get(id) is { } next)
+            foreach (var next in Doors(dungeon, room))
+                if (!distances.ContainsKey(next.ID))
                 {
-                    distances[id] = distances[room.ID] + 1;
+                    distances[next.ID] = distances[room.ID] + 1;
                     queue.Enqueue(next);
                 }
         }
@@ -113,13 +117,17 @@ public sealed class DungeonLevel : Component
         var room = goal;
         while (fromStart.GetValueOrDefault(room.ID) > 1)
         {
-            var back = room.Connections.Select(id => dungeon.Get(id)).OfType<RoomObject>().MinBy(r => fromStart.GetValueOrDefault(r.ID, int.MaxValue));
+            var back = Doors(dungeon, room).MinBy(r => fromStart.GetValueOrDefault(r.ID, int.MaxValue));
             if (back is null)
                 break;
             room = back;
         }
         return room == start ? goal : room;
     }
+
+    /// <summary>The rooms this room has a door to: its connections, less the chasms.</summary>
+    static IEnumerable<RoomObject> Doors(DungeonObject dungeon, RoomObject room) =>
+        room.Connections.Select(id => dungeon.Get(id)).OfType<RoomObject>().Where(r => r.Name != VoidRoom);
 
     static float Yaw(Vector3 from, Vector3 to)
     {
