@@ -76,6 +76,20 @@ public sealed class HomeAndLevelsTests
     }
 
     [Fact]
+    public void The_save_stone_saves_the_hero_when_they_touch_it()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        world.Find<Ambertide.CurrencyManager>()!.Add(15);
+        Assert.Equal("", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+
+        WalkTo(world, world.FindObject("Save Stone")!.Transform.Position + new Vector3(0f, 0f, -1f));
+
+        Assert.Equal($"{GameRecords.StartingCurrency + 15}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+        Assert.NotEqual("", world.Preferences.GetString("Record - #" + GameRecords.Inventory));
+    }
+
+    [Fact]
     public void What_was_said_at_home_is_saved_on_the_way_into_the_dungeons_without_quitting()
     {
         var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
