@@ -99,6 +99,8 @@ internal static class TutorialForest
         FigureBuilder.Build(idle.Transform, coat, skin);
         idle.Transform.LookAt(ChestAt);
         var enemy = CharacterBuilder.Enemy("Chest Owner", OwnerAt, coat);
+        // A first fight: he is angry, not deadly.
+        enemy.GetComponent<MeleeAttack>()!.Damage = 3;
         enemy.Transform.SetParent(p);
         enemy.Transform.LookAt(ChestAt);
         enemy.SceneObject.SetActive(false);
