@@ -99,6 +99,8 @@ internal static class TutorialForest
         FigureBuilder.Build(idle.Transform, coat, skin);
         idle.Transform.LookAt(ChestAt);
         var enemy = CharacterBuilder.Enemy("Chest Owner", OwnerAt, coat);
+        // A first fight: he is angry, not deadly.
+        enemy.GetComponent<MeleeAttack>()!.Damage = 3;
         enemy.Transform.SetParent(p);
         enemy.Transform.LookAt(ChestAt);
         enemy.SceneObject.SetActive(false);
@@ -168,8 +170,8 @@ internal static class TutorialForest
         var board = Props.Empty("Board", sign.Transform, new Vector3(0f, 1.55f, 0f));
         board.AddComponent<RotateToCamera>();
         Props.Box("Plank", board.Transform, Vector3.Zero, new Vector3(1.1f, 0.45f, 0.06f), wood with { R = 0.62f }, solid: false);
-        Props.Box("Arrow", board.Transform, new Vector3(0f, 0f, -0.04f), new Vector3(0.7f, 0.1f, 0.02f), new Color(0.95f, 0.9f, 0.75f), solid: false);
-        Props.Box("Arrow Head", board.Transform, new Vector3(0.35f, 0f, -0.04f), new Vector3(0.16f, 0.16f, 0.02f), new Color(0.95f, 0.9f, 0.75f), solid: false)
+        Props.Box("Arrow", board.Transform, new Vector3(0f, 0f, 0.04f), new Vector3(0.7f, 0.1f, 0.02f), new Color(0.95f, 0.9f, 0.75f), solid: false);
+        Props.Box("Arrow Head", board.Transform, new Vector3(0.35f, 0f, 0.04f), new Vector3(0.16f, 0.16f, 0.02f), new Color(0.95f, 0.9f, 0.75f), solid: false)
             .Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 45f);
     }
 

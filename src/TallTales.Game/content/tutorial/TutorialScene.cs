@@ -36,7 +36,7 @@ public static class TutorialScene
         main.AddComponent<CameraBrain>();
 
         var tutorial = new SceneObject("Tutorial").AddComponent<TutorialStages>();
-        var ui = TutorialUi.Build(tutorial);
+        var ui = TutorialUi.Build();
         tutorial.dialog = ui.Dialog;
         tutorial.message = ui.Message;
 

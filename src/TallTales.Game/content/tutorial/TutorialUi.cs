@@ -3,7 +3,6 @@ using Ambertide;
 using Kelmor.Rk.Gameplay;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
 namespace TallTales.Game.Content.Tutorial;
 
@@ -15,7 +14,7 @@ internal static class TutorialUi
 
     public sealed record Screens(Dialog Dialog, ChatBubble Bubble, SceneObject Message, Button TouchStone, BookManager Books);
 
-    public static Screens Build(TutorialStages tutorial)
+    public static Screens Build()
     {
         var canvas = UiBuilder.Canvas("Tutorial Screens", sortOrder: 50);
 
@@ -44,7 +43,6 @@ internal static class TutorialUi
 
         var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
         books.SceneObject.AddComponent<UiRect>().Stretch();
-        _ = tutorial;
         return new Screens(dialog, bubble, message.SceneObject, touch, books);
     }
 
