@@ -96,7 +96,8 @@ public sealed class AmbientDialogueController : Component, IDialogueUIController
         if (string.IsNullOrEmpty(name))
             name = character.SceneObject.Name;
         bubble.SetText(name, portrait, text.Text);
-        Place(character, bubble);
+        if (World.MainCamera() is { } camera)
+            Place(character, bubble, camera);
     }
 
     public void OnDialogueFinished(DialogueBehaviour owner)
@@ -112,18 +113,16 @@ public sealed class AmbientDialogueController : Component, IDialogueUIController
 
     protected override void OnFrame()
     {
-        if (World.MainCamera() is null)
+        if (World.MainCamera() is not { } camera)
             return;
         foreach (var (character, bubble) in _activeSkins)
             if (Alive(bubble) && Alive(character))
-                Place(character, bubble);
+                Place(character, bubble, camera);
     }
 
     // Above the character's head, its front turned away from the camera.
-    void Place(DialogueBehaviour character, DialogueSystemUISkin bubble)
+    void Place(DialogueBehaviour character, DialogueSystemUISkin bubble, Camera camera)
     {
-        if (World.MainCamera() is not { } camera)
-            return;
         var position = character.Transform.Position + new Vector3(0f, Height, 0f) + character.AmbientDialogue.Offset;
         bubble.Transform.Position = position;
         bubble.Transform.LookAt(position + (position - camera.Transform.Position));
