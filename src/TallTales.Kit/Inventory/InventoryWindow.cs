@@ -1,6 +1,7 @@
 using TallTales.Engine;
 using TallTales.Kit.Bindings;
 using TallTales.Kit.Controller;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.Inventory;
 
@@ -8,7 +9,7 @@ namespace TallTales.Kit.Inventory;
 /// The inventory window: opened and closed by its binding, it holds the player still and frees
 /// the cursor while open. Trading and cut scenes lock it.
 /// </summary>
-public sealed class InventoryWindow : Component
+public sealed class InventoryWindow : Component, IClosableScreen
 {
     public ControlBinding OpenInventory = new("I", "Back", "Inventory");
     public ControlBinding CloseInventory = new("Escape", "B", "Back");
@@ -28,8 +29,17 @@ public sealed class InventoryWindow : Component
     public SceneEvent OnClose = new();
 
     bool cursorWasLocked;
+    int closedOnFrame = -1;
 
     public bool IsOpen { get; private set; }
+
+    bool IClosableScreen.IsScreenOpen => IsOpen;
+
+    void IClosableScreen.CloseScreen()
+    {
+        if (!LockInventoryInput)
+            Close();
+    }
 
     public void SetLockInventoryInput(bool value) => LockInventoryInput = value;
 
@@ -56,6 +66,7 @@ public sealed class InventoryWindow : Component
         if (!IsOpen)
             return;
         IsOpen = false;
+        closedOnFrame = World.Clock.Frame;
         ShowPanel(false);
         if (PlayerInput() is { } input)
             input.LockMovementInput = false;
@@ -74,7 +85,8 @@ public sealed class InventoryWindow : Component
         if (LockInventoryInput)
             return;
         var input = World.Input;
-        if (OpenInventory.GetButtonDown(input))
+        // The gamepad's Back both toggles the window and closes screens: a press that closed it stays a close.
+        if (OpenInventory.GetButtonDown(input) && closedOnFrame != World.Clock.Frame)
         {
             if (IsOpen)
                 Close();

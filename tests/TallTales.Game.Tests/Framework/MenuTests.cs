@@ -2,6 +2,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content;
 using TallTales.Game.Content.GameFlow;
 
 namespace TallTales.Game.Tests.Framework;
@@ -85,6 +86,44 @@ public sealed class MenuTests
         world.Find<MenuHelper>()!.LoadScene("Tutorial");
         Assert.Equal(1f, world.Clock.TimeScale);
         world.StepUntilScene("Tutorial");
+    }
+
+    [Fact]
+    public void Escape_with_the_inventory_open_closes_only_the_inventory()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3 });
+        world.Globals.Get<Delvara.DungeonSettings>().ForceInline = true;
+        GameContent.Register(world);
+        world.Scenes.Load("Dungeon1");
+        world.Steps(5);
+        var window = world.Find<TallTales.Kit.Inventory.InventoryWindow>()!;
+        var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
+        void Tap(Key key)
+        {
+            world.Input.Press(key);
+            world.Step(FrameworkWorld.Dt);
+            world.Input.Release(key);
+            world.Step(FrameworkWorld.Dt);
+        }
+
+        Tap(Key.I);
+        Assert.True(window.IsOpen);
+        Tap(Key.Escape);
+        Assert.False(window.IsOpen);
+        Assert.False(pause.IsActive);
+        Assert.Equal(1f, world.Clock.TimeScale);
+
+        // The gamepad's Back opens the window and is also the pause button: it closes the window and nothing else.
+        Tap(Key.I);
+        world.Input.SetGamepadButton(GamepadButton.Back, true);
+        world.Step(FrameworkWorld.Dt);
+        world.Input.SetGamepadButton(GamepadButton.Back, false);
+        world.Step(FrameworkWorld.Dt);
+        Assert.False(window.IsOpen);
+        Assert.False(pause.IsActive);
+
+        Tap(Key.Escape);
+        Assert.True(pause.IsActive);
     }
 
     [Fact]
