@@ -140,6 +140,7 @@ public sealed class HomeAndLevelsTests
         Play(world, HomeContent.SceneName);
 
         Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.Equal("Artifacts on the stands: 2 of 3", world.Find<ObjectiveText>()!.label!.Text);
         Assert.False(world.Find<HomeEnding>()!.Started);
         AssertClean(world);
     }
@@ -227,6 +228,7 @@ public sealed class HomeAndLevelsTests
         Play(world, "Dungeon1");
         var ends = world.FindAll<EndOfLevel>();
         Assert.False(ends[0].IsArtifact);
+        Assert.StartsWith("No artifact left here", world.Find<ObjectiveText>()!.label!.Text);
         Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
 
         foreach (var end in ends.Skip(1))
