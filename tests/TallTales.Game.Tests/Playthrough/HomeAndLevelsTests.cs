@@ -134,6 +134,30 @@ public sealed class HomeAndLevelsTests
     }
 
     [Fact]
+    public void Three_trips_down_bring_home_the_three_artifacts_and_the_ending_follows()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        foreach (var level in LevelsContent.SceneNames)
+        {
+            WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+            Steps(world, 120);
+            Assert.Equal(level, world.Scenes.Active?.Name);
+
+            var taker = world.Find<ArtifactsTaker>()!;
+            WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
+            Steps(world, 120);
+            Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        }
+
+        Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
+        Assert.True(world.Find<HomeEnding>()!.Started);
+        Steps(world, 60 * 60);
+        Assert.Equal(CreditsScene.Name, world.Scenes.Active?.Name);
+        AssertClean(world);
+    }
+
+    [Fact]
     public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
     {
         var world = NewWorld(true, false, true);
