@@ -75,6 +75,40 @@ public sealed class HomeAndLevelsTests
         AssertClean(world);
     }
 
+    static void Tap(World world, Key key)
+    {
+        world.Input.Press(key);
+        world.Step(Dt);
+        world.Input.Release(key);
+        world.Step(Dt);
+    }
+
+    [Fact]
+    public void At_home_E_trades_at_the_stall_and_talks_to_the_innkeeper_each_holding_the_hero_until_done()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        var input = world.Find<ThirdPersonInput>()!;
+        var vendor = world.Find<Ambertide.Vendor>()!;
+
+        WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
+        Tap(world, Key.E);
+        Steps(world, 2);
+        Assert.True(vendor.IsScreenOpen);
+        Assert.True(input.LockAllInput);
+        vendor.CloseScreen();
+        Steps(world, 2);
+        Assert.False(input.LockAllInput);
+
+        var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
+        Tap(world, Key.E);
+        Steps(world, 2);
+        Assert.True(innkeeper.IsConversationActive);
+        Assert.True(input.LockAllInput);
+        AssertClean(world);
+    }
+
     [Fact]
     public void The_save_stone_saves_the_hero_when_they_touch_it()
     {
