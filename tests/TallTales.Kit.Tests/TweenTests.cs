@@ -94,6 +94,24 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_completion_that_kills_an_earlier_tween_leaves_the_later_ones_running()
+    {
+        var (world, obj) = Setup();
+        var done = false;
+        var earlier = Tween.MoveX(obj.Transform, 10f, 1f);
+        Tween.MoveZ(obj.Transform, 1f, 0.1f).OnComplete(earlier.Kill);
+        Tween.MoveY(obj.Transform, 5f, 0.5f).OnComplete(() => done = true);
+        world.Step(Dt);
+        Assert.True(earlier.IsKilled);
+        Assert.Equal(1, world.Tweens.Count);
+        for (var i = 0; i < 5; i++)
+            world.Step(Dt);
+        Assert.True(done);
+        Assert.Equal(5f, obj.Transform.Position.Y);
+        Assert.Equal(0, world.Tweens.Count);
+    }
+
+    [Fact]
     public void A_ui_object_moves_inside_its_parent()
     {
         var (world, obj) = Setup();

@@ -18,6 +18,8 @@ public sealed class AudioPlayer : IDisposable
     readonly string? silentReason;
     readonly Dictionary<AudioSource, Playing> playing = [];
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    readonly HashSet<AudioSource> heard = [];
+    readonly List<AudioSource> stopped = [];
     bool toldSilent;
 
     sealed record Playing(AudioClip Clip, bool Loop, int Stream);
@@ -45,13 +47,17 @@ public sealed class AudioPlayer : IDisposable
             return;
         }
 
-        var heard = new HashSet<AudioSource>();
+        heard.Clear();
         foreach (var voice in AudioMix.Voices(world))
         {
             heard.Add(voice.Source);
             Play(world, voice);
         }
-        foreach (var source in playing.Keys.Where(s => !heard.Contains(s)).ToList())
+        stopped.Clear();
+        foreach (var source in playing.Keys)
+            if (!heard.Contains(source))
+                stopped.Add(source);
+        foreach (var source in stopped)
             Close(source);
         foreach (var shot in shots)
             if (Resolve(world, shot.Clip) is { } path && !backend.PlayOnce(path, shot.Volume))

@@ -21,6 +21,11 @@ public sealed class SceneRenderer : IDisposable
 
     readonly Primitives primitives = new();
     readonly LitShader shader = new();
+    // Searched into every frame, so the lists are kept rather than made anew.
+    readonly List<MeshRenderer> renderers = [];
+    readonly List<Light> lights = [];
+    readonly List<CharacterMover> movers = [];
+    readonly List<Kit.Items.ItemPickup> pickups = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
     readonly List<Light> points = [];
     readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
@@ -62,7 +67,8 @@ public sealed class SceneRenderer : IDisposable
 
         BeginView(camera, view);
         seeThrough.Clear();
-        foreach (var renderer in world.FindAll<MeshRenderer>())
+        world.FindAll(renderers);
+        foreach (var renderer in renderers)
         {
             if (!QualityView.InReach(eye, renderer, fogEnd))
                 continue;
@@ -107,7 +113,8 @@ public sealed class SceneRenderer : IDisposable
     {
         Light? strongest = null;
         points.Clear();
-        foreach (var light in world.FindAll<Light>())
+        world.FindAll(lights);
+        foreach (var light in lights)
         {
             if (light.Kind == LightKind.Point)
                 points.Add(light);
@@ -141,10 +148,12 @@ public sealed class SceneRenderer : IDisposable
     void DrawShadows(World world, Vector3 eye, float reach)
     {
         shadows.Clear();
-        foreach (var mover in world.FindAll<CharacterMover>())
+        world.FindAll(movers);
+        foreach (var mover in movers)
             if (Ground(world, mover.Transform.Position, mover.IsGrounded) is { } ground)
                 shadows.Add((ground, mover.Radius * 1.3f));
-        foreach (var pickup in world.FindAll<Kit.Items.ItemPickup>())
+        world.FindAll(pickups);
+        foreach (var pickup in pickups)
             if (Ground(world, pickup.Transform.Position, onGround: false) is { } ground)
                 shadows.Add((ground, PickupShadowRadius));
         if (shadows.Count == 0)

@@ -10,13 +10,25 @@ public interface ITween
 public sealed class Tweens
 {
     readonly World world;
-    readonly List<ITween> running = [];
+    // While advancing, finished and removed tweens leave a gap (null) that is closed afterwards, so a
+    // tween that removes another one (a completion that kills a tween) shifts nobody's place.
+    readonly List<ITween?> running = [];
     readonly List<ITween> added = [];
     bool advancing;
 
     internal Tweens(World world) => this.world = world;
 
-    public int Count => running.Count + added.Count;
+    public int Count
+    {
+        get
+        {
+            var count = added.Count;
+            foreach (var tween in running)
+                if (tween is not null)
+                    count++;
+            return count;
+        }
+    }
 
     public void Add(ITween tween)
     {
@@ -28,8 +40,14 @@ public sealed class Tweens
 
     public void Remove(ITween tween)
     {
-        running.Remove(tween);
         added.Remove(tween);
+        var at = running.IndexOf(tween);
+        if (at < 0)
+            return;
+        if (advancing)
+            running[at] = null;
+        else
+            running.RemoveAt(at);
     }
 
     internal void Advance()
@@ -39,26 +57,26 @@ public sealed class Tweens
         {
             for (var i = 0; i < running.Count; i++)
             {
+                if (running[i] is not { } tween)
+                    continue;
                 bool alive;
                 try
                 {
-                    alive = running[i].Advance(world);
+                    alive = tween.Advance(world);
                 }
                 catch (Exception ex)
                 {
-                    world.Log.Exception(ex, $"tween {running[i].GetType().Name}");
+                    world.Log.Exception(ex, $"tween {tween.GetType().Name}");
                     alive = false;
                 }
-                if (!alive)
-                {
-                    running.RemoveAt(i);
-                    i--;
-                }
+                if (!alive && ReferenceEquals(running[i], tween))
+                    running[i] = null;
             }
         }
         finally
         {
             advancing = false;
+            running.RemoveAll(static t => t is null);
             running.AddRange(added);
             added.Clear();
         }

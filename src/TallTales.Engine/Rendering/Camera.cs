@@ -20,9 +20,16 @@ public sealed class Camera : Component
 
 public static class CameraQueries
 {
+    // Asked many times a frame (every object that faces the camera), so the search goes into one
+    // list per world; nothing below calls out while the list is in use.
+    sealed class Found
+    {
+        public readonly List<Camera> Cameras = [];
+    }
+
     public static Camera? MainCamera(this World world)
     {
-        foreach (var c in world.FindAll<Camera>())
+        foreach (var c in Cameras(world))
             if (c.CompareTag(Camera.MainCameraTag))
                 return c;
         return null;
@@ -31,9 +38,16 @@ public static class CameraQueries
     public static Camera? DrawnCamera(this World world)
     {
         Camera? best = null;
-        foreach (var c in world.FindAll<Camera>())
+        foreach (var c in Cameras(world))
             if (best is null || c.Depth >= best.Depth)
                 best = c;
         return best;
+    }
+
+    static List<Camera> Cameras(World world)
+    {
+        var cameras = world.Globals.Get<Found>().Cameras;
+        world.FindAll(cameras);
+        return cameras;
     }
 }

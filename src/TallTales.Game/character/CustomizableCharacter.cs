@@ -85,12 +85,12 @@ public sealed class CustomizableCharacter : Component
         }
         // A record saved for a model with more body types is kept inside this model's types.
         character.ClampTo(typesObjects.Count);
+        // Each object is switched straight to its state: hiding the shown one first would switch
+        // its components off and on again on every frame the look is applied.
+        var shown = typesObjects[character.TypeIndex];
         foreach (var type in typesObjects)
             if (EngineObject.Alive(type))
-                type.SetActive(false);
-        var shown = typesObjects[character.TypeIndex];
-        if (EngineObject.Alive(shown))
-            shown.SetActive(true);
+                type.SetActive(type == shown);
     }
 
     void Paint(List<CustomizableMaterial> slots, Color color)

@@ -15,16 +15,20 @@ public sealed class CameraBrain : Component
     Quaternion fromRotation;
     float fromFieldOfView;
     float blend = 1f;
+    readonly List<VirtualCamera> cameras = [];
 
     public VirtualCamera? Live { get; private set; }
 
     public bool IsBlending => blend < 1f;
 
     /// <summary>The enabled virtual camera with the highest priority, the later one on ties.</summary>
-    public static VirtualCamera? Choose(World world)
+    public static VirtualCamera? Choose(World world) => Choose(world, []);
+
+    static VirtualCamera? Choose(World world, List<VirtualCamera> cameras)
     {
+        world.FindAll(cameras);
         VirtualCamera? best = null;
-        foreach (var camera in world.FindAll<VirtualCamera>())
+        foreach (var camera in cameras)
             if (best is null || camera.Priority >= best.Priority)
                 best = camera;
         return best;
@@ -32,7 +36,7 @@ public sealed class CameraBrain : Component
 
     protected override void OnLateFrame()
     {
-        var chosen = Choose(World);
+        var chosen = Choose(World, cameras);
         if (chosen is null)
         {
             Live = null;

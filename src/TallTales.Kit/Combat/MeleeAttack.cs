@@ -23,6 +23,7 @@ public sealed class MeleeAttack : Component
     public float Duration = 0.55f;
 
     readonly List<Combatant> hitThisSwing = [];
+    readonly List<Combatant> targets = [];
     Combatant? owner;
     int swingDamage;
 
@@ -72,7 +73,8 @@ public sealed class MeleeAttack : Component
         var origin = Transform.Position;
         var forward = Transform.Forward with { Y = 0f };
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        foreach (var target in World.FindAll<Combatant>())
+        World.FindAll(targets);
+        foreach (var target in targets)
         {
             if (target.Side == owner!.Side || target.IsDead || hitThisSwing.Contains(target))
                 continue;

@@ -25,6 +25,7 @@ public sealed class MeleeEnemy : Combatant
     MeleeAttack? attack;
     Vector3 home;
     float cooldown;
+    readonly List<Combatant> candidates = [];
 
     public override CombatSide Side => CombatSide.Enemy;
 
@@ -114,7 +115,8 @@ public sealed class MeleeEnemy : Combatant
                 CurrentTarget = null;
             return;
         }
-        foreach (var candidate in World.FindAll<Combatant>())
+        World.FindAll(candidates);
+        foreach (var candidate in candidates)
             if (candidate.Side != Side && !candidate.IsDead && DistanceTo(candidate.Transform) <= NoticeRange)
             {
                 CurrentTarget = candidate.Transform;

@@ -17,10 +17,13 @@ public sealed class ItemPickup : Component
 
     public SceneEvent OnCollected = new();
 
+    readonly List<ItemManager> inventories = [];
+
     protected override void OnFrame()
     {
         Transform.Rotate(new Vector3(0f, SpinSpeed * World.Clock.DeltaTime, 0f));
-        foreach (var inventory in World.FindAll<ItemManager>())
+        World.FindAll(inventories);
+        foreach (var inventory in inventories)
         {
             var offset = (inventory.Transform.Position - Transform.Position) with { Y = 0f };
             if (offset.Length() > Radius)

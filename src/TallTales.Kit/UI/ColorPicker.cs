@@ -192,8 +192,7 @@ public sealed class ColorPicker : Component, IClosableScreen
 
     protected override void OnFrame()
     {
-        var events = EventSystem.Of(World);
-        if (IsOpen && World.Input.GetButtonDown(events?.CancelButton ?? "Cancel"))
+        if (IsOpen && World.Input.GetButtonDown(EventSystem.Of(World)?.CancelButton ?? "Cancel"))
             Cancel();
     }
 

@@ -116,6 +116,33 @@ public sealed class CustomizableCharacterTests
         Assert.True(world.Log.Contains("has no material 3", LogLevel.Error));
     }
 
+    sealed class EnableCounter : Component
+    {
+        public int Disabled;
+
+        protected override void OnDisabled() => Disabled++;
+    }
+
+    [Fact]
+    public void A_look_applied_every_frame_leaves_the_shown_body_type_switched_on()
+    {
+        var world = new World();
+        world.Scenes.Register("Stand", _ =>
+        {
+            var built = Model(new Material("skin", Color.White), "Slim", "Sturdy");
+            built.onUpdate = true;
+            built.typesObjects[0].AddComponent<EnableCounter>();
+        });
+        world.Scenes.Load("Stand");
+        var counter = world.Find<EnableCounter>()!;
+
+        for (var i = 0; i < 3; i++)
+            world.Step(1f / 60f);
+
+        Assert.Equal(0, counter.Disabled);
+        Assert.Equal([true, false], world.Find<CustomizableCharacter>()!.typesObjects.Select(o => o.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(false, false, false, false)]
     [InlineData(true, false, true, false)]

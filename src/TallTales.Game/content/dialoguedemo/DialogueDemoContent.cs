@@ -144,17 +144,6 @@ public sealed class DialogueDemoContent : IContentModule
         });
     }
 
-    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        obj.AddComponent<BoxCollider>();
-        return obj;
-    }
+    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, null, shape, position, scale, color, solid: true);
 }

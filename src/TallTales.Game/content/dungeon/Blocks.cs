@@ -13,18 +13,8 @@ internal static class Blocks
     public const float DoorWidth = 3f;
     public const float DoorHeight = 2.4f;
 
-    public static SceneObject Shape(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var piece = new SceneObject(name, parent.Transform);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        piece.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        return piece;
-    }
+    public static SceneObject Shape(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, parent.Transform, shape, position, scale, color);
 
     public static SceneObject Box(SceneObject parent, string name, Vector3 position, Vector3 scale, Color color) =>
         Shape(parent, name, PrimitiveShape.Cube, position, scale, color);

@@ -12,6 +12,7 @@ public sealed class PauseMenuOpener : Component
 {
     public PauseMenu? menu;
     bool screenWasOpen;
+    readonly List<IClosableScreen> screens = [];
 
     protected override void OnStarted()
     {
@@ -31,10 +32,9 @@ public sealed class PauseMenuOpener : Component
             menu.Close();
             return;
         }
-        var screens = OpenScreens();
-        if (screens.Count > 0)
+        if (TopmostOpenScreen() is { } screen)
         {
-            screens[^1].CloseScreen();
+            screen.CloseScreen();
             return;
         }
         // A screen that handles Escape itself may have closed earlier in this frame: that press was its.
@@ -42,7 +42,15 @@ public sealed class PauseMenuOpener : Component
             menu.Open();
     }
 
-    protected override void OnLateFrame() => screenWasOpen = OpenScreens().Count > 0;
+    protected override void OnLateFrame() => screenWasOpen = TopmostOpenScreen() is not null;
 
-    List<IClosableScreen> OpenScreens() => World.FindAll<Component>().OfType<IClosableScreen>().Where(s => s.IsScreenOpen).ToList();
+    // The last open one in scene order is the one drawn on top.
+    IClosableScreen? TopmostOpenScreen()
+    {
+        World.FindAll(screens);
+        for (var i = screens.Count - 1; i >= 0; i--)
+            if (screens[i].IsScreenOpen)
+                return screens[i];
+        return null;
+    }
 }

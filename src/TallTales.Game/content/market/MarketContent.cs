@@ -167,16 +167,6 @@ public sealed class MarketContent : IContentModule
             Solid(name, PrimitiveShape.Cube, new Vector3(x, 1f, 0f), new Vector3(0.5f, 2f, 30f), stone);
     }
 
-    static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        obj.AddComponent<BoxCollider>();
-    }
+    static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, null, shape, position, scale, color, solid: true);
 }

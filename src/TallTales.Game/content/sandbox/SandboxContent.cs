@@ -78,18 +78,8 @@ public sealed class SandboxContent : IContentModule
         Solid("Low Wall", PrimitiveShape.Cube, new Vector3(-9f, 0.6f, 0f), new Vector3(5f, 1.2f, 0.5f), stone);
     }
 
-    static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        obj.AddComponent<BoxCollider>();
-    }
+    static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, null, shape, position, scale, color, solid: true);
 
     static void Pickup(string name, Vector3 position, Color color, ItemReference item)
     {

@@ -6,20 +6,8 @@ namespace TallTales.Game.Content.Tutorial;
 /// <summary>Primitive props of the tutorial's places.</summary>
 internal static class Props
 {
-    public static SceneObject Shape(string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, bool solid = false)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        if (solid)
-            obj.AddComponent<BoxCollider>();
-        return obj;
-    }
+    public static SceneObject Shape(string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, bool solid = false) =>
+        ContentShapes.Make(name, parent, shape, position, scale, color, solid);
 
     public static SceneObject Box(string name, Transform parent, Vector3 position, Vector3 scale, Color color, bool solid = true) =>
         Shape(name, parent, PrimitiveShape.Cube, position, scale, color, solid);

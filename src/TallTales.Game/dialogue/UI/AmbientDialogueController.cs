@@ -29,27 +29,9 @@ public sealed class AmbientDialogueController : Component, IDialogueUIController
 
     protected override void OnCreated()
     {
-        var skins = GetComponentsInChildren<DialogueSystemUISkin>();
-        foreach (var skin in skins)
-        {
-            skin.Initialize(this);
-            _skins[skin.Name] = skin;
-            skin.SceneObject.SetActive(false);
-        }
-        if (skins.Count == 0)
-        {
-            World.Log.Error("You have to add a ui skin as a child to a UI Controller!", this);
-            Enabled = false;
+        if (!DialogueControllerSetup.TakeSkins(this, _skins))
             return;
-        }
-        foreach (var character in World.FindAll<DialogueBehaviour>())
-        {
-            var flow = character.AmbientDialogue;
-            flow.OnDialogueStart.AddListener(OnDialogueStart);
-            flow.OnTextChanged.AddListener(OnTextChanged);
-            flow.OnDialoguePaused.AddListener(OnDialogueFinished);
-            flow.OnDialogueFinished.AddListener(OnDialogueFinished);
-        }
+        DialogueControllerSetup.Listen(this, World, c => c.AmbientDialogue);
     }
 
     public DialogueSystemUISkin? ActivateSkin(DialogueBehaviour behaviour, string skinName)
@@ -96,7 +78,8 @@ public sealed class AmbientDialogueController : Component, IDialogueUIController
         if (string.IsNullOrEmpty(name))
             name = character.SceneObject.Name;
         bubble.SetText(name, portrait, text.Text);
-        Place(character, bubble);
+        if (World.MainCamera() is { } camera)
+            Place(character, bubble, camera);
     }
 
     public void OnDialogueFinished(DialogueBehaviour owner)
@@ -112,18 +95,16 @@ public sealed class AmbientDialogueController : Component, IDialogueUIController
 
     protected override void OnFrame()
     {
-        if (World.MainCamera() is null)
+        if (World.MainCamera() is not { } camera)
             return;
         foreach (var (character, bubble) in _activeSkins)
             if (Alive(bubble) && Alive(character))
-                Place(character, bubble);
+                Place(character, bubble, camera);
     }
 
     // Above the character's head, its front turned away from the camera.
-    void Place(DialogueBehaviour character, DialogueSystemUISkin bubble)
+    void Place(DialogueBehaviour character, DialogueSystemUISkin bubble, Camera camera)
     {
-        if (World.MainCamera() is not { } camera)
-            return;
         var position = character.Transform.Position + new Vector3(0f, Height, 0f) + character.AmbientDialogue.Offset;
         bubble.Transform.Position = position;
         bubble.Transform.LookAt(position + (position - camera.Transform.Position));

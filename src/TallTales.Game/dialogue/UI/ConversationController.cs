@@ -34,29 +34,11 @@ public sealed class ConversationController : Component, IDialogueUIController
 
     protected override void OnCreated()
     {
-        var skins = GetComponentsInChildren<DialogueSystemUISkin>();
-        foreach (var skin in skins)
-        {
-            skin.Initialize(this);
-            _skins[skin.Name] = skin;
-            skin.SceneObject.SetActive(false);
-        }
-        if (skins.Count == 0)
-        {
-            World.Log.Error("You have to add a ui skin as a child to a UI Controller!", this);
-            Enabled = false;
+        if (!DialogueControllerSetup.TakeSkins(this, _skins))
             return;
-        }
         SelectSkin("");
         _audioSource = GetComponent<AudioSource>();
-        foreach (var character in World.FindAll<DialogueBehaviour>())
-        {
-            var flow = character.Conversation;
-            flow.OnDialogueStart.AddListener(OnDialogueStart);
-            flow.OnTextChanged.AddListener(OnTextChanged);
-            flow.OnDialoguePaused.AddListener(OnDialogueFinished);
-            flow.OnDialogueFinished.AddListener(OnDialogueFinished);
-        }
+        DialogueControllerSetup.Listen(this, World, c => c.Conversation);
     }
 
     public void SelectSkin(string skinName)
