@@ -183,7 +183,7 @@ public sealed class TutorialTests
         run.WalkTo(t.artifact.Transform.Position);        // take the artifact
 
         Assert.Equal([2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], seen);
-        Assert.Equal(TallTales.Game.Content.GameFlow.PlaceholderScenes.Home, StepToNextScene(run));
+        Assert.Equal("Home", StepToNextScene(run));
         Assert.True(new PrefsValue<bool>("Tutorial", false).Value);
         Assert.DoesNotContain(run.World.Log.Entries, e => e.Level >= LogLevel.Error);
     }

@@ -75,6 +75,40 @@ public sealed class HomeAndLevelsTests
         AssertClean(world);
     }
 
+    static void Tap(World world, Key key)
+    {
+        world.Input.Press(key);
+        world.Step(Dt);
+        world.Input.Release(key);
+        world.Step(Dt);
+    }
+
+    [Fact]
+    public void At_home_E_trades_at_the_stall_and_talks_to_the_innkeeper_each_holding_the_hero_until_done()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        var input = world.Find<ThirdPersonInput>()!;
+        var vendor = world.Find<Ambertide.Vendor>()!;
+
+        WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
+        Tap(world, Key.E);
+        Steps(world, 2);
+        Assert.True(vendor.IsScreenOpen);
+        Assert.True(input.LockAllInput);
+        vendor.CloseScreen();
+        Steps(world, 2);
+        Assert.False(input.LockAllInput);
+
+        var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
+        Tap(world, Key.E);
+        Steps(world, 2);
+        Assert.True(innkeeper.IsConversationActive);
+        Assert.True(input.LockAllInput);
+        AssertClean(world);
+    }
+
     [Fact]
     public void The_save_stone_saves_the_hero_when_they_touch_it()
     {
@@ -134,12 +168,37 @@ public sealed class HomeAndLevelsTests
     }
 
     [Fact]
+    public void Three_trips_down_bring_home_the_three_artifacts_and_the_ending_follows()
+    {
+        var world = NewWorld();
+        Play(world, HomeContent.SceneName);
+        foreach (var level in LevelsContent.SceneNames)
+        {
+            WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+            Steps(world, 120);
+            Assert.Equal(level, world.Scenes.Active?.Name);
+
+            var taker = world.Find<ArtifactsTaker>()!;
+            WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
+            Steps(world, 120);
+            Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        }
+
+        Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
+        Assert.True(world.Find<HomeEnding>()!.Started);
+        Steps(world, 60 * 60);
+        Assert.Equal(CreditsScene.Name, world.Scenes.Active?.Name);
+        AssertClean(world);
+    }
+
+    [Fact]
     public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
     {
         var world = NewWorld(true, false, true);
         Play(world, HomeContent.SceneName);
 
         Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.Equal("Artifacts on the stands: 2 of 3", world.Find<ObjectiveText>()!.label!.Text);
         Assert.False(world.Find<HomeEnding>()!.Started);
         AssertClean(world);
     }
@@ -227,6 +286,7 @@ public sealed class HomeAndLevelsTests
         Play(world, "Dungeon1");
         var ends = world.FindAll<EndOfLevel>();
         Assert.False(ends[0].IsArtifact);
+        Assert.StartsWith("No artifact left here", world.Find<ObjectiveText>()!.label!.Text);
         Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
 
         foreach (var end in ends.Skip(1))

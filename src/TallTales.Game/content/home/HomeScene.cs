@@ -58,6 +58,7 @@ public static class HomeScene
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
         BuildStall(new Vector3(9f, 0f, 5f));
 
+        ObjectiveText.Build();
         BuildVillagers();
         DialogueSkins.Conversation();
         DialogueSkins.Ambient();

@@ -29,6 +29,7 @@ public static class DungeonLevelScene
 
         var player = PlayerRig.Build(Vector3.Zero, 0f, Hints);
         Camera.Main!.Background = level.Background;
+        ObjectiveText.Build();
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
         {

@@ -77,7 +77,7 @@ public static class PlayerRig
     /// The hero's own body inside the kit's figure, so it walks, leans and swings with it; the kit's
     /// plain body is hidden, its sword stays in the hero's hand.
     /// </summary>
-    static void WearHeroLook(SceneObject player)
+    public static void WearHeroLook(SceneObject player)
     {
         var model = player.Transform.Find(FigureBuilder.Model)!;
         foreach (var renderer in model.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -89,7 +89,7 @@ public static class PlayerRig
     }
 
     /// <summary>A dark strip under the hint line, so it reads on grass and stone alike.</summary>
-    static void ReadableHints(PlayerHud hud)
+    public static void ReadableHints(PlayerHud hud)
     {
         var hint = hud.Transform.Find("Hints")!;
         var strip = UiBuilder.Panel(hud.Transform, "Hints Strip", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero);

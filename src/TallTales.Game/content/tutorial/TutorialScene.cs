@@ -47,6 +47,7 @@ public static class TutorialScene
         var items = world.Resources.Load<ItemList>(Sandbox.SandboxContent.ItemListName);
         var input = CharacterBuilder.Player(TutorialForest.Start, items);
         input.Transform.SetParent(playerParent.Transform);
+        Levels.PlayerRig.WearHeroLook(input.SceneObject);
         input.SceneObject.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -57,6 +58,7 @@ public static class TutorialScene
         cameraObject.AddComponent<VirtualCamera>();
         var playerCamera = cameraObject.AddComponent<ThirdPersonCamera>(c => c.MainTarget = input.Transform);
         var hud = HudBuilder.Main(input.Controller!, Hints);
+        Levels.PlayerRig.ReadableHints(hud);
         hud.Transform.SetParent(playerParent.Transform);
         HudBuilder.Inventory(input.GetComponentInChildren<TallTales.Kit.Inventory.InventoryWindow>(includeInactive: true)!)
             .Transform.SetParent(playerParent.Transform);
