@@ -89,7 +89,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Escape_with_the_inventory_open_closes_only_the_inventory()
+    public void Escape_and_Back_open_and_close_the_inventory_without_pausing()
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3 });
         world.Globals.Get<Delvara.DungeonSettings>().ForceInline = true;
@@ -113,12 +113,18 @@ public sealed class MenuTests
         Assert.False(pause.IsActive);
         Assert.Equal(1f, world.Clock.TimeScale);
 
-        // The gamepad's Back opens the window and is also the pause button: it closes the window and nothing else.
-        Tap(Key.I);
-        world.Input.SetGamepadButton(GamepadButton.Back, true);
-        world.Step(FrameworkWorld.Dt);
-        world.Input.SetGamepadButton(GamepadButton.Back, false);
-        world.Step(FrameworkWorld.Dt);
+        // The gamepad's Back toggles the window and is also the pause button: it opens or closes the window and nothing else.
+        void TapBack()
+        {
+            world.Input.SetGamepadButton(GamepadButton.Back, true);
+            world.Step(FrameworkWorld.Dt);
+            world.Input.SetGamepadButton(GamepadButton.Back, false);
+            world.Step(FrameworkWorld.Dt);
+        }
+        TapBack();
+        Assert.True(window.IsOpen);
+        Assert.False(pause.IsActive);
+        TapBack();
         Assert.False(window.IsOpen);
         Assert.False(pause.IsActive);
 

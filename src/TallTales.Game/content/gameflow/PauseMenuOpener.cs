@@ -6,12 +6,14 @@ namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// Escape or the gamepad's Back: closes the topmost open screen (vendor, inventory, answer input) if
-/// there is one, otherwise opens or closes the pause menu.
+/// there is one, otherwise opens or closes the pause menu. A press that a screen took for itself
+/// (the inventory opens on Back) opens no menu.
 /// </summary>
 public sealed class PauseMenuOpener : Component
 {
     public PauseMenu? menu;
     bool screenWasOpen;
+    bool openAfterFrame;
     readonly List<IClosableScreen> screens = [];
 
     protected override void OnStarted()
@@ -37,12 +39,19 @@ public sealed class PauseMenuOpener : Component
             screen.CloseScreen();
             return;
         }
-        // A screen that handles Escape itself may have closed earlier in this frame: that press was its.
-        if (!screenWasOpen)
-            menu.Open();
+        openAfterFrame = true;
     }
 
-    protected override void OnLateFrame() => screenWasOpen = TopmostOpenScreen() is not null;
+    // The menu opens once every frame hook has seen the press: a screen that handles the same button
+    // itself may have closed (it was open last frame) or opened (it is open now) on it, and the press was its.
+    protected override void OnLateFrame()
+    {
+        var screenIsOpen = TopmostOpenScreen() is not null;
+        if (openAfterFrame && !screenWasOpen && !screenIsOpen && Alive(menu) && !menu.IsActive)
+            menu.Open();
+        openAfterFrame = false;
+        screenWasOpen = screenIsOpen;
+    }
 
     // The last open one in scene order is the one drawn on top.
     IClosableScreen? TopmostOpenScreen()
