@@ -15,31 +15,8 @@ public sealed class DialoguesCommand : IConsoleCommand
 
     public string Summary => "writes the demo dialogues built in code to the repository's content/dialogue (or FOLDER)";
 
-    public int Run(IReadOnlyList<string> args, CommandContext context)
-    {
-        if (args.Count is < 1 or > 2 || args[0] != "write")
-        {
-            context.Error.WriteLine("usage: talltales " + Usage);
-            return 2;
-        }
-        string folder;
-        try
-        {
-            folder = args.Count == 2 ? args[1] : Path.Combine(ContentFolder.FindInRepository(), "dialogue");
-        }
-        catch (DirectoryNotFoundException ex)
-        {
-            context.Error.WriteLine(ex.Message + " Name the folder to write to.");
-            return 2;
-        }
-        foreach (var asset in Assets())
-        {
-            var path = Path.Combine(folder, asset.Name + AssetFile.Extension);
-            AssetFile.Write(asset, path);
-            context.Out.WriteLine("wrote " + path);
-        }
-        return 0;
-    }
+    public int Run(IReadOnlyList<string> args, CommandContext context) =>
+        BuiltAssetsWriter.Run(args, context, Usage, "dialogue", Assets);
 
     /// <summary>The assets as the builders make them, in a fresh world and a fixed culture so the files change only with the dialogues.</summary>
     public static List<Asset> Assets()

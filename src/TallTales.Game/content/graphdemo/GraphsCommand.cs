@@ -20,31 +20,8 @@ public sealed class GraphsCommand : IConsoleCommand
         [GraphDemoGraph.Name] = GraphDemoGraph.Build,
     };
 
-    public int Run(IReadOnlyList<string> args, CommandContext context)
-    {
-        if (args.Count is < 1 or > 2 || args[0] != "write")
-        {
-            context.Error.WriteLine("usage: talltales " + Usage);
-            return 2;
-        }
-        string folder;
-        try
-        {
-            folder = args.Count == 2 ? args[1] : Path.Combine(ContentFolder.FindInRepository(), "graphs");
-        }
-        catch (DirectoryNotFoundException ex)
-        {
-            context.Error.WriteLine(ex.Message + " Name the folder to write to.");
-            return 2;
-        }
-        foreach (var name in Builders.Keys)
-        {
-            var path = Path.Combine(folder, name + AssetFile.Extension);
-            AssetFile.Write(Asset(name), path);
-            context.Out.WriteLine("wrote " + path);
-        }
-        return 0;
-    }
+    public int Run(IReadOnlyList<string> args, CommandContext context) =>
+        BuiltAssetsWriter.Run(args, context, Usage, "graphs", () => Builders.Keys.Select(Asset));
 
     /// <summary>The asset as the builder makes it, in a fixed world and culture so the file only changes with the graph.</summary>
     public static GraphAsset Asset(string name)
