@@ -80,13 +80,17 @@ public static class WindowHost
 
     static bool SaveScreenshot(GameSession session, string path)
     {
-        if (ScreenCapture.SavePng(path))
+        try
         {
-            session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
-            return true;
+            ScreenCapture.SavePng(path);
         }
-        session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}.");
-        return false;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}: {ex.Message}");
+            return false;
+        }
+        session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
+        return true;
     }
 
     /// <summary>The window's icon from the content folder; without it the system's default stays.</summary>
