@@ -1,10 +1,12 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace TallTales.Engine;
 
 /// <summary>
 /// The desktop preference store: one SQLite database in the data folder, in WAL mode, every write
-/// its own committed transaction, so a game that is killed keeps everything it wrote.
+/// its own committed transaction, so a game that is killed keeps everything it wrote. A write waits
+/// for another program's lock at most <c>lockWait</c>, then fails.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -14,9 +16,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     readonly SqliteConnection connection;
     bool disposed;
 
+    /// <summary>How long a command waits for another program's lock unless told otherwise.</summary>
+    public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Opens (or creates) the database in <paramref name="folder"/>; throws <see cref="PreferenceStoreException"/> when it is corrupt or locked.</summary>
     public SqlitePreferenceStore(string folder, TimeSpan? lockWait = null)
     {
+        var wait = lockWait ?? DefaultLockWait;
         ArgumentNullException.ThrowIfNull(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         try
@@ -33,13 +39,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Closing the store must let go of the file (the host may reopen or delete it).
             Pooling = false,
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling((lockWait ?? TimeSpan.FromSeconds(2)).TotalSeconds)),
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
         connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            Execute($"PRAGMA busy_timeout = {(int)(lockWait ?? TimeSpan.FromSeconds(2)).TotalMilliseconds}");
+            Execute(FormattableString.Invariant($"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}"));
             var mode = Scalar("PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new PreferenceStoreException($"The preference database '{FilePath}' cannot be switched to write-ahead logging (journal mode is '{mode}').");
@@ -62,6 +68,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>How long a command waits for another program's lock before it fails.</summary>
+    public TimeSpan LockWait
+    {
+        set => Run("set up", () => Execute(FormattableString.Invariant($"PRAGMA busy_timeout = {(int)value.TotalMilliseconds}")));
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, PreferenceKind.Int) is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
 
@@ -79,9 +91,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => Run("read", () => Scalar("SELECT 1 FROM preferences WHERE key = $key", ("$key", key)) is not null);
 
-    public void Delete(string key) => Run("changed", () => Execute("DELETE FROM preferences WHERE key = $key", ("$key", key)));
+    public void Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Run("changed", () => Change("DELETE FROM preferences WHERE key = ?1", key));
+    }
 
-    public void Clear() => Run("changed", () => Execute("DELETE FROM preferences"));
+    public void Clear() => Run("changed", () => Change("DELETE FROM preferences"));
 
     public IReadOnlyList<PreferenceEntry> List() => Run("read", () =>
     {
@@ -126,9 +142,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         // One statement outside any transaction: SQLite commits it before returning.
-        Run("changed", () => Execute(
-            "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            ("$key", key), ("$kind", (long)kind), ("$value", value)));
+        Run("changed", () => Change(
+            "INSERT INTO preferences (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+            key, (long)kind, value));
+    }
+
+    /// <summary>
+    /// Runs one changing statement on the connection's own handle. The command objects retry a busy
+    /// database for whole seconds; here SQLite's busy timeout alone decides, so a locked file costs
+    /// the caller no more than the lock wait it asked for.
+    /// </summary>
+    void Change(string sql, params object[] values)
+    {
+        var db = connection.Handle!;
+        var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        if (rc != raw.SQLITE_OK)
+            throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        using (statement)
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                rc = values[i] switch
+                {
+                    long l => raw.sqlite3_bind_int64(statement, i + 1, l),
+                    double d => raw.sqlite3_bind_double(statement, i + 1, d),
+                    _ => raw.sqlite3_bind_text(statement, i + 1, (string)values[i]),
+                };
+                if (rc != raw.SQLITE_OK)
+                    throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+            }
+            rc = raw.sqlite3_step(statement);
+            if (rc != raw.SQLITE_DONE)
+                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        }
     }
 
     T Run<T>(string what, Func<T> action)
@@ -155,16 +201,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     PreferenceStoreException Explain(SqliteException ex, string what)
     {
-        var problem = ex.SqliteErrorCode switch
+        var problem = (ex.SqliteErrorCode & 0xff) switch
         {
-            5 or 6 => "is locked by another program (is the game already running?)",
-            11 or 26 => "is corrupt or not a database",
-            8 => "is read-only",
-            13 => "cannot grow: the disk is full",
-            14 => "cannot be opened",
-            _ => "failed",
+            5 or 6 => "it is locked by another program (is the game already running?)",
+            11 or 26 => "it is corrupt or not a database",
+            8 => "it is read-only",
+            10 => "the disk cannot be read or written",
+            13 => "the disk is full",
+            14 => "the file or its folder cannot be reached",
+            _ => "SQLite failed",
         };
-        return new PreferenceStoreException($"The preference database '{FilePath}' {problem} and cannot be {what}: {ex.Message}", ex);
+        return new PreferenceStoreException($"The preference database '{FilePath}' cannot be {what}: {problem} ({ex.Message})", ex);
     }
 
     SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
