@@ -43,7 +43,19 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
     {
         if (record is null)
             CreateRecord();
-        value = ReadRecord(record!.Value);
+        var text = record!.Value;
+        try
+        {
+            value = ReadRecord(text);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A damaged record costs only itself: the target keeps what it has, and the text is kept
+            // aside, since the next save would otherwise overwrite it unseen.
+            var aside = record.PrefsName + PrefsValue<string>.DamagedSuffix;
+            World.Preferences.SetString(aside, text);
+            World.Log.Error($"Cannot read the record '{record.PrefsName}' ({ex.GetType().Name}: {ex.Message}); its text is kept under '{aside}'.", this);
+        }
     }
 
     public void Load(out T loaded)
