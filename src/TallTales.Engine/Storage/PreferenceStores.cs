@@ -35,6 +35,8 @@ public static class PreferenceStores
             var store = new SqlitePreferenceStore(folder);
             if (lockWait is { } wait)
                 store.LockWait = wait;
+            if (store.IsReadOnly)
+                problem = $"The preference database '{store.FilePath}' can only be read (its folder cannot be written); the game goes on with what it holds, and this run's changes are kept in memory only.";
             return store;
         }
         catch (Exception ex) when (ex is PreferenceStoreException or DllNotFoundException or TypeInitializationException)

@@ -13,7 +13,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public const string FileName = "preferences.db";
 
     readonly Lock gate = new();
-    readonly SqliteConnection connection;
+    readonly SqliteConnection connection = null!;
     bool disposed;
 
     /// <summary>How long a command waits for another program's lock unless told otherwise.</summary>
@@ -33,40 +33,71 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             throw new PreferenceStoreException($"Cannot create the folder of the preference database '{FilePath}': {ex.Message}", ex);
         }
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Closing the store must let go of the file (the host may reopen or delete it).
-            Pooling = false,
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
-        };
-        connection = new SqliteConnection(builder.ToString());
         try
         {
-            connection.Open();
-            Execute(FormattableString.Invariant($"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}"));
-            var mode = Scalar("PRAGMA journal_mode = WAL") as string;
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new PreferenceStoreException($"The preference database '{FilePath}' cannot be switched to write-ahead logging (journal mode is '{mode}').");
-            Execute("PRAGMA synchronous = FULL");
-            if (Scalar("PRAGMA quick_check") is not "ok")
-                throw new PreferenceStoreException($"The preference database '{FilePath}' is corrupt (its integrity check failed).");
-            Execute("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            connection = Connect(SqliteOpenMode.ReadWriteCreate, wait);
+        }
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xff) is 8 or 14 && File.Exists(FilePath))
+        {
+            // A file or folder the game may not write (a read-only disk, a copied save): the progress
+            // in it is still read, and every change fails as a write to a read-only store.
+            try
+            {
+                connection = Connect(SqliteOpenMode.ReadOnly, wait);
+                IsReadOnly = true;
+            }
+            catch (SqliteException)
+            {
+                throw Explain(ex, "opened");
+            }
         }
         catch (SqliteException ex)
         {
-            connection.Dispose();
             throw Explain(ex, "opened");
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
         }
     }
 
     public string FilePath { get; }
+
+    /// <summary>True when the file could only be opened for reading.</summary>
+    public bool IsReadOnly { get; }
+
+    SqliteConnection Connect(SqliteOpenMode mode, TimeSpan wait)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            // Read-only is the fall-back for a folder the game may not write: there SQLite cannot make
+            // its lock files either, so the file is read as one that nobody changes.
+            DataSource = mode == SqliteOpenMode.ReadOnly ? new Uri(FilePath).AbsoluteUri + "?immutable=1" : FilePath,
+            Mode = mode,
+            // Closing the store must let go of the file (the host may reopen or delete it).
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
+        };
+        var opened = new SqliteConnection(builder.ToString());
+        try
+        {
+            opened.Open();
+            Execute(opened, FormattableString.Invariant($"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}"));
+            if (Scalar(opened, "PRAGMA quick_check") is not "ok")
+                throw new PreferenceStoreException($"The preference database '{FilePath}' is corrupt (its integrity check failed).");
+            if (mode == SqliteOpenMode.ReadOnly)
+                return opened;
+            var journal = Scalar(opened, "PRAGMA journal_mode = WAL") as string;
+            if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new PreferenceStoreException($"The preference database '{FilePath}' cannot be switched to write-ahead logging (journal mode is '{journal}').");
+            Execute(opened, "PRAGMA synchronous = FULL");
+            Execute(opened, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            return opened;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
+
 
     /// <summary>How long a command waits for another program's lock before it fails.</summary>
     public TimeSpan LockWait
@@ -214,24 +245,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return new PreferenceStoreException($"The preference database '{FilePath}' cannot be {what}: {problem} ({ex.Message})", ex);
     }
 
-    SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
+    SqliteCommand Command(string sql, params (string Name, object Value)[] parameters) => Command(connection, sql, parameters);
+
+    static SqliteCommand Command(SqliteConnection on, string sql, params (string Name, object Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = on.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in parameters)
             command.Parameters.AddWithValue(name, value);
         return command;
     }
 
-    int Execute(string sql, params (string Name, object Value)[] parameters)
+    int Execute(string sql, params (string Name, object Value)[] parameters) => Execute(connection, sql, parameters);
+
+    static int Execute(SqliteConnection on, string sql, params (string Name, object Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
+        using var command = Command(on, sql, parameters);
         return command.ExecuteNonQuery();
     }
 
-    object? Scalar(string sql, params (string Name, object Value)[] parameters)
+    object? Scalar(string sql, params (string Name, object Value)[] parameters) => Scalar(connection, sql, parameters);
+
+    static object? Scalar(SqliteConnection on, string sql, params (string Name, object Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
+        using var command = Command(on, sql, parameters);
         var result = command.ExecuteScalar();
         return result is DBNull ? null : result;
     }

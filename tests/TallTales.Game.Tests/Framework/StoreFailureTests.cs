@@ -14,6 +14,8 @@ public sealed class StoreFailureTests : IDisposable
     public void Dispose()
     {
         var db = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        if (Directory.Exists(folder))
+            Immutable(folder, false);
         if (File.Exists(db))
             Immutable(db, false);
         if (Directory.Exists(folder))
@@ -106,6 +108,32 @@ public sealed class StoreFailureTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_read_only_data_folder_still_gives_the_stored_progress_and_the_game_starts_where_it_left_off()
+    {
+        using (var setup = new SqlitePreferenceStore(folder))
+        {
+            setup.SetString("Editor", "True");
+            setup.SetString("Tutorial", "True");
+        }
+        Immutable(folder, true);
+
+        var store = PreferenceStores.OpenOrFallback(folder, out var problem);
+        try
+        {
+            Assert.Contains("can only be read", problem);
+            var world = FrameworkWorld.Create(store);
+            world.Scenes.Load("Boot");
+            world.StepUntilScene("Home");
+            new PrefsValue<bool>("Setting - #Sound", true).Value = false;
+            Assert.False(new PrefsValue<bool>("Setting - #Sound", true).Value);
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
     /// <summary>Read-only for everyone: the mode bits, and for root (who ignores them) the immutable flag.</summary>
     static void Immutable(string path, bool on)
     {
@@ -116,7 +144,8 @@ public sealed class StoreFailureTests : IDisposable
         }
         if (!on)
             Chattr("-i", path);
-        File.SetUnixFileMode(path, on ? UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead : UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(path, on ? readable : readable | UnixFileMode.UserWrite);
         if (on && Chattr("+i", path) is { } failure)
             Assert.Fail("chattr cannot make the test database read-only for root: " + failure);
     }
