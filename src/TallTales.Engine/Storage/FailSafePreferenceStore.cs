@@ -4,7 +4,8 @@ namespace TallTales.Engine;
 /// The world's view of its preference store: a store that fails never fails the game. The first
 /// write that fails is reported once (what and where); from then on the run keeps every change in
 /// memory, so the game reads back what it wrote and goes on, and nothing waits on the broken store
-/// again. A read that fails answers the default and is reported once as well.
+/// again. A read that fails is reported once as well; from then on the store is not asked at all,
+/// and entries the run has not written answer their defaults.
 /// </summary>
 public sealed class FailSafePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -61,7 +62,7 @@ public sealed class FailSafePreferenceStore : IPreferenceStore, IDisposable
         {
             if (!InMemoryOnly)
                 return TryRead(inner.List, []);
-            var stored = cleared ? [] : TryRead(inner.List, []);
+            var stored = cleared || readFailed ? [] : TryRead(inner.List, []);
             return [.. stored.Where(e => !changed.Contains(e.Key)).Concat(memory.List()).OrderBy(e => e.Key, StringComparer.Ordinal)];
         }
     }
@@ -72,7 +73,7 @@ public sealed class FailSafePreferenceStore : IPreferenceStore, IDisposable
     {
         lock (gate)
         {
-            if (InMemoryOnly && (cleared || changed.Contains(key)))
+            if (readFailed || (InMemoryOnly && (cleared || changed.Contains(key))))
                 return read(memory);
             return TryRead(() => read(inner), fallback);
         }
@@ -116,7 +117,8 @@ public sealed class FailSafePreferenceStore : IPreferenceStore, IDisposable
             if (!readFailed)
             {
                 readFailed = true;
-                report($"Cannot read the preferences: {ex.Message} Unreadable entries answer their defaults.");
+                InMemoryOnly = true;
+                report($"Cannot read the preferences: {ex.Message} The game goes on with default settings; this run keeps its changes in memory only.");
             }
             return fallback;
         }

@@ -120,7 +120,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetString(string key, string value) => Write(key, PreferenceKind.String, value ?? "");
 
-    public bool HasKey(string key) => Run("read", () => Scalar("SELECT 1 FROM preferences WHERE key = $key", ("$key", key)) is not null);
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run("read", () => Rows("SELECT 1 FROM preferences WHERE key = ?1", [key]).Count > 0);
+    }
 
     public void Delete(string key)
     {
@@ -133,20 +137,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public IReadOnlyList<PreferenceEntry> List() => Run("read", () =>
     {
         var entries = new List<PreferenceEntry>();
-        using var command = Command("SELECT key, kind, value FROM preferences");
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        foreach (var row in Rows("SELECT key, kind, value FROM preferences", []))
         {
-            var kind = (PreferenceKind)reader.GetInt64(1);
+            var kind = row[1] is long k ? (PreferenceKind)k : (PreferenceKind)(-1);
             object? value = kind switch
             {
-                PreferenceKind.Int when reader.GetValue(2) is long l => (int)l,
-                PreferenceKind.Float when reader.GetValue(2) is double d => (float)d,
-                PreferenceKind.String when reader.GetValue(2) is string s => s,
+                PreferenceKind.Int when row[2] is long l => (int)l,
+                PreferenceKind.Float when row[2] is double d => (float)d,
+                PreferenceKind.String when row[2] is string text => text,
                 _ => null,
             };
-            if (value is not null)
-                entries.Add(new PreferenceEntry(reader.GetString(0), kind, value));
+            if (row[0] is string key && value is not null)
+                entries.Add(new PreferenceEntry(key, kind, value));
         }
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return (IReadOnlyList<PreferenceEntry>)entries;
@@ -166,7 +168,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     object? Read(string key, PreferenceKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Run("read", () => Scalar("SELECT value FROM preferences WHERE key = $key AND kind = $kind", ("$key", key), ("$kind", (long)kind)));
+        return Run("read", () => Rows("SELECT value FROM preferences WHERE key = ?1 AND kind = ?2", [key, (long)kind]) is [var row, ..] ? row[0] : null);
     }
 
     void Write(string key, PreferenceKind kind, object value)
@@ -178,33 +180,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             key, (long)kind, value));
     }
 
+    void Change(string sql, params object[] values) => Rows(sql, values);
+
     /// <summary>
-    /// Runs one changing statement on the connection's own handle. The command objects retry a busy
-    /// database for whole seconds; here SQLite's busy timeout alone decides, so a locked file costs
-    /// the caller no more than the lock wait it asked for.
+    /// Runs one statement on the connection's own handle and returns its rows. The command objects
+    /// retry a busy database for whole seconds; here SQLite's busy timeout alone decides, so a
+    /// locked file costs the caller no more than the lock wait it asked for.
     /// </summary>
-    void Change(string sql, params object[] values)
+    List<object?[]> Rows(string sql, object[] values)
     {
         var db = connection.Handle!;
+        var rows = new List<object?[]>();
         var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
-        if (rc != raw.SQLITE_OK)
-            throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+        Check(rc);
         using (statement)
         {
             for (var i = 0; i < values.Length; i++)
-            {
-                rc = values[i] switch
+                Check(values[i] switch
                 {
                     long l => raw.sqlite3_bind_int64(statement, i + 1, l),
                     double d => raw.sqlite3_bind_double(statement, i + 1, d),
                     _ => raw.sqlite3_bind_text(statement, i + 1, (string)values[i]),
-                };
-                if (rc != raw.SQLITE_OK)
-                    throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+                });
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                var row = new object?[raw.sqlite3_column_count(statement)];
+                for (var c = 0; c < row.Length; c++)
+                    row[c] = raw.sqlite3_column_type(statement, c) switch
+                    {
+                        raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, c),
+                        raw.SQLITE_FLOAT => raw.sqlite3_column_double(statement, c),
+                        raw.SQLITE_TEXT => raw.sqlite3_column_text(statement, c).utf8_to_string(),
+                        _ => null,
+                    };
+                rows.Add(row);
             }
-            rc = raw.sqlite3_step(statement);
             if (rc != raw.SQLITE_DONE)
-                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc);
+                Check(rc);
+        }
+        return rows;
+
+        void Check(int code)
+        {
+            if (code != raw.SQLITE_OK)
+                throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), code);
         }
     }
 
