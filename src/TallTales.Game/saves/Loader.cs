@@ -29,6 +29,9 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
         set => onStart = value;
     }
 
+    /// <summary>True when the last <see cref="Load()"/> found a record it could not read (and logged it).</summary>
+    public bool Failed { get; private set; }
+
     protected void CreateRecord() => record = new PrefsValue<string>(RecordKeys.Prefix + key, "");
 
     protected override void OnCreated() => CreateRecord();
@@ -44,6 +47,7 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
         if (record is null)
             CreateRecord();
         var text = record!.Value;
+        Failed = false;
         try
         {
             value = ReadRecord(text);
@@ -52,6 +56,7 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
         {
             // A damaged record costs only itself: the target keeps what it has, and the text is kept
             // aside, since the next save would otherwise overwrite it unseen.
+            Failed = true;
             var aside = record.PrefsName + PrefsValue<string>.DamagedSuffix;
             World.Preferences.SetString(aside, text);
             World.Log.Error($"Cannot read the record '{record.PrefsName}' ({ex.GetType().Name}: {ex.Message}); its text is kept under '{aside}'.", this);
