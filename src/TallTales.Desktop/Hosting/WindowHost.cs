@@ -44,27 +44,34 @@ public static class WindowHost
             if (renderer.AntiAliasingProblem is { } problem)
                 session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
             var text = new TextPainter();
-            while (!session.IsOver && !Raylib.WindowShouldClose())
+            try
             {
-                input.Read(session.World.Input, session.ScriptedKeys);
-                UiRenderer.ReportScreen(session.World);
-                session.Step(Raylib.GetFrameTime());
-                audio.Update(session.World);
-                input.ApplyCursor(session.World.Cursor);
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
-                Raylib.EndDrawing();
+                while (!session.IsOver && !Raylib.WindowShouldClose())
+                {
+                    input.Read(session.World.Input, session.ScriptedKeys);
+                    UiRenderer.ReportScreen(session.World);
+                    session.Step(Raylib.GetFrameTime());
+                    audio.Update(session.World);
+                    input.ApplyCursor(session.World.Cursor);
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui, text);
+                    Raylib.EndDrawing();
+                }
+                // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
+                if (options.Screenshot is { } path)
+                {
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui, text);
+                    if (!SaveScreenshot(session, path))
+                        exitCode = 1;
+                    Raylib.EndDrawing();
+                }
             }
-            // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
-            if (options.Screenshot is { } path)
+            finally
             {
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
-                if (!SaveScreenshot(session, path))
-                    exitCode = 1;
-                Raylib.EndDrawing();
+                // However the run ends, the components get to save.
+                session.Quit();
             }
-            session.Quit();
         }
         Raylib.CloseWindow();
         return exitCode;
