@@ -54,13 +54,21 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // A damaged record costs only itself: the target keeps what it has, and the text is kept
-            // aside, since the next save would otherwise overwrite it unseen.
-            Failed = true;
-            var aside = record.PrefsName + PrefsValue<string>.DamagedSuffix;
-            World.Preferences.SetString(aside, text);
-            World.Log.Error($"Cannot read the record '{record.PrefsName}' ({ex.GetType().Name}: {ex.Message}); its text is kept under '{aside}'.", this);
+            Damaged(text, ex);
         }
+    }
+
+    /// <summary>
+    /// A damaged record costs only itself: the target keeps what it has, and the text is kept aside,
+    /// since the next save would otherwise overwrite it unseen.
+    /// </summary>
+    protected void Damaged(string text, Exception problem)
+    {
+        Failed = true;
+        var key = record?.PrefsName ?? RecordKeys.Prefix + this.key;
+        var aside = key + PrefsValue<string>.DamagedSuffix;
+        World.Preferences.SetString(aside, text);
+        World.Log.Error($"Cannot read the record '{key}' ({problem.GetType().Name}: {problem.Message}); its text is kept under '{aside}'.", this);
     }
 
     public void Load(out T loaded)

@@ -271,6 +271,27 @@ public sealed class GameRecordTests
     }
 
     [Fact]
+    public void A_damaged_inventory_record_is_named_when_it_is_applied_and_the_bag_keeps_its_items()
+    {
+        var world = FrameworkWorld.Create();
+        world.Preferences.SetString("Record - #Bag", "{\"itemReferences\":[{\"amount\":");
+        world.Scenes.Register("Bag", _ =>
+        {
+            var player = new SceneObject("Player");
+            var bag = Inventory(World.Current, player);
+            bag.AddItem(new ItemReference(0));
+            player.AddComponent<InventoryLoader>(l => (l.key, l.value) = ("Bag", bag));
+        });
+        world.Scenes.Load("Bag");
+        world.Steps(15);
+
+        var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("'Record - #Bag'", error.Message);
+        Assert.Single(world.Find<InventoryLoader>()!.Value.Items);
+        Assert.Equal("{\"itemReferences\":[{\"amount\":", world.Preferences.GetString("Record - #Bag.damaged"));
+    }
+
+    [Fact]
     public void The_inventory_fills_a_tenth_of_a_second_after_loading_and_not_when_its_loader_is_disabled()
     {
         var world = FrameworkWorld.Create();
