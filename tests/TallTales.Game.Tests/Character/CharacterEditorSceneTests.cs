@@ -2,8 +2,8 @@ using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Hero;
+using TallTales.Game.Menus;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Tests.CharacterEditor;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillon.VisualEditor;
 using TallTales.Engine;
-using TallTales.Game.Content.DialogueDemo;
+using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.Dialogue;
 

@@ -192,7 +192,7 @@ public sealed class TutorialTests
     public void The_hero_at_home_wears_the_saved_look_and_the_diary_on_the_stump_opens_with_its_pages()
     {
         var saved = new Kelmor.Rk.CharacterEditor.Character(TallTales.Game.Content.Hero.HeroModel.TypeNames) { Boots = new Color(0.1f, 0.2f, 0.3f) };
-        var run = new Run(world => world.Preferences.SetString("Record - #" + TallTales.Game.Content.Levels.GameRecords.Character, saved.ToString()));
+        var run = new Run(world => world.Preferences.SetString("Record - #" + TallTales.Game.Levels.GameRecords.Character, saved.ToString()));
         Assert.Equal(saved.Boots, run.Tutorial.idle!.GetComponent<Kelmor.Rk.CharacterEditor.CustomizableCharacter>()!.Character.Boots);
 
         run.Tutorial.PlayStage(4);

@@ -7,6 +7,8 @@ using TallTales.Game.Content;
 using TallTales.Game.Content.Ending;
 using TallTales.Game.Content.Home;
 using TallTales.Game.Content.Levels;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
 using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Tests.Playthrough;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Menus;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Inventory;
 

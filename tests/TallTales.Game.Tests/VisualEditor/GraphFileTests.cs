@@ -2,6 +2,7 @@ using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Game.Content;
 using TallTales.Game.Content.GraphDemo;
+using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.VisualEditor;
 

@@ -4,6 +4,7 @@ using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Demos;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 

@@ -3,6 +3,7 @@ using Delvara;
 using Delvara.Core;
 using TallTales.Engine;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Demos;
 
 namespace TallTales.Game.Content.Dungeon;
 

@@ -5,7 +5,9 @@ using Kelmor.Rk.UI;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Audio;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Menus;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Content.GameFlow;

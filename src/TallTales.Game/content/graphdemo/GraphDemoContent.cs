@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillon.VisualEditor;
 using TallTales.Engine;
+using TallTales.Game.Demos;
 
 namespace TallTales.Game.Content.GraphDemo;
 

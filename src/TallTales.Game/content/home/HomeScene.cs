@@ -11,6 +11,10 @@ using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Content.Market;
 using TallTales.Game.Content.Tutorial;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
+using TallTales.Game.Props;
+using TallTales.Game.Tutorial;
 using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Home;

@@ -7,6 +7,7 @@ using Quillon.DialogueSystem;
 using TallTales.Engine;
 using TallTales.Game.Content.Dungeon;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Levels;
 using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Levels;

@@ -6,6 +6,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.Hero;
 using TallTales.Game.Content.Market;
+using TallTales.Game.Levels;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Controller;

@@ -3,6 +3,8 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Market;
+using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;

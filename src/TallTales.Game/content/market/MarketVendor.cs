@@ -2,6 +2,7 @@ using System.Numerics;
 using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Market;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Items;
 using TallTales.Kit.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Demos;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
+using TallTales.Game.Demos;
+using TallTales.Game.Props;
 
 namespace TallTales.Game.Content.Showroom;
 

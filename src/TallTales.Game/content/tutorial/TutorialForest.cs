@@ -2,6 +2,8 @@ using System.Numerics;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
+using TallTales.Game.Props;
+using TallTales.Game.Tutorial;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Figures;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
@@ -113,7 +115,7 @@ internal static class TutorialForest
         var artifact = Props.Empty("Artifact", p, ArtifactAt);
         var gold = new Color(0.95f, 0.75f, 0.25f);
         var spin = Props.Empty("Spin", artifact.Transform, new Vector3(0f, 0.9f, 0f));
-        spin.AddComponent<Showroom.ShowroomSpinner>();
+        spin.AddComponent<ShowroomSpinner>();
         Props.Emit(Props.Shape("Cup", spin.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.35f, 0.25f, 0.35f), gold), 0.35f);
         Props.Emit(Props.Shape("Stem", spin.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(0.08f, 0.2f, 0.08f), gold), 0.35f);
         Props.Emit(Props.Shape("Gem", spin.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.25f, -0.18f), new Vector3(0.1f), new Color(0.8f, 0.1f, 0.3f)), 0.5f);

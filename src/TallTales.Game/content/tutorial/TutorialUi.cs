@@ -3,6 +3,7 @@ using Ambertide;
 using Kelmor.Rk.Gameplay;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Tutorial;
 
 namespace TallTales.Game.Content.Tutorial;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Demos;
 
 namespace TallTales.Game.Content.UiGallery;
 
@@ -30,7 +31,7 @@ public sealed class UiGalleryContent : IContentModule
         var hint = UiBuilder.Label(root, "Mouse, arrows / WASD / gamepad to move, Enter / A to press, Esc / B to cancel", 16f, color: UiBuilder.Theme.Faint);
         hint.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(220f, 32f), new Vector2(660f, 24f));
 
-        var gallery = canvas.SceneObject.AddComponent<UiGallery>();
+        var gallery = canvas.SceneObject.AddComponent<Demos.UiGallery>();
         var first = BuildControls(Column(root, "Controls", 24f), gallery);
         BuildText(Column(root, "Text", 346f));
         events.FirstSelected = first.SceneObject;
@@ -53,7 +54,7 @@ public sealed class UiGalleryContent : IContentModule
         return panel.Transform;
     }
 
-    static Button BuildControls(Transform column, UiGallery gallery)
+    static Button BuildControls(Transform column, Demos.UiGallery gallery)
     {
         var counter = UiBuilder.Label(column, "Clicked 0 times", 18f);
         counter.SceneObject.AddComponent<ContentSizeFit>();
