@@ -2,7 +2,6 @@ using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.UiGallery;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Tests;
@@ -16,7 +15,7 @@ public sealed class UiGalleryTests
     {
         var world = new World();
         GameContent.Register(world);
-        world.Scenes.Load(UiGalleryContent.SceneName);
+        world.Scenes.Load(SceneNames.UiGallery);
         world.Step(Dt);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.NotNull(ColorPicker.Open(world));

@@ -23,7 +23,7 @@ public static class GameSounds
     /// <summary>The name of the theme a scene plays.</summary>
     public static string ThemeOf(string sceneName) => sceneName switch
     {
-        "Boot" or "CharacterEditor" => TitleTheme,
+        SceneNames.Boot or SceneNames.CharacterEditor => TitleTheme,
         _ when sceneName.StartsWith("Dungeon", StringComparison.Ordinal) => DungeonTheme,
         _ => VillageTheme,
     };

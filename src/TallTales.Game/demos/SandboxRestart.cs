@@ -1,5 +1,4 @@
 using TallTales.Engine;
-using TallTales.Game.Content.Sandbox;
 using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Demos;
@@ -12,5 +11,5 @@ public sealed class SandboxRestart : Component
 
     protected override void OnCreated() => Player?.OnDead.AddListener(() => Invoke(nameof(Restart), Delay));
 
-    public void Restart() => World.Scenes.Load(SandboxContent.SceneName);
+    public void Restart() => World.Scenes.Load(SceneNames.Sandbox);
 }

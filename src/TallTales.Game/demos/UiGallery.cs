@@ -1,7 +1,6 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content.UiGallery;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Demos;
@@ -38,6 +37,6 @@ public sealed class UiGallery : Component
     public void Reload()
     {
         var screen = World.Find<LoadingScreen>() ?? LoadingScreen.Build();
-        screen.LoadScene(UiGalleryContent.SceneName);
+        screen.LoadScene(SceneNames.UiGallery);
     }
 }

@@ -30,7 +30,7 @@ public sealed class HomeEnding : Component
     public Vector3 meetingPoint;
     public Dialog? dialog;
     public ThirdPersonInput? player;
-    public string creditsScene = "Credits";
+    public string creditsScene = SceneNames.Credits;
 
     /// <summary>Whether the tale has been told: after that the pen friend just stays on a visit.</summary>
     public BoolLoader? toldLoader;

@@ -14,7 +14,7 @@ public sealed class FallenHero : Component
     public const string Message = "You were beaten... and wake up at home.";
 
     public ThirdPersonController? player;
-    public string scene = "Home";
+    public string scene = SceneNames.Home;
     public float delay = 3f;
 
     protected override void OnStarted() => player?.OnDead.AddListener(Fallen);

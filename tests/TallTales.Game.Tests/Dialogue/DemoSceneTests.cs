@@ -21,7 +21,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), DataPath = data, Preferences = new MemoryPreferenceStore() });
         GameContent.Register(world);
-        world.Scenes.Load(DialogueDemoContent.SceneName);
+        world.Scenes.Load(SceneNames.DialogueDemo);
         world.Step(Frame);
         world.Step(Frame);
         return world;

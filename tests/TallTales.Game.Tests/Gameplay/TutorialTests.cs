@@ -3,7 +3,6 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Content.Tutorial;
 using TallTales.Game.Tests.Framework;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
@@ -22,7 +21,7 @@ public sealed class TutorialTests
         {
             GameContent.Register(World);
             before?.Invoke(World);
-            World.Scenes.Load(TutorialContent.SceneName);
+            World.Scenes.Load(SceneNames.Tutorial);
             Step();
         }
 
@@ -207,7 +206,7 @@ public sealed class TutorialTests
 
     static string? StepToNextScene(Run run)
     {
-        for (var i = 0; i < 240 && run.World.Scenes.Active?.Name == TutorialContent.SceneName; i++)
+        for (var i = 0; i < 240 && run.World.Scenes.Active?.Name == SceneNames.Tutorial; i++)
             run.Step();
         return run.World.Scenes.Active?.Name;
     }

@@ -4,7 +4,6 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Content.Ending;
 using TallTales.Game.Content.Home;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Home;
@@ -68,7 +67,7 @@ public sealed class HomeAndLevelsTests
     public void The_dungeon_gate_leads_to_the_level_after_the_artifacts_taken_so_far(bool[] taken, string level)
     {
         var world = NewWorld(taken);
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
         Steps(world, 120);
@@ -89,7 +88,7 @@ public sealed class HomeAndLevelsTests
     public void At_home_E_trades_at_the_stall_and_talks_to_the_innkeeper_each_holding_the_hero_until_done()
     {
         var world = NewWorld();
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         var input = world.Find<ThirdPersonInput>()!;
         var vendor = world.Find<Ambertide.Vendor>()!;
 
@@ -115,7 +114,7 @@ public sealed class HomeAndLevelsTests
     public void The_save_stone_saves_the_hero_when_they_touch_it()
     {
         var world = NewWorld();
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         world.Find<Ambertide.CurrencyManager>()!.Add(15);
         Assert.Equal("", world.Preferences.GetString("Record - #" + GameRecords.Currency));
 
@@ -130,7 +129,7 @@ public sealed class HomeAndLevelsTests
     {
         var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
         var world = NewWorld(data);
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         world.MakeCurrent();
         Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
 
@@ -140,7 +139,7 @@ public sealed class HomeAndLevelsTests
 
         // A later run that never saw the game quit finds the value at home.
         var next = NewWorld(data);
-        Play(next, HomeContent.SceneName);
+        Play(next, SceneNames.Home);
         next.MakeCurrent();
         Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
     }
@@ -149,22 +148,22 @@ public sealed class HomeAndLevelsTests
     public void With_every_stand_filled_the_pen_friend_comes_the_two_talk_and_the_credits_follow()
     {
         var world = NewWorld(true, true, true);
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         var ending = world.Find<HomeEnding>()!;
         Assert.True(ending.Started);
         Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
 
         Steps(world, 60 * 60);
 
-        Assert.Equal(CreditsScene.Name, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         Assert.True(world.Log.Contains("The pen friend arrives."));
         Assert.True(world.Log.Contains("The tale is told."));
         AssertClean(world);
 
         // Once told, the tale is not told again: the friend stays on a visit and the hero walks free.
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         Steps(world, 60 * 30);
-        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.True(world.FindObject("Pen Friend")!.ActiveSelf);
         Assert.False(world.Find<ThirdPersonInput>()!.LockAllInput);
     }
@@ -173,7 +172,7 @@ public sealed class HomeAndLevelsTests
     public void Three_trips_down_bring_home_the_three_artifacts_and_the_ending_follows()
     {
         var world = NewWorld();
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         foreach (var level in LevelsContent.SceneNames)
         {
             WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
@@ -183,13 +182,13 @@ public sealed class HomeAndLevelsTests
             var taker = world.Find<ArtifactsTaker>()!;
             WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
             Steps(world, 120);
-            Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+            Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         }
 
         Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
         Assert.True(world.Find<HomeEnding>()!.Started);
         Steps(world, 60 * 60);
-        Assert.Equal(CreditsScene.Name, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         AssertClean(world);
     }
 
@@ -197,7 +196,7 @@ public sealed class HomeAndLevelsTests
     public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
     {
         var world = NewWorld(true, false, true);
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
 
         Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
         Assert.Equal("Artifacts on the stands: 2 of 3", world.Find<ObjectiveText>()!.label!.Text);
@@ -209,7 +208,7 @@ public sealed class HomeAndLevelsTests
     public void The_diary_by_the_stands_opens_when_the_hero_walks_up_and_holds_them_until_it_is_closed()
     {
         var world = NewWorld();
-        Play(world, HomeContent.SceneName);
+        Play(world, SceneNames.Home);
         var books = world.Find<BookManager>()!;
         var input = world.Find<ThirdPersonInput>()!;
 
@@ -301,7 +300,7 @@ public sealed class HomeAndLevelsTests
 
         WalkTo(world, ends[0].chest!.Transform.Position);
         Steps(world, 120);
-        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
     }
 
     [Fact]
@@ -315,7 +314,7 @@ public sealed class HomeAndLevelsTests
         world.Find<ThirdPersonController>()!.ChangeHealth(0);
         Steps(world, 60 * 5);
 
-        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
         Assert.False(world.Find<ThirdPersonController>()!.IsDead);
     }
@@ -331,7 +330,7 @@ public sealed class HomeAndLevelsTests
         WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
         Steps(world, 120);
 
-        Assert.Equal(HomeContent.SceneName, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal($"{GameRecords.StartingCurrency + 35}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
         Assert.Equal(GameRecords.StartingCurrency + 35, world.Find<Ambertide.CurrencyManager>()!.amount);
     }

@@ -1,6 +1,5 @@
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Content.Sandbox;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Hud;
@@ -16,7 +15,7 @@ public sealed class SandboxSceneTests
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
-        world.Scenes.Load(SandboxContent.SceneName);
+        world.Scenes.Load(SceneNames.Sandbox);
         for (var i = 0; i < 60; i++)
             world.Step(1f / 60f);
 
@@ -35,7 +34,7 @@ public sealed class SandboxSceneTests
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
-        world.Scenes.Load(SandboxContent.SceneName);
+        world.Scenes.Load(SceneNames.Sandbox);
         world.Step(1f / 60f);
         var first = world.Find<ThirdPersonController>()!;
 

@@ -30,7 +30,7 @@ public sealed class GraphFileTests
     {
         var world = ContentWorld(Content);
         GameContent.Register(world);
-        world.Scenes.Load(GraphDemoContent.SceneName);
+        world.Scenes.Load(SceneNames.GraphDemo);
         for (var i = 0; i < 40; i++)
             world.Step(1f / 60f);
 

@@ -17,12 +17,11 @@ namespace TallTales.Game.Content.DialogueDemo;
 /// </summary>
 public sealed class DialogueDemoContent : IContentModule
 {
-    public const string SceneName = "DialogueDemo";
     public const string SaveName = "DialogueDemo";
 
     const string Hints = "WASD / left stick: move   E / Y: talk   1-9, mouse or A: answer   Esc: pause";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.DialogueDemo, Build);
 
     static void Build(Scene scene)
     {

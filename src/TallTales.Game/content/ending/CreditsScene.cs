@@ -10,7 +10,6 @@ namespace TallTales.Game.Content.Ending;
 /// <summary>The end of the tale: who made the game and every asset it ships with, with its licence.</summary>
 public static class CreditsScene
 {
-    public const string Name = "Credits";
 
     /// <summary>Every shipped asset and its licence; CREDITS.md lists the same.</summary>
     public static readonly (string What, string Licence)[] Assets =
@@ -43,7 +42,7 @@ public static class CreditsScene
         var back = UiBuilder.Button(canvas.Transform, "Back to the title");
         back.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(320f, 52f));
         var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;
-        back.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneServices.BootScene);
+        back.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneNames.Boot);
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = back.SceneObject);
     }
 }

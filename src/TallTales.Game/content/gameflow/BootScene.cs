@@ -9,7 +9,6 @@ namespace TallTales.Game.Content.GameFlow;
 /// <summary>Where the game starts: the title card, while the game manager picks the first level from the stored flags.</summary>
 public static class BootScene
 {
-    public const string Name = "Boot";
 
     public static void Build(Scene scene)
     {

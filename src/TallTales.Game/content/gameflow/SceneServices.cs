@@ -21,7 +21,6 @@ namespace TallTales.Game.Content.GameFlow;
 public static class SceneServices
 {
     public const string TemplateName = "SceneServices";
-    public const string BootScene = "Boot";
 
     public static void Register(World world) => world.Prefabs.Register(TemplateName, Build);
 
@@ -105,7 +104,7 @@ public static class SceneServices
         });
         var quit = UiBuilder.Button(panel.Transform, "Quit to title");
         Place(quit.SceneObject, 400f);
-        quit.OnClick.AddPersistentCall(helper, nameof(MenuHelper.LoadScene), BootScene);
+        quit.OnClick.AddPersistentCall(helper, nameof(MenuHelper.LoadScene), SceneNames.Boot);
 
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = resume.SceneObject);
         canvas.SceneObject.SetActive(false);

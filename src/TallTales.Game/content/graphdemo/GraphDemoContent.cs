@@ -8,9 +8,8 @@ namespace TallTales.Game.Content.GraphDemo;
 /// <summary>The GraphDemo scene: a storyteller runs the demo graph from its file, tracing every flow step.</summary>
 public sealed class GraphDemoContent : IContentModule
 {
-    public const string SceneName = "GraphDemo";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.GraphDemo, Build);
 
     static void Build(Scene scene)
     {

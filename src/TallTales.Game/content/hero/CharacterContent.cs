@@ -8,6 +8,6 @@ public sealed class CharacterContent : IContentModule
     public void Register(World world)
     {
         world.Prefabs.Register(HeroModel.TemplateName, () => HeroModel.Build());
-        world.Scenes.Register(CharacterEditorScene.Name, CharacterEditorScene.Build);
+        world.Scenes.Register(SceneNames.CharacterEditor, CharacterEditorScene.Build);
     }
 }

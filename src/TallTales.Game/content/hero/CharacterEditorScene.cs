@@ -18,8 +18,6 @@ namespace TallTales.Game.Content.Hero;
 /// </summary>
 public static class CharacterEditorScene
 {
-    public const string Name = "CharacterEditor";
-    public const string NextScene = "Tutorial";
 
     public static void Build(Scene scene)
     {
@@ -147,6 +145,6 @@ public static class CharacterEditorScene
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = false);
         finish.OnClick.AddPersistentCall(manager, nameof(GameManager.SetEditor), true);
         var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;
-        finish.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), NextScene);
+        finish.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneNames.Tutorial);
     }
 }

@@ -15,7 +15,6 @@ namespace TallTales.Game.Content.Levels;
 /// <summary>Builds a dungeon level scene: services, hero, generator and the furnisher that fills the rooms.</summary>
 public static class DungeonLevelScene
 {
-    public const string HomeScene = "Home";
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
 
@@ -46,11 +45,11 @@ public static class DungeonLevelScene
         saveVolume.SetActive(false);
 
         var wayHome = BuildWayHome(saveHelper, dialogueSaves);
-        new SceneObject("Fallen Hero").AddComponent<FallenHero>(f => { f.player = player.Controller; f.scene = HomeScene; });
+        new SceneObject("Fallen Hero").AddComponent<FallenHero>(f => { f.player = player.Controller; f.scene = SceneNames.Home; });
 
         var furnisher = new SceneObject("Level").AddComponent<LevelFurnisher>(f =>
         {
-            f.nextLevel = HomeScene;
+            f.nextLevel = SceneNames.Home;
             f.saveTrigger = saveTrigger;
             f.wayHome = wayHome;
             f.enemyColor = level.EnemyColor;
@@ -89,7 +88,7 @@ public static class DungeonLevelScene
         portal.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.7f; });
         var exit = portal.AddComponent<LevelExit>(e =>
         {
-            e.scene = HomeScene;
+            e.scene = SceneNames.Home;
             e.saveHelper = saveHelper;
             e.dialogueSaves = dialogueSaves;
         });

@@ -19,7 +19,6 @@ namespace TallTales.Game.Content.Market;
 /// </summary>
 public sealed class MarketContent : IContentModule
 {
-    public const string SceneName = "Market";
     public const string PriceListName = "MarketPrices";
     public const string ItemListName = "ItemList";
     public const string CoinTemplate = "Market Coin";
@@ -33,7 +32,7 @@ public sealed class MarketContent : IContentModule
 
     public void Register(World world)
     {
-        world.Scenes.Register(SceneName, Build);
+        world.Scenes.Register(SceneNames.Market, Build);
         world.Prefabs.Register(CoinTemplate, BuildCoin);
         MarketVendor.Register(world);
     }

@@ -15,12 +15,11 @@ namespace TallTales.Game.Content.Sandbox;
 /// </summary>
 public sealed class SandboxContent : IContentModule
 {
-    public const string SceneName = "Sandbox";
     public const string ItemListName = "ItemList";
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.Sandbox, Build);
 
     static void Build(Scene scene)
     {

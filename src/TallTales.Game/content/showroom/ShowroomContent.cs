@@ -8,9 +8,8 @@ namespace TallTales.Game.Content.Showroom;
 /// <summary>A lit showroom with a few shapes, a spinning block and a ball the player can roll.</summary>
 public sealed class ShowroomContent : IContentModule
 {
-    public const string SceneName = "Showroom";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.Showroom, Build);
 
     static void Build(Scene scene)
     {

@@ -12,9 +12,8 @@ namespace TallTales.Game.Content.UiGallery;
 /// </summary>
 public sealed class UiGalleryContent : IContentModule
 {
-    public const string SceneName = "UiGallery";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.UiGallery, Build);
 
     static void Build(Scene scene)
     {
