@@ -19,16 +19,6 @@ public sealed class LevelFurnisher : Component
     static readonly Color Wood = new(0.5f, 0.32f, 0.16f);
     static readonly Color Brass = new(0.85f, 0.68f, 0.25f);
 
-    static readonly (Color Color, PrimitiveShape Shape)[] ArtifactLooks =
-    [
-        (new Color(0.55f, 0.8f, 1f), PrimitiveShape.Sphere),
-        (new Color(1f, 0.55f, 0.2f), PrimitiveShape.Cylinder),
-        (new Color(0.85f, 0.6f, 1f), PrimitiveShape.Capsule),
-    ];
-
-    /// <summary>How artifact i looks, in the dungeon and on its stand at home.</summary>
-    public static (Color Color, PrimitiveShape Shape) ArtifactLook(int index) => ArtifactLooks[index % ArtifactLooks.Length];
-
     public string nextLevel = "";
     public TriggerEvents? saveTrigger;
     public LevelExit? wayHome;
@@ -39,13 +29,14 @@ public sealed class LevelFurnisher : Component
     {
         var root = Root("Artifact End", position);
         Piece(root, "Pedestal", PrimitiveShape.Cylinder, new(0f, 0.4f, 0f), new(1.2f, 0.4f, 1.2f), Stone);
+        var campaign = Campaign.Of(World);
         var objects = new List<SceneObject>();
-        for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
+        foreach (var level in campaign.levels)
         {
-            var (color, shape) = ArtifactLook(i);
-            var artifact = new SceneObject(GameRecords.ArtifactNames[i], root.Transform);
+            var color = level.artifactColor;
+            var artifact = new SceneObject(level.artifact, root.Transform);
             artifact.Transform.LocalPosition = new(0f, 1.3f, 0f);
-            var look = Piece(artifact, "Look", shape, Vector3.Zero, new(0.45f), color);
+            var look = Piece(artifact, "Look", level.artifactShape, Vector3.Zero, new(0.45f), color);
             look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = Scaled(color, 0.6f);
             look.AddComponent<CoinSpin>();
             Glow(artifact, color);
@@ -54,16 +45,16 @@ public sealed class LevelFurnisher : Component
             objects.Add(artifact);
         }
         var chest = Chest(root);
-        var saver = root.AddComponent<ArtifactsSaver>(s => s.key = GameRecords.Artifacts);
+        var saver = root.AddComponent<ArtifactsSaver>(s => s.key = campaign.artifactsRecord);
         var taker = root.AddComponent<ArtifactsTaker>(t =>
         {
-            t.artifactCollection = GameRecords.NewCollection();
+            t.artifactCollection = campaign.NewCollection();
             t.artifactsObjects = objects;
             t.saver = saver;
         });
         foreach (var artifact in objects)
             artifact.GetComponent<TriggerEvents>()!.onEnter.AddListener(_ => taker.Take());
-        var loader = root.AddComponent<ArtifactsLoader>(l => { l.key = GameRecords.Artifacts; l.onStart = false; });
+        var loader = root.AddComponent<ArtifactsLoader>(l => { l.key = campaign.artifactsRecord; l.onStart = false; });
         return End(root, chest, taker, loader);
     }
 

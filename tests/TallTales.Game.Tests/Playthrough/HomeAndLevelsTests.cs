@@ -5,7 +5,6 @@ using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
 using TallTales.Game.Content;
 using TallTales.Game.Content.Home;
-using TallTales.Game.Content.Levels;
 using TallTales.Game.Home;
 using TallTales.Game.Levels;
 using TallTales.Kit.Controller;
@@ -31,8 +30,9 @@ public sealed class HomeAndLevelsTests
         GameContent.Register(world);
         if (taken.Length > 0)
         {
-            var artifacts = string.Join(",", GameRecords.ArtifactNames.Select((name, i) => $"{{\"name\":\"{name}\",\"taken\":{(taken[i] ? "true" : "false")}}}"));
-            world.Preferences.SetString("Record - #" + GameRecords.Artifacts, $"{{\"artifacts\":[{artifacts}]}}");
+            var campaign = Campaign.Of(world);
+            var artifacts = string.Join(",", campaign.ArtifactNames.Select((name, i) => $"{{\"name\":\"{name}\",\"taken\":{(taken[i] ? "true" : "false")}}}"));
+            world.Preferences.SetString("Record - #" + campaign.artifactsRecord, $"{{\"artifacts\":[{artifacts}]}}");
         }
         return world;
     }
@@ -173,7 +173,7 @@ public sealed class HomeAndLevelsTests
     {
         var world = NewWorld();
         Play(world, SceneNames.Home);
-        foreach (var level in LevelsContent.SceneNames)
+        foreach (var level in Campaign.Of(world).SceneNames)
         {
             WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
             Steps(world, 120);

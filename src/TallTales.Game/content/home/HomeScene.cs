@@ -80,22 +80,24 @@ public static class HomeScene
     {
         var row = new SceneObject("Artifact Stands");
         var stands = new List<SceneObject>();
-        for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
+        var campaign = Campaign.Of(World.Current);
+        for (var i = 0; i < campaign.levels.Count; i++)
         {
+            var level = campaign.levels[i];
             var x = -7f + i * 2.2f;
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
-            var stand = new SceneObject(GameRecords.ArtifactNames[i], row.Transform);
+            var stand = new SceneObject(level.artifact, row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
-            var (color, shape) = LevelFurnisher.ArtifactLook(i);
-            var look = Shape(stand, "Look", shape, Vector3.Zero, new(0.4f), color);
+            var color = level.artifactColor;
+            var look = Shape(stand, "Look", level.artifactShape, Vector3.Zero, new(0.4f), color);
             look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f);
             look.AddComponent<CoinSpin>(s => s.DegreesPerSecond = 45f);
             stands.Add(stand);
         }
-        var loader = row.AddComponent<ArtifactsLoader>(l => { l.key = GameRecords.Artifacts; l.onStart = false; });
+        var loader = row.AddComponent<ArtifactsLoader>(l => { l.key = campaign.artifactsRecord; l.onStart = false; });
         var placer = row.AddComponent<ArtifactsPlacer>(p =>
         {
-            p.artifactCollection = GameRecords.NewCollection();
+            p.artifactCollection = campaign.NewCollection();
             p.artifactsObjects = stands;
             p.loader = loader;
         });
@@ -105,6 +107,7 @@ public static class HomeScene
 
     static HomeEnding BuildEnding(Kit.Combat.MeleeCombatInput player)
     {
+        var campaign = Campaign.Of(World.Current);
         var friend = new SceneObject("Pen Friend");
         friend.Transform.Position = new(0f, 0f, 12f);
         friend.Transform.Rotation = Rotations.FromEuler(0f, 180f, 0f);
@@ -119,8 +122,8 @@ public static class HomeScene
         bubble.SceneObject.SetActive(false);
 
         var ending = new SceneObject("Ending");
-        var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = GameRecords.TaleTold; l.onStart = false; });
-        var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = GameRecords.TaleTold);
+        var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = campaign.taleToldRecord; l.onStart = false; });
+        var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = campaign.taleToldRecord);
         return ending.AddComponent<HomeEnding>(e =>
         {
             e.toldLoader = toldLoader;
@@ -147,7 +150,7 @@ public static class HomeScene
         gate.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = new(0f, 1f, 0.6f); b.Size = new(3f, 2f, 1.4f); });
         var exit = gate.AddComponent<LevelExit>(e =>
         {
-            e.levels = [.. LevelsContent.SceneNames];
+            e.levels = [.. Campaign.Of(World.Current).SceneNames];
             e.progress = progress;
             e.saveHelper = saveHelper;
             e.dialogueSaves = dialogueSaves;

@@ -18,7 +18,7 @@ public static class DungeonLevelScene
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
 
-    public static void Build(LevelSettings level)
+    public static void Build(CampaignLevel level)
     {
         var world = World.Current;
         SceneServices.Place(world);
@@ -28,7 +28,7 @@ public static class DungeonLevelScene
         sun.AddComponent<Light>(l => { l.Intensity = 0.45f; l.Color = new Color(0.75f, 0.8f, 1f); });
 
         var player = PlayerRig.Build(Vector3.Zero, 0f, Hints);
-        Camera.Main!.Background = level.Background;
+        Camera.Main!.Background = level.background;
         ObjectiveText.Build();
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
@@ -52,17 +52,17 @@ public static class DungeonLevelScene
             f.nextLevel = SceneNames.Home;
             f.saveTrigger = saveTrigger;
             f.wayHome = wayHome;
-            f.enemyColor = level.EnemyColor;
+            f.enemyColor = level.enemyColor;
         });
         furnisher.SceneObject.AddComponent<DungeonLevel>(d =>
         {
             d.player = player.Transform;
-            d.artifactNode = level.ArtifactNode;
-            d.enemiesPerRoom = level.EnemiesPerRoom;
+            d.artifactNode = level.artifactNode;
+            d.enemiesPerRoom = level.enemiesPerRoom;
             d.furnisher = furnisher;
         });
 
-        var dungeon = world.Resources.Load<DungeonData>(level.Dungeon);
+        var dungeon = world.Resources.Load<DungeonData>(level.dungeon);
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
