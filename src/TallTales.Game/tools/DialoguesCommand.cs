@@ -27,7 +27,6 @@ public sealed class DialoguesCommand : IConsoleCommand
         try
         {
             var world = new World();
-            AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
             var globals = DialogueDemoGraphs.BuildGlobals();
             world.Resources.Add(globals);
             DialogueSystem.Install(world);

@@ -32,7 +32,6 @@ public sealed class GraphsCommand : IConsoleCommand
         try
         {
             _ = new World();
-            AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
             return new GraphAsset { Name = name, Graph = Builders[name]() };
         }
         finally

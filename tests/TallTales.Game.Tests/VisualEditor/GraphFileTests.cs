@@ -13,7 +13,6 @@ public sealed class GraphFileTests
     static World ContentWorld(string root)
     {
         var world = new World(new WorldOptions { ContentRoot = root });
-        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
         return world;
     }
 

@@ -1,4 +1,3 @@
-using Delvara.Core;
 using TallTales.Engine;
 
 namespace TallTales.Game.Content.Dungeon;
@@ -8,7 +7,6 @@ public sealed class DungeonContent : IContentModule
 {
     public void Register(World world)
     {
-        AssetTypes.RegisterAssembly(typeof(DungeonData).Assembly);
         PropTemplates.Register(world);
         RoomTemplates.Register(world);
         CorridorTemplates.Register(world);

@@ -14,7 +14,6 @@ public sealed class GraphAsset : Asset
     /// <summary>Loads the named graph file through the world's resources; none (with the error logged) when it is missing or bad.</summary>
     public static FunctionGraph? Load(World world, string name)
     {
-        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
         return world.Resources.Load<GraphAsset>(name)?.Graph;
     }
 
