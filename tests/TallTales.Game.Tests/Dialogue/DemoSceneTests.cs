@@ -5,6 +5,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
 using TallTales.Game.Content.DialogueDemo;
+using TallTales.Game.Content.Ui;
 using TallTales.Kit.Cameras;
 
 namespace TallTales.Game.Tests.Dialogue;

@@ -11,6 +11,6 @@ public sealed class DungeonContent : IContentModule
         RoomTemplates.Register(world);
         CorridorTemplates.Register(world);
         VoidTemplates.Register(world);
-        world.Scenes.Register(SceneNames.Dungeon, _ => DungeonScene.Build(world));
+        world.Scenes.Register(SceneNames.Dungeon, scene => DungeonScene.Build(scene.World));
     }
 }

@@ -21,13 +21,13 @@ public static class CreditsScene
         ("Music and sound effects (content/audio)", "CC0 1.0, made for Tall Tales with its own synthesiser"),
     ];
 
-    public static void Build()
+    public static void Build(Scene scene)
     {
-        var services = SceneServices.Place(World.Current);
+        var services = SceneServices.Place(scene.World);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>(c => c.Background = new Color(0.06f, 0.06f, 0.1f));
-        World.Current.Cursor.Locked = false;
-        World.Current.Cursor.Visible = true;
+        scene.World.Cursor.Locked = false;
+        scene.World.Cursor.Visible = true;
 
         var canvas = UiBuilder.Canvas("Credits");
         var title = UiBuilder.Label(canvas.Transform, "Tall Tales", 72f, TextAlign.Center, new Color(0.95f, 0.82f, 0.45f));

@@ -22,7 +22,7 @@ public static class SceneServices
 {
     public const string TemplateName = "SceneServices";
 
-    public static void Register(World world) => world.Prefabs.Register(TemplateName, Build);
+    public static void Register(World world) => world.Prefabs.Register(TemplateName, () => Build(world));
 
     /// <summary>Places the services in the scene being built, with that scene's music.</summary>
     public static SceneObject Place(World world)
@@ -33,7 +33,7 @@ public static class SceneServices
         return services;
     }
 
-    static SceneObject Build()
+    static SceneObject Build(World world)
     {
         var root = new SceneObject("Scene Services");
 
@@ -44,7 +44,7 @@ public static class SceneServices
         BuildFade(root.Transform);
 
         // The theme is the scene's: Place fills it in for each copy.
-        SceneAudio.Build(World.Current, root.Transform, sceneName: null);
+        SceneAudio.Build(world, root.Transform, sceneName: null);
 
         var gui = new SceneObject("GUI", root.Transform);
         gui.AddComponent<GUIManager>();

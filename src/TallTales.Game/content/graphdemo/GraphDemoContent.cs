@@ -13,7 +13,7 @@ public sealed class GraphDemoContent : IContentModule
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 2.5f, -6f);
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
@@ -40,6 +40,5 @@ public sealed class GraphDemoContent : IContentModule
             b._debugExecChange = true;
         });
         storyteller.AddComponent<GraphDemoStarter>();
-        _ = scene;
     }
 }

@@ -51,12 +51,11 @@ public static class CharacterEditorScene
         var look = hero.GetComponent<CustomizableCharacter>()!;
         look.onUpdate = true;
 
-        var services = SceneServices.Place(World.Current);
+        var services = SceneServices.Place(scene.World);
         var editorObject = new SceneObject("Character Editor");
         var editor = editorObject.AddComponent<Editor>(e => e.character = look);
         var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
         WireFinish(finish, services, look);
-        _ = scene;
     }
 
     static readonly (string Title, string Edit, string From)[] Parts =

@@ -7,5 +7,5 @@ public sealed class HomeContent : IContentModule
 {
 
     // Registered unconditionally: this replaces the stand-in home of the game flow.
-    public void Register(World world) => world.Scenes.Register(SceneNames.Home, _ => HomeScene.Build());
+    public void Register(World world) => world.Scenes.Register(SceneNames.Home, HomeScene.Build);
 }

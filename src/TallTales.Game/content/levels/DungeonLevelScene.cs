@@ -18,17 +18,17 @@ public static class DungeonLevelScene
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
 
-    public static void Build(CampaignLevel level)
+    public static void Build(Scene scene, CampaignLevel level)
     {
-        var world = World.Current;
+        var world = scene.World;
         SceneServices.Place(world);
 
         var sun = new SceneObject("Moonlight");
         sun.Transform.Rotation = Rotations.FromEuler(60f, 35f, 0f);
         sun.AddComponent<Light>(l => { l.Intensity = 0.45f; l.Color = new Color(0.75f, 0.8f, 1f); });
 
-        var player = PlayerRig.Build(Vector3.Zero, 0f, Hints);
-        Camera.Main!.Background = level.background;
+        var player = PlayerRig.Build(world, Vector3.Zero, 0f, Hints);
+        world.MainCamera()!.Background = level.background;
         ObjectiveText.Build();
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>

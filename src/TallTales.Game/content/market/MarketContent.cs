@@ -3,6 +3,7 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Ui;
 using TallTales.Game.Market;
 using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
@@ -39,7 +40,7 @@ public sealed class MarketContent : IContentModule
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         var items = world.Resources.Load<ItemList>(ItemListName);
         var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
 
@@ -52,14 +53,15 @@ public sealed class MarketContent : IContentModule
         main.AddComponent<CameraBrain>();
 
         BuildSquare();
-        var vendor = MarketVendor.Build(new Vector3(0f, 0f, 6f), prices);
+        var vendor = MarketVendor.Build(world, new Vector3(0f, 0f, 6f), prices);
         var player = BuildPlayer(items);
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
 
-        Spawner("Coins by the Well", new Vector3(-6f, 0f, -1f));
-        Spawner("Coins by the Crates", new Vector3(7f, 0f, 0f));
-        Spawner("Coins on the Road", new Vector3(0f, 0f, -10f));
+        var coin = world.Prefabs.Get(CoinTemplate);
+        Spawner("Coins by the Well", new Vector3(-6f, 0f, -1f), coin);
+        Spawner("Coins by the Crates", new Vector3(7f, 0f, 0f), coin);
+        Spawner("Coins on the Road", new Vector3(0f, 0f, -10f), coin);
 
         HudBuilder.Main(player.Controller!, Hints);
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
@@ -67,7 +69,6 @@ public sealed class MarketContent : IContentModule
 
         world.Cursor.Locked = true;
         world.Cursor.Visible = false;
-        _ = scene;
     }
 
     static Kit.Combat.MeleeCombatInput BuildPlayer(ItemList? items)
@@ -94,8 +95,8 @@ public sealed class MarketContent : IContentModule
         // The purse on the HUD, below the player so it finds the player's currency.
         var canvas = UiBuilder.Canvas("vUI", sortOrder: 11);
         canvas.Transform.SetParent(player.Transform, keepWorld: false);
-        var icon = MarketUi.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
-        var amount = MarketUi.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), MarketUi.Gold, "Amount");
+        var icon = ScreenParts.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
+        var amount = ScreenParts.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), ScreenParts.Gold, "Amount");
         amount.Bold = true;
         canvas.SceneObject.AddComponent<PlayerCurrencyDisplay>(d =>
         {
@@ -105,7 +106,7 @@ public sealed class MarketContent : IContentModule
         return input;
     }
 
-    static void Spawner(string name, Vector3 position)
+    static void Spawner(string name, Vector3 position, SceneObject? coin)
     {
         var root = new SceneObject(name);
         root.Transform.Position = position;
@@ -119,7 +120,7 @@ public sealed class MarketContent : IContentModule
         });
         root.AddComponent<SimpleItemSpawner>(s =>
         {
-            s.spawnItem = World.Current.Prefabs.Get(CoinTemplate);
+            s.spawnItem = coin;
             s.spawnPoint = point.Transform;
             s.spawnTime = 3f;
         });

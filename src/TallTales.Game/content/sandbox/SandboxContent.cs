@@ -23,7 +23,7 @@ public sealed class SandboxContent : IContentModule
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         var items = world.Resources.Load<ItemList>(ItemListName);
         SceneAudio.Place(world);
 
@@ -57,7 +57,6 @@ public sealed class SandboxContent : IContentModule
 
         world.Cursor.Locked = true;
         world.Cursor.Visible = false;
-        _ = scene;
     }
 
     static void BuildYard()

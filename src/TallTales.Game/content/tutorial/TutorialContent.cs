@@ -12,7 +12,7 @@ public sealed class TutorialContent : IContentModule
     public void Register(World world)
     {
         world.Prefabs.Register(WolfTemplate, () => CharacterBuilder.Enemy(WolfTemplate, System.Numerics.Vector3.Zero, new Color(0.45f, 0.45f, 0.5f)).SceneObject);
-        world.Prefabs.Register(DiaryTemplate, TutorialUi.BuildDiary);
+        world.Prefabs.Register(DiaryTemplate, () => TutorialUi.BuildDiary(world));
         world.Scenes.Register(SceneNames.Tutorial, TutorialScene.Build);
     }
 }

@@ -23,7 +23,7 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         var services = SceneServices.Place(world);
         // The tutorial runs its own first fade (five seconds), so the scene's fade does not start by itself.
         services.GetComponentInChildren<Fade>(includeInactive: true)!.fadeOutOnStart = false;
@@ -70,12 +70,11 @@ public static class TutorialScene
         tutorial.playerCamera = playerCamera;
         tutorial.playerUI = hud.SceneObject;
 
-        TutorialForest.Build(tutorial, ui, manager);
+        TutorialForest.Build(world, tutorial, ui, manager);
         new SceneObject("Tutorial Director").AddComponent<TutorialDirector>(d =>
         {
             (d.dialog, d.bubble) = (ui.Dialog, ui.Bubble);
             (d.playerParent, d.message, d.books) = (playerParent, ui.Message, ui.Books);
         });
-        _ = scene;
     }
 }

@@ -13,11 +13,10 @@ namespace TallTales.Game.Content.UiGallery;
 public sealed class UiGalleryContent : IContentModule
 {
 
-    public void Register(World world) => world.Scenes.Register(SceneNames.UiGallery, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.UiGallery, _ => Build());
 
-    static void Build(Scene scene)
+    static void Build()
     {
-        _ = scene;
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }
             .AddComponent<Camera>(c => c.Background = new Color(0.2f, 0.23f, 0.29f));
         var events = UiBuilder.EventSystem();

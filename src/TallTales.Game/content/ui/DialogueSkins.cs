@@ -3,7 +3,7 @@ using Quillon.DialogueSystem.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 
-namespace TallTales.Game.Content.DialogueDemo;
+namespace TallTales.Game.Content.Ui;
 
 /// <summary>
 /// The dialogue canvases of the demo: the conversation UI with a "Portrait" skin (picture, typed

@@ -3,10 +3,10 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 
-namespace TallTales.Game.Content.Market;
+namespace TallTales.Game.Content.Ui;
 
-/// <summary>Small building blocks of the market's screens: placed labels, buttons, icons and currency displays.</summary>
-internal static class MarketUi
+/// <summary>Small building blocks of the game's screens: placed labels, buttons, icons, currency displays and chat bubbles.</summary>
+internal static class ScreenParts
 {
     public static readonly Color Gold = new(0.95f, 0.78f, 0.3f);
     public static readonly Color Page = new(0.13f, 0.11f, 0.09f, 0.96f);
