@@ -4,6 +4,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.Rk.Saves;
 using TallTales.Engine;
+using TallTales.Game.Content;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Content.Market;
 using TallTales.Game.Props;
@@ -187,18 +188,8 @@ public sealed class LevelFurnisher : Component
         });
     }
 
-    static SceneObject Piece(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var piece = new SceneObject(name, parent.Transform);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        piece.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        return piece;
-    }
+    static SceneObject Piece(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, parent.Transform, shape, position, scale, color);
 
     static Color Scaled(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }

@@ -20,20 +20,8 @@ public sealed class GraphDemoContent : IContentModule
         camera.AddComponent<Camera>(c => c.Background = new Color(0.12f, 0.14f, 0.2f));
         new SceneObject("Sun").AddComponent<Light>();
 
-        var floor = new SceneObject("Floor");
-        floor.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Plane;
-            r.WithColor(new Color(0.45f, 0.42f, 0.38f), "Floor");
-        });
-
-        var storyteller = new SceneObject("Storyteller");
-        storyteller.Transform.Position = new Vector3(0f, 1f, 0f);
-        storyteller.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Capsule;
-            r.WithColor(new Color(0.85f, 0.6f, 0.25f), "Storyteller");
-        });
+        ContentShapes.Make("Floor", null, PrimitiveShape.Plane, Vector3.Zero, Vector3.One, new Color(0.45f, 0.42f, 0.38f));
+        var storyteller = ContentShapes.Make("Storyteller", null, PrimitiveShape.Capsule, new Vector3(0f, 1f, 0f), Vector3.One, new Color(0.85f, 0.6f, 0.25f));
         storyteller.AddComponent<VisualEditorBehaviour>(b =>
         {
             b.Graph = GraphAsset.Load(world, GraphDemoGraph.Name);

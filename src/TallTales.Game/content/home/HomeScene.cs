@@ -248,26 +248,9 @@ public static class HomeScene
         Shape(null, "Tree Crown", PrimitiveShape.Sphere, at + new Vector3(0f, 2.8f, 0f), new(2.4f, 2.6f, 2.4f), new Color(0.24f, 0.45f, 0.22f));
     }
 
-    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = Shape(null, name, shape, position, scale, color);
-        obj.AddComponent<BoxCollider>();
-        return obj;
-    }
+    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, null, shape, position, scale, color, solid: true);
 
-    static SceneObject Shape(SceneObject? parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name, parent?.Transform);
-        if (parent is null)
-            obj.Transform.Position = position;
-        else
-            obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        return obj;
-    }
+    static SceneObject Shape(SceneObject? parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, parent?.Transform, shape, position, scale, color);
 }

@@ -74,14 +74,8 @@ public static class DungeonLevelScene
     static LevelExit BuildWayHome(PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
     {
         var portal = new SceneObject("Way Home");
-        var ring = new SceneObject("Ring", portal.Transform);
-        ring.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.6f);
-        ring.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.WithColor(new Color(0.4f, 0.9f, 0.6f), "Way Home");
-            r.SharedMaterial!.Emission = new Color(0.2f, 0.5f, 0.3f);
-        });
+        ContentShapes.Make("Ring", portal.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.6f, 0.04f, 1.6f),
+            new Color(0.4f, 0.9f, 0.6f), emission: new Color(0.2f, 0.5f, 0.3f), material: "Way Home");
         var glow = new SceneObject("Glow", portal.Transform);
         glow.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.4f, 1f, 0.6f); l.Intensity = 1f; l.Range = 5f; });

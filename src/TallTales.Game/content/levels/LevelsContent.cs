@@ -24,15 +24,8 @@ public sealed class LevelsContent : IContentModule
     {
         var potion = new SceneObject("Potion");
         potion.AddComponent<ItemPickup>(p => p.items = [new ItemReference(1)]);
-        var look = new SceneObject("Look", potion.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        look.Transform.LocalScale = new Vector3(0.3f, 0.45f, 0.3f);
-        look.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Capsule;
-            r.WithColor(new Color(0.85f, 0.15f, 0.2f), "Potion");
-            r.SharedMaterial!.Emission = new Color(0.3f, 0.04f, 0.05f);
-        });
+        ContentShapes.Make("Look", potion.Transform, PrimitiveShape.Capsule, new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.45f, 0.3f),
+            new Color(0.85f, 0.15f, 0.2f), emission: new Color(0.3f, 0.04f, 0.05f), material: "Potion");
         return potion;
     }
 }

@@ -136,14 +136,8 @@ public sealed class MarketContent : IContentModule
             c.Radius = 0.6f;
         });
         coin.AddComponent<TouchTrigger>().onTouched.AddPersistentCall(worth, nameof(CurrencyItem.OnCollect));
-        var look = new SceneObject("Look", coin.Transform);
-        look.Transform.LocalScale = new Vector3(0.5f, 0.06f, 0.5f);
-        look.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.WithColor(new Color(0.95f, 0.75f, 0.2f), "Gold");
-            r.SharedMaterial!.Emission = new Color(0.25f, 0.18f, 0.02f);
-        });
+        var look = ContentShapes.Make("Look", coin.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f),
+            new Color(0.95f, 0.75f, 0.2f), emission: new Color(0.25f, 0.18f, 0.02f), material: "Gold");
         look.AddComponent<CoinSpin>();
         return coin;
     }

@@ -85,15 +85,8 @@ public sealed class SandboxContent : IContentModule
         var pickup = new SceneObject("Pickup " + name);
         pickup.Transform.Position = position;
         pickup.AddComponent<ItemPickup>(p => p.items = [item]);
-        var look = new SceneObject("Look", pickup.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        look.Transform.LocalScale = new Vector3(0.45f);
+        var look = ContentShapes.Make("Look", pickup.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.45f), color,
+            emission: new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f), material: name);
         look.Transform.LocalRotation = Rotations.FromEuler(30f, 0f, 45f);
-        look.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cube;
-            r.WithColor(color, name);
-            r.SharedMaterial!.Emission = new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f);
-        });
     }
 }
