@@ -6,7 +6,7 @@ using TallTales.Kit.Hud;
 using TallTales.Kit.Inventory;
 using TallTales.Kit.Items;
 
-namespace TallTales.Game.Tests.Sandbox;
+namespace TallTales.Game.Tests.Demos;
 
 public sealed class SandboxSceneTests
 {

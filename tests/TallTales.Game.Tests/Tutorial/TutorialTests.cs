@@ -8,7 +8,7 @@ using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
-namespace TallTales.Game.Tests.Gameplay;
+namespace TallTales.Game.Tests.Tutorial;
 
 public sealed class TutorialTests
 {

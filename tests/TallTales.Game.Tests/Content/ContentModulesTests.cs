@@ -1,7 +1,7 @@
 using TallTales.Engine;
 using TallTales.Game.Content;
 
-namespace TallTales.Game.Tests;
+namespace TallTales.Game.Tests.Content;
 
 public sealed class ContentModulesTests
 {

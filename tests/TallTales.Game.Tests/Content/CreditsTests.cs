@@ -1,6 +1,6 @@
 using TallTales.Engine;
 
-namespace TallTales.Game.Tests;
+namespace TallTales.Game.Tests.Content;
 
 public sealed class CreditsTests
 {

@@ -4,7 +4,7 @@ using TallTales.Engine.UI;
 using TallTales.Game.Content;
 using TallTales.Kit.UI;
 
-namespace TallTales.Game.Tests;
+namespace TallTales.Game.Tests.Demos;
 
 public sealed class UiGalleryTests
 {

@@ -9,7 +9,7 @@ using TallTales.Game.Home;
 using TallTales.Game.Levels;
 using TallTales.Kit.Controller;
 
-namespace TallTales.Game.Tests.Playthrough;
+namespace TallTales.Game.Tests.Home;
 
 public sealed class HomeAndLevelsTests
 {
