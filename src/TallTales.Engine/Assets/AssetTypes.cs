@@ -50,8 +50,21 @@ public static class AssetTypes
         }
         // A content file may name a type of an assembly that nothing has touched yet.
         foreach (var reference in assembly.GetReferencedAssemblies())
-            if (reference.Name != engineName && !IsPlatform(reference.Name))
-                Scan(Assembly.Load(reference));
+            if (reference.Name != engineName && !IsPlatform(reference.Name) && Load(reference) is { } referenced)
+                Scan(referenced);
+    }
+
+    // An assembly that is referenced but not shipped holds no asset types the content could need.
+    static Assembly? Load(AssemblyName name)
+    {
+        try
+        {
+            return Assembly.Load(name);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     static bool BuildsOnEngine(Assembly assembly) =>
