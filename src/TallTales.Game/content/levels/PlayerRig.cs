@@ -25,11 +25,10 @@ namespace TallTales.Game.Content.Levels;
 /// </summary>
 public static class PlayerRig
 {
-    public const string ItemListName = "ItemList";
 
     public static MeleeCombatInput Build(World world, Vector3 position, float yaw, string hints)
     {
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
 
         new SceneObject("Player Camera").AddComponent<VirtualCamera>().SceneObject
             .AddComponent<ThirdPersonCamera>(c => { c.Yaw = yaw; c.Pitch = 18f; });

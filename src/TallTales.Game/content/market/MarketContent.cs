@@ -21,7 +21,6 @@ namespace TallTales.Game.Content.Market;
 public sealed class MarketContent : IContentModule
 {
     public const string PriceListName = "MarketPrices";
-    public const string ItemListName = "ItemList";
     public const string CoinTemplate = "Market Coin";
     public const string CurrencyName = "Crowns";
     public const int StartingAmount = 60;
@@ -41,7 +40,7 @@ public sealed class MarketContent : IContentModule
     static void Build(Scene scene)
     {
         var world = scene.World;
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
 
         var sun = new SceneObject("Sun");

@@ -15,7 +15,6 @@ namespace TallTales.Game.Content.Sandbox;
 /// </summary>
 public sealed class SandboxContent : IContentModule
 {
-    public const string ItemListName = "ItemList";
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory";
 
@@ -24,7 +23,7 @@ public sealed class SandboxContent : IContentModule
     static void Build(Scene scene)
     {
         var world = scene.World;
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         SceneAudio.Place(world);
 
         var sun = new SceneObject("Sun");

@@ -45,7 +45,7 @@ public static class TutorialScene
 
         // The playable hero, its camera and its on-screen controls wait for the forest.
         var playerParent = new SceneObject("Playable Hero");
-        var items = world.Resources.Load<ItemList>(Sandbox.SandboxContent.ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var input = CharacterBuilder.Player(TutorialForest.Start, items);
         input.Transform.SetParent(playerParent.Transform);
         Levels.PlayerRig.WearHeroLook(input.SceneObject);
