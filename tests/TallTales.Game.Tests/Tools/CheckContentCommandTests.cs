@@ -92,6 +92,10 @@ public sealed class CheckContentCommandTests
             "content/gameplay/Campaign.json: $.levels[1].scene: another level is already the scene 'Dungeon1'"
         },
         {
+            "campaign level named like a scene of the game", f => f.Replace("gameplay/Campaign.json", "\"scene\": \"Dungeon3\"", "\"scene\": \"Home\""),
+            "content/gameplay/Campaign.json: $.levels[2].scene: 'Home' is one of the game's own scenes; a level needs a name of its own"
+        },
+        {
             "campaign artifact twice", f => f.Replace("gameplay/Campaign.json", "\"artifact\": \"Ember Lantern\"", "\"artifact\": \"Moonstone Compass\""),
             "content/gameplay/Campaign.json: $.levels[1].artifact: another level already offers the artifact 'Moonstone Compass'"
         },

@@ -12,6 +12,9 @@ public sealed class CampaignCheck : IContentCheck
 {
     public string Name => "campaign";
 
+    // A level of the same name would take that scene's place.
+    static readonly HashSet<string> OtherScenes = [.. typeof(SceneNames).GetFields().Select(f => (string)f.GetRawConstantValue()!)];
+
     public void Run(ContentCheckContext content, ContentProblems problems)
     {
         var campaigns = content.Load<Campaign>();
@@ -52,6 +55,8 @@ public sealed class CampaignCheck : IContentCheck
             }
             if (string.IsNullOrWhiteSpace(level.scene))
                 problems.File(file, at + ".scene", "expected a scene name, found an empty text");
+            else if (OtherScenes.Contains(level.scene))
+                problems.File(file, at + ".scene", $"'{level.scene}' is one of the game's own scenes; a level needs a name of its own");
             else if (!scenes.Add(level.scene))
                 problems.File(file, at + ".scene", $"another level is already the scene '{level.scene}'");
             if (string.IsNullOrWhiteSpace(level.artifact))
