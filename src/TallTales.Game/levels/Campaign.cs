@@ -21,6 +21,9 @@ public sealed class Campaign : Asset
 
     public List<CampaignLevel> levels = [];
 
+    // A stray null in the file is no level at all.
+    protected override void OnAfterLoad() => levels.RemoveAll(l => l is null);
+
     /// <summary>The world's campaign; an empty one (no levels) for a world without a content folder.</summary>
     public static Campaign Of(World world)
     {

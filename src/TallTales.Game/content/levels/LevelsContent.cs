@@ -14,7 +14,8 @@ public sealed class LevelsContent : IContentModule
 
     public void Register(World world)
     {
-        foreach (var level in Campaign.Of(world).levels)
+        // check-content names a level without a scene; the game leaves it out.
+        foreach (var level in Campaign.Of(world).levels.Where(l => !string.IsNullOrWhiteSpace(l.scene)))
             world.Scenes.Register(level.scene, scene => DungeonLevelScene.Build(scene, level));
         world.Prefabs.Register(EnemyTemplate, () => CharacterBuilder.Enemy("Restless Skeleton", Vector3.Zero, new Color(0.75f, 0.72f, 0.6f)).SceneObject);
         world.Prefabs.Register(PotionTemplate, BuildPotion);

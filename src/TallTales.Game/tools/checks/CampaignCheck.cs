@@ -48,11 +48,7 @@ public sealed class CampaignCheck : IContentCheck
         for (var i = 0; i < campaign.levels.Count; i++)
         {
             var at = $"$.levels[{i}]";
-            if (campaign.levels[i] is not { } level)
-            {
-                problems.File(file, at, "expected a level, found null");
-                continue;
-            }
+            var level = campaign.levels[i];
             if (string.IsNullOrWhiteSpace(level.scene))
                 problems.File(file, at + ".scene", "expected a scene name, found an empty text");
             else if (OtherScenes.Contains(level.scene))
