@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Content.Tutorial;
+using TallTales.Game.Tutorial;
 
 namespace TallTales.Game.Tests.Framework;
 
@@ -52,7 +52,7 @@ public sealed class StoreFailureTests : IDisposable
     {
         var world = new World(new WorldOptions { Preferences = store, ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
-        world.Scenes.Load(TutorialContent.SceneName);
+        world.Scenes.Load(SceneNames.Tutorial);
         world.Steps(2);
         return world;
     }
