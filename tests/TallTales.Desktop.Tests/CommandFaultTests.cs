@@ -35,6 +35,8 @@ public sealed class CommandFaultTests : IDisposable
         { "input from /dev/zero", ["--headless", "--frames", "1", "--input", "/dev/zero"], 2, "is larger than 4 MiB" },
         { "a key that is two keys", ["--headless", "--frames", "1", "--input", "SCRIPT:0 A,B down"], 2, "unknown key 'A,B'" },
         { "corrupt variable text", ["dialogue", "GRAPH"], 2, "at $.Graph.Variables._variables[0].DefaultValue: expected data that its type can read" },
+        { "newline in a file name", ["dungeon", "no\nsuch.json"], 2, @"dungeon: no\nsuch.json: no such file" },
+        { "bell in a price list name", ["prices", "rebuild", "ring\a.json"], 2, @"ring\x07.json" },
     };
 
     [Theory]
