@@ -31,8 +31,9 @@ public sealed class FailSafePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>True once a write has failed: the rest of the run's changes live in memory only.</summary>
     public bool InMemoryOnly { get; private set; }
 
+    /// <summary>A new run's view of the store; a store handed on from another world starts afresh, as after a restart.</summary>
     public static FailSafePreferenceStore Wrap(IPreferenceStore store, Action<string> report) =>
-        store as FailSafePreferenceStore ?? new FailSafePreferenceStore(store, report);
+        new(store is FailSafePreferenceStore earlier ? earlier.Inner : store, report);
 
     public int GetInt(string key, int defaultValue = 0) => Read(key, s => s.GetInt(key, defaultValue), defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, s => s.GetFloat(key, defaultValue), defaultValue);

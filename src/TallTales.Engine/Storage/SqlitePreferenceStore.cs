@@ -5,8 +5,8 @@ namespace TallTales.Engine;
 
 /// <summary>
 /// The desktop preference store: one SQLite database in the data folder, in WAL mode, every write
-/// its own committed transaction, so a game that is killed keeps everything it wrote. A write waits
-/// for another program's lock at most <c>lockWait</c>, then fails.
+/// its own committed transaction, so a game that is killed keeps everything it wrote. A read or write
+/// waits for another program's lock at most the lock wait, then fails.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -96,8 +96,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw;
         }
     }
-
-
 
     /// <summary>How long a command waits for another program's lock before it fails.</summary>
     public TimeSpan LockWait
