@@ -21,7 +21,7 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void SyncFolder(string folder)
     {
-        // Windows makes a rename durable with the file; only POSIX systems can (and need to) sync a folder.
+        // Windows offers no way to sync a folder; there the rename itself is all the platform allows.
         if (OperatingSystem.IsWindows())
             return;
         var fd = Posix.open(folder, 0);
@@ -32,8 +32,9 @@ public sealed class DiskFileSystem : IFileSystem
             if (Posix.fsync(fd) != 0)
             {
                 var errno = Marshal.GetLastPInvokeError();
-                // EINVAL/EROFS (22, 30): this folder cannot be synced at all, which is not a failure of the write.
-                if (errno is not (22 or 30))
+                // EINVAL, EROFS, ENOTSUP (22, 30, 95 on Linux): this folder cannot be synced at all,
+                // which is not a failure of the write (the runtime treats a file's fsync the same way).
+                if (errno is not (22 or 30 or 95))
                     throw new IOException($"Cannot sync the folder '{folder}' after the write (error {errno}).");
             }
         }
