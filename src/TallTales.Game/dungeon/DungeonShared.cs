@@ -11,7 +11,9 @@ internal sealed class DungeonShared
 {
     readonly List<VoidDelegate> startCallbacks = [];
     readonly List<DungeonObjectDelegate> finishCallbacks = [];
+    readonly object directionsLock = new();
     DungeonRandom? random;
+    DungeonRandom? directions;
 
     public static DungeonShared Of(World world) => world.Globals.Get<DungeonShared>();
 
@@ -23,6 +25,16 @@ internal sealed class DungeonShared
             return current;
         lock (startCallbacks)
             return random ??= new DungeonRandom((int)world.Random.NextUInt());
+    }
+
+    /// <summary>A draw in [0, max) from the grid directions' own generator, seeded from the world's random on first use.</summary>
+    public int DrawDirection(World world, int max)
+    {
+        lock (directionsLock)
+        {
+            directions ??= new DungeonRandom((int)world.Random.NextUInt());
+            return directions.Next(max);
+        }
     }
 
     public void Reseed(int seed) => Volatile.Write(ref random, new DungeonRandom(seed));
