@@ -5,7 +5,6 @@ namespace TallTales.Desktop.Tests.Audio;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     readonly TempFolder content = new();
     readonly World world;
     readonly AudioClip song;
@@ -52,7 +51,7 @@ public sealed class AudioPlayerTests : IDisposable
         inactive.SceneObject.SetActive(false);
         Source(new AudioClip("no file", 3f), name: "no file").Play();
         Source(null, name: "no clip").Play();
-        world.Step(Dt);
+        world.Steps();
 
         var voice = Assert.Single(AudioMix.Voices(world));
         Assert.Same(playing, voice.Source);
@@ -74,7 +73,7 @@ public sealed class AudioPlayerTests : IDisposable
         for (var frame = 1; frame <= 30; frame++)
         {
             source.Volume += 0.01f;
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         var stream = Assert.Single(backend.Streams.Values);
@@ -83,7 +82,7 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.Equal(30, backend.Updates);
 
         source.Stop();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.True(stream.Closed);
         Assert.Equal(0, player.StreamCount);
@@ -96,17 +95,17 @@ public sealed class AudioPlayerTests : IDisposable
         using var player = new AudioPlayer(backend, content.Path);
         var source = Source(song);
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         source.Clip = other;
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.Equal(new[] { "other.wav" }, backend.Open.Select(s => s.File));
 
         EngineObject.Destroy(source.SceneObject);
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.Empty(backend.Open);
     }
@@ -122,7 +121,7 @@ public sealed class AudioPlayerTests : IDisposable
         using var player = new AudioPlayer(backend, content.Path);
         var source = Source(song, loop);
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         var stream = backend.Streams.Values.Single();
@@ -142,7 +141,7 @@ public sealed class AudioPlayerTests : IDisposable
         var off = Source(null, name: "off");
         off.PlayOneShot(blip);
         off.SceneObject.SetActive(false);
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         var shot = Assert.Single(backend.Shots);
@@ -166,7 +165,7 @@ public sealed class AudioPlayerTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             source.PlayOneShot(blip);
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         Assert.Single(world.Log.Entries, e => e.Message == "Sound: headless run; the game runs silent.");
@@ -187,7 +186,7 @@ public sealed class AudioPlayerTests : IDisposable
         source.Play();
         for (var i = 0; i < 3; i++)
         {
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         Assert.Empty(backend.Streams);
