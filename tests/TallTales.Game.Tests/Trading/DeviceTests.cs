@@ -11,19 +11,16 @@ public sealed class DeviceTests
 {
     const int Potion = 1, Gem = 5;
 
-    // A frame first, so a page shown just now has been laid out.
+    // A frame first, so a page shown just now has been laid out, and one with the pointer over the target.
     static void Click(MarketWorld market, SceneObject target)
     {
-        market.World.Steps(1);
+        market.World.Steps();
         var rect = target.GetComponent<UiRect>()!.Rect;
         var canvas = target.GetComponentInParent<Canvas>()!;
         var at = rect.Center * canvas.ScaleFactor;
         market.World.Input.SetMouse(at, Vector2.Zero, 0f);
-        market.World.Steps(1);
-        market.World.Input.SetMouseButton(MouseButton.Left, true);
-        market.World.Steps(1);
-        market.World.Input.SetMouseButton(MouseButton.Left, false);
-        market.World.Steps(1);
+        market.World.Steps();
+        market.World.Click(at);
     }
 
     static SceneObject Button(MarketWorld market, BaseVendorMenu window, string text) =>
