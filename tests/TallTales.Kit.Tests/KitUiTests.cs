@@ -45,8 +45,7 @@ public sealed class KitUiTests
         world.Clock.TimeScale = 0f; // works while the game is paused
         screen.LoadScene("Home");
         Assert.True(screen.Screen.ActiveSelf);
-        world.Steps();
-        world.Steps();
+        world.Steps(2);
         Assert.True(screen.Progress is > 0f and < 1f);
         Assert.Equal(screen.Progress, screen.ProgressBar!.FillAmount);
         for (var i = 0; i < 12 && loaded.Count == 0; i++)

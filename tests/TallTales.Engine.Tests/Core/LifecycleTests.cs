@@ -10,8 +10,7 @@ public sealed class LifecycleTests
         obj.AddRecorder("a");
         Assert.Equal(["a.created", "a.enabled"], calls);
 
-        world.Steps();
-        world.Steps();
+        world.Steps(2);
         Assert.Equal(["a.created", "a.enabled", "a.started", "a.frame", "a.frame"], calls);
 
         calls.Clear();

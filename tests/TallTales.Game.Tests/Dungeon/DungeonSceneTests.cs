@@ -14,8 +14,7 @@ public sealed class DungeonSceneTests
         var world = new World(new WorldOptions { Seed = seed, ContentRoot = ContentFolder.FindInRepository(), InlineBackgroundWork = true });
         new DungeonContent().Register(world);
         world.Scenes.Load("Dungeon");
-        world.Steps();
-        world.Steps();
+        world.Steps(2);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.NotNull(Camera.Main);
         return world.Find<DungeonObject>()!;

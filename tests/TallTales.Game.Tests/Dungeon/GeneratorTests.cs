@@ -69,8 +69,7 @@ public sealed class GeneratorTests
                 g.seed = 1234;
                 g.dungeons = [Chain("A", 6, room), Cycle("B", 8, room), Chain("C", 9, room)];
             });
-            world.Steps();
-            world.Steps();
+            world.Steps(2);
             var built = world.Find<DungeonObject>()!;
             return built.Name + ":" + string.Join(';', built.Rooms.Select(r =>
                 $"{r.ID}@{r.X},{r.Y}:{r.Type}:{string.Join('+', r.GetComponentsInChildren<Randomizer>().Select(x => x.Result?.Name))}"
@@ -87,8 +86,7 @@ public sealed class GeneratorTests
         var world = NewWorld();
         var events = new FinishLog();
         var generator = AddGenerator(world, g => g.dungeons = [Cycle("Triangle", 3, Room("Hall", Template(world)))]);
-        world.Steps();
-        world.Steps(5);
+        world.Steps(6);
 
         Assert.Equal(4, Errors(world, "(Triangle) The dungeon could not be generated."));
         Assert.Equal(4, events.Finished.Count);
@@ -96,8 +94,7 @@ public sealed class GeneratorTests
         Assert.All(events.Finished, Assert.Null);
 
         generator.Generate(null);
-        world.Steps();
-        world.Steps();
+        world.Steps(2);
         Assert.Equal(5, Errors(world, "(Triangle) The dungeon could not be generated."));
         Assert.Equal(5, events.Started);
     }

@@ -16,8 +16,7 @@ public sealed class BindingTests
         new SceneObject("Probe").AddComponent<FrameProbe>(p => p.Frame = () => presses.Add(open.GetButtonDown(world.Input)));
 
         world.Input.Press(Key.E);
-        world.Steps();
-        world.Steps();
+        world.Steps(2);
         world.Input.Release(Key.E);
         world.Input.SetGamepadButton(GamepadButton.Start, true);
         world.Steps();
