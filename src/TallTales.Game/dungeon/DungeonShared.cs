@@ -27,12 +27,15 @@ internal sealed class DungeonShared
             return random ??= new DungeonRandom((int)world.Random.NextUInt());
     }
 
-    /// <summary>A draw in [0, max) from the grid directions' own generator, seeded from the world's random on first use.</summary>
+    /// <summary>
+    /// A draw in [0, max) from the grid directions' own generator. It is seeded from the world's seed
+    /// without drawing from the world's random, so asking for a direction never shifts a layout.
+    /// </summary>
     public int DrawDirection(World world, int max)
     {
         lock (directionsLock)
         {
-            directions ??= new DungeonRandom((int)world.Random.NextUInt());
+            directions ??= new DungeonRandom(~world.Options.Seed);
             return directions.Next(max);
         }
     }
