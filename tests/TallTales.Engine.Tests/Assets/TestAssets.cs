@@ -63,8 +63,6 @@ public sealed class TempContent : IDisposable
 {
     readonly TempFolder folder = new("content");
 
-    public TempContent() => AssetTypes.RegisterAssembly(typeof(TempContent).Assembly);
-
     public string Root => folder.Path;
 
     public string Add(string relativePath, string text)

@@ -2,8 +2,7 @@ using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.GameFlow;
-using TallTales.Game.Content.Hero;
+using TallTales.Game.Menus;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Tests.CharacterEditor;
@@ -15,7 +14,7 @@ public sealed class CharacterEditorSceneTests
     {
         var world = new World(new WorldOptions { Seed = 5 });
         GameContent.Register(world);
-        world.Scenes.Load(CharacterEditorScene.Name);
+        world.Scenes.Load(SceneNames.CharacterEditor);
         world.Steps();
         return world;
     }
@@ -80,10 +79,10 @@ public sealed class CharacterEditorSceneTests
         var world = LoadEditor();
 
         Named<Button>(world, "Done").Click();
-        world.StepUntilScene(CharacterEditorScene.NextScene);
+        world.StepUntilScene(SceneNames.Tutorial);
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
-        Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Tutorial, world.Scenes.Active?.Name);
     }
 
     [Fact]
