@@ -81,7 +81,7 @@ public static class CommandLine
             args.RemoveRange(index, 2);
         }
         var lines = new PrintableWriter(error);
-        var context = new CommandContext(output, lines, input, ContentRoot(), DataFolder.Prepare(dataDir));
+        var context = new CommandContext(output, lines, input, ContentRoot(), DataFolder.Prepare(dataDir)) { Seed = Environment.TickCount };
         try
         {
             return command.Run(args, context);
