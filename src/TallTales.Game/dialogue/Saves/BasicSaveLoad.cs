@@ -1,3 +1,4 @@
+using System.Text;
 using TallTales.Engine;
 
 namespace Quillon.DialogueSystem;
@@ -34,6 +35,12 @@ public sealed class BasicSaveLoad : Component
             Save();
     }
 
+    public const string DamagedExtension = ".damaged";
+
+    // The file as it was read, when some of its lines could not be: kept beside the save before the
+    // next save replaces it, so that nothing the player had is gone for good.
+    byte[]? damagedFile;
+
     public void Save()
     {
         if (mode == Mode.Preferences)
@@ -44,13 +51,23 @@ public sealed class BasicSaveLoad : Component
         var path = FilePath;
         try
         {
-            WriteReplacing(path, DialogueSystemSaveLoad.SerializeToString());
+            if (damagedFile is not null)
+                KeepDamaged(path);
+            WriteReplacing(path, new UTF8Encoding(false).GetBytes(DialogueSystemSaveLoad.SerializeToString()));
             World.Log.Info("Saved to " + path, this);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Cannot save the dialogue variables to '{path}': {ex.Message} (the previous save is kept)", this);
         }
+    }
+
+    void KeepDamaged(string path)
+    {
+        var copy = path + DamagedExtension;
+        WriteReplacing(copy, damagedFile!);
+        damagedFile = null;
+        World.Log.Warning($"The dialogue save '{path}' had lines that could not be read; the old file is kept as '{copy}'", this);
     }
 
     public void Load()
@@ -68,31 +85,46 @@ public sealed class BasicSaveLoad : Component
             return;
         }
         var path = FilePath;
-        string text;
+        byte[] bytes;
         try
         {
             if (!File.Exists(path))
                 return;
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Cannot read the dialogue save '{path}': {ex.Message}", this);
             return;
         }
-        try
+        var report = DialogueSystemSaveLoad.DeserializeFromString(Decode(bytes));
+        if (report.Empty)
         {
-            DialogueSystemSaveLoad.DeserializeFromString(text);
+            World.Log.Warning($"The dialogue save '{path}' is empty: nothing was restored", this);
+            return;
         }
-        catch (SaveTextException ex)
+        foreach (var (line, problem) in report.BadLines)
+            World.Log.Error($"Dialogue save '{path}', line {line}: {problem}; the line is skipped", this);
+        if (report.BadLines.Count == 0)
         {
-            World.Log.Error($"Cannot load the dialogue save '{path}', {ex.Message}; the lines before it are restored", this);
+            World.Log.Info($"Loaded the dialogue save '{path}': {report.Restored()} restored", this);
+            return;
         }
+        damagedFile = bytes;
+        var skipped = report.BadLines.Count == 1 ? "1 damaged line" : $"{report.BadLines.Count} damaged lines";
+        World.Log.Warning($"Loaded the dialogue save '{path}' with {skipped} skipped: {report.Restored()} restored; the file is kept as '{path}{DamagedExtension}' before the next save", this);
+    }
+
+    // A byte order mark some editors add is not part of the text.
+    static string Decode(byte[] bytes)
+    {
+        var text = new UTF8Encoding(false).GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
     // The new save goes to a file beside the old one and replaces it only once it is complete on disk,
     // so a crash or a full disk mid-save leaves the previous save readable.
-    static void WriteReplacing(string path, string text)
+    static void WriteReplacing(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var aside = path + ".tmp";
@@ -100,7 +132,6 @@ public sealed class BasicSaveLoad : Component
         {
             using (var stream = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

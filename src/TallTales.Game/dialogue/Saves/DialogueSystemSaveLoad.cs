@@ -32,31 +32,49 @@ public static class DialogueSystemSaveLoad
         return text.ToString();
     }
 
-    /// <summary>Restores line by line; a line that cannot be decoded stops there with a <see cref="SaveTextException"/>.</summary>
-    public static void DeserializeFromString(string s)
+    /// <summary>
+    /// Restores line by line. Every line stands alone: one that cannot be decoded changes nothing, is
+    /// listed in the report with its number and problem, and the other lines still load. Lines for
+    /// characters that are not in the scene are skipped, as the save may be older than the scene.
+    /// </summary>
+    public static SaveTextReport DeserializeFromString(string s)
     {
+        if (s.Length == 0)
+            return new SaveTextReport { Empty = true };
+        var report = new SaveTextReport();
         var lines = s.Split('\n');
-        Decode(1, () => DialogueSystem.LoadFromString(lines[0]));
-        var characters = World.Current.FindAll<DialogueBehaviour>();
-        for (var i = 0; i < lines.Length; i++)
+        report.GlobalsRestored = Decode(report, 1, () => DialogueSystem.LoadFromString(lines[0]));
+        var characters = Characters().ToList();
+        for (var i = 1; i < lines.Length; i++)
         {
-            var fields = lines[i].Split('|');
-            var character = characters.Find(c => c.Graph is not null && c.ID == fields[0]);
-            if (character is null)
+            var line = lines[i];
+            if (line.Length == 0)
                 continue;
-            Decode(i + 1, () => character.Graph!.Variables.LoadFromString(fields.Length > 1 ? fields[1] : ""));
+            var bar = line.IndexOf('|');
+            if (bar < 0)
+            {
+                report.BadLines.Add((i + 1, "the line has no '|' between a character's ID and its variables"));
+                continue;
+            }
+            var id = line[..bar];
+            var character = characters.Find(c => c.ID == id) ?? characters.Find(c => c.HasID(id));
+            if (character is not null && Decode(report, i + 1, () => character.Graph!.Variables.LoadFromString(line[(bar + 1)..])))
+                report.CharactersRestored++;
         }
+        return report;
     }
 
-    static void Decode(int line, Action read)
+    static bool Decode(SaveTextReport report, int line, Action read)
     {
         try
         {
             read();
+            return true;
         }
         catch (FormatException ex)
         {
-            throw new SaveTextException(line, ex);
+            report.BadLines.Add((line, ex.Message));
+            return false;
         }
     }
 

@@ -11,6 +11,6 @@ public static class IdText
         var world = World.CurrentOrNull;
         var now = world?.WallClock.Now ?? DateTime.MinValue;
         var number = world?.Random.Range(1000, 9999) ?? Random.Shared.Next(1000, 9999);
-        return "-" + now.ToString(CultureInfo.CurrentCulture) + "-" + number.ToString(CultureInfo.InvariantCulture);
+        return "-" + now.ToString(CultureInfo.InvariantCulture) + "-" + number.ToString(CultureInfo.InvariantCulture);
     }
 }

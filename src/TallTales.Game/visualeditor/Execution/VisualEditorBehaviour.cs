@@ -26,14 +26,26 @@ public class VisualEditorBehaviour : Component
         public ExecutableNode? Current { get; set; }
     }
 
-    public string ID
+    public string ID => DistanceText + "-" + (Graph?.ID ?? "");
+
+    string DistanceText => TypeUtils.ToText(SceneObject.Transform.Position.LengthSquared());
+
+    /// <summary>
+    /// Whether <paramref name="savedId"/> names this component: its <see cref="ID"/>, or the same ID as
+    /// older saves printed it, with the distance in the player's culture ("59,49-Gatekeeper").
+    /// </summary>
+    public bool HasID(string savedId)
     {
-        get
-        {
-            var distance = SceneObject.Transform.Position.LengthSquared();
-            return TypeUtils.ToText(distance) + "-" + (Graph?.ID ?? "");
-        }
+        if (savedId == ID)
+            return true;
+        var suffix = "-" + (Graph?.ID ?? "");
+        return savedId.Length > suffix.Length && savedId.EndsWith(suffix, StringComparison.Ordinal)
+            && LegacyNumberText.Normalize(savedId[..^suffix.Length]) == DistanceText;
     }
+
+    /// <summary>The ID as saves written before IDs were culture-independent printed it under the current culture.</summary>
+    public string CurrentCultureID =>
+        SceneObject.Transform.Position.LengthSquared().ToString("G7", System.Globalization.CultureInfo.CurrentCulture) + "-" + (Graph?.ID ?? "");
 
     /// <summary>The event names of the running flows, in visiting order.</summary>
     public IReadOnlyList<string> RunningFlows => _executionFlows.Where(f => f is not null).Select(f => f!.EventName).ToList();
