@@ -19,6 +19,20 @@ public sealed class ValueTextTests
         Assert.Equal(squared, (float)TypeUtils.FromText("27.7", typeof(float)), 4);
     }
 
+    [Fact]
+    public void Ids_made_under_any_culture_have_the_same_form()
+    {
+        string Made(string culture)
+        {
+            using var _ = new CultureScope(culture);
+            var world = new TallTales.Engine.World(new TallTales.Engine.WorldOptions { WallClock = new TallTales.Engine.FixedWallClock(new DateTime(2026, 12, 24, 18, 3, 4)), Seed = 5 });
+            return IdText.Create();
+        }
+        var expected = Made("en-US");
+        Assert.StartsWith("-12/24/2026 18:03:04-", expected);
+        Assert.All(CultureScope.Cultures, c => Assert.Equal(expected, Made(c)));
+    }
+
     [Theory]
     // Texts that older saves printed in the player's culture.
     [InlineData("en-US", "7,5", 7.5f)]
