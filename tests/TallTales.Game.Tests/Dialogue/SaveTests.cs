@@ -264,6 +264,31 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void Saving_in_a_scene_without_a_character_keeps_that_characters_line()
+    {
+        var (_, ann, bob) = Scene();
+        Play(ann, bob);
+        var home = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
+        home.Save();
+
+        // A level with Ann alone saves over the file; Bob's line stays for when he is back.
+        var level = new DialogueFixture(data);
+        level.Globals(("Gold", 10, true), ("Mood", "calm", false));
+        var annInLevel = level.Character(Graph("Ann"), name: "Ann", position: new Vector3(1f, 0f, 2f));
+        var levelSaves = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
+        level.Frames();
+        annInLevel.SetLocalVariable("Met", false);
+        levelSaves.Save();
+        levelSaves.Save();
+        Assert.Equal(4, File.ReadAllText(levelSaves.FilePath).Split('\n').Length);
+
+        var (next, ann2, bob2) = Scene();
+        new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
+        next.Frames();
+        Assert.Equal((25, "calm", false, true, 0), Values(ann2, bob2));
+    }
+
+    [Fact]
     public void Preference_mode_keeps_every_characters_saved_variables_in_the_store()
     {
         var store = new MemoryPreferenceStore();

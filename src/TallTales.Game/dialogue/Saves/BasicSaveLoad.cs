@@ -53,7 +53,7 @@ public sealed class BasicSaveLoad : Component
         {
             if (damagedFile is not null)
                 KeepDamaged(path);
-            WriteReplacing(path, new UTF8Encoding(false).GetBytes(DialogueSystemSaveLoad.SerializeToString()));
+            WriteReplacing(path, new UTF8Encoding(false).GetBytes(DialogueSystemSaveLoad.SerializeToString(Earlier(path))));
             World.Log.Info("Saved to " + path, this);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -114,6 +114,9 @@ public sealed class BasicSaveLoad : Component
         var skipped = report.BadLines.Count == 1 ? "1 damaged line" : $"{report.BadLines.Count} damaged lines";
         World.Log.Warning($"Loaded the dialogue save '{path}' with {skipped} skipped: {report.Restored()} restored; the file is kept as '{path}{DamagedExtension}' before the next save", this);
     }
+
+    // The save being replaced, whose lines for characters of other scenes are kept.
+    static string? Earlier(string path) => File.Exists(path) ? Decode(File.ReadAllBytes(path)) : null;
 
     // A byte order mark some editors add is not part of the text.
     static string Decode(byte[] bytes)

@@ -1,4 +1,6 @@
 using System.Text;
+using Quillon.Common;
+using Quillon.VisualEditor;
 using TallTales.Engine;
 
 namespace Quillon.DialogueSystem;
@@ -30,6 +32,43 @@ public static class DialogueSystemSaveLoad
         foreach (var character in Characters())
             text.Append(character.ID).Append('|').Append(character.Graph!.Variables.SaveToString()).Append('\n');
         return text.ToString();
+    }
+
+    /// <summary>
+    /// The save text, followed by the lines of <paramref name="earlier"/> for characters that are not
+    /// in this scene, so that saving in one level does not forget the characters of another. Lines
+    /// that do not read are not carried over (the file they came from is kept aside when loaded).
+    /// </summary>
+    public static string SerializeToString(string? earlier)
+    {
+        var text = new StringBuilder(SerializeToString());
+        if (string.IsNullOrEmpty(earlier))
+            return text.ToString();
+        var characters = Characters().ToList();
+        var carried = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in earlier.Split('\n').Skip(1))
+        {
+            var bar = line.IndexOf('|');
+            if (bar <= 0)
+                continue;
+            var id = line[..bar];
+            if (characters.Any(c => c.HasID(id)) || !carried.Add(LegacyNumberText.Normalize(id)) || !IsVariableText(line[(bar + 1)..]))
+                continue;
+            text.Append(line).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    static bool IsVariableText(string text)
+    {
+        try
+        {
+            return VariableCollection.DeserializeFromString(text) is List<VariableCollection.VariableData>;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
