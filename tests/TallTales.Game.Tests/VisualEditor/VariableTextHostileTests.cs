@@ -20,7 +20,7 @@ public sealed class VariableTextHostileTests
         return c.SaveToString();
     }
 
-    /// <summary>Reads <paramref name="text"/>; answers the bytes allocated, and fails on any error other than a clean refusal.</summary>
+    /// <summary>Reads <paramref name="text"/>; answers the bytes allocated, and fails on any error other than a clean refusal that says where.</summary>
     static long Read(string text)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -28,8 +28,9 @@ public sealed class VariableTextHostileTests
         {
             VariableCollection.DeserializeFromString(text);
         }
-        catch (VariableTextException)
+        catch (VariableTextException ex)
         {
+            Assert.Contains("byte", ex.Message);
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }

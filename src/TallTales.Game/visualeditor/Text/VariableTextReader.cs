@@ -108,7 +108,7 @@ sealed class VariableTextReader
         var major = r.ReadInt32();
         var minor = r.ReadInt32();
         if (major != 1 || minor != 0)
-            throw new VariableTextException($"Variable text: stream version {major}.{minor} is not supported (expected 1.0).");
+            throw new VariableTextException($"Variable text: stream version {major}.{minor} at byte 9 is not supported (expected 1.0).");
         while (true)
         {
             var at = Offset;
@@ -117,7 +117,7 @@ sealed class VariableTextReader
             {
                 case RecordKind.MessageEnd:
                     if (!TryGetObject(rootId, out _))
-                        throw new VariableTextException($"Variable text: the root object {rootId} is missing.");
+                        throw new VariableTextException($"Variable text: the root object {rootId} is missing at the end of the stream (byte {at}).");
                     return rootId;
                 case RecordKind.BinaryLibrary:
                     ReadLibrary();
@@ -190,7 +190,7 @@ sealed class VariableTextReader
         var id = r.ReadInt32();
         var metadataId = r.ReadInt32();
         if (!layouts.TryGetValue(metadataId, out var layout))
-            throw new VariableTextException($"Variable text: object {id} refers to the class of object {metadataId}, which has not been read yet.");
+            throw new VariableTextException($"Variable text: object {id} at byte {at} refers to the class of object {metadataId}, which has not been read yet.");
         return new ClassRecord(id, layout, ReadMembers(layout), at);
     }
 
@@ -224,7 +224,7 @@ sealed class VariableTextReader
         {
             var library = r.ReadInt32();
             if (!libraries.Contains(library))
-                throw new VariableTextException($"Variable text: class {name} names library {library}, which has not been declared.");
+                throw new VariableTextException($"Variable text: class {name} at byte {at} names library {library}, which has not been declared.");
         }
         var layout = new ClassLayout(name, members, types, infos);
         layouts[id] = layout;
@@ -287,7 +287,7 @@ sealed class VariableTextReader
         var shape = r.ReadByte();
         var rank = r.ReadInt32();
         if (shape != 0 || rank != 1)
-            throw new VariableTextException($"Variable text: array {id} has shape {shape} and rank {rank}; only single-dimension arrays are expected.");
+            throw new VariableTextException($"Variable text: array {id} has shape {shape} and rank {rank}; only single-dimension arrays are expected (the record at byte {at}).");
         var length = ReadLength();
         var type = ReadBinaryType();
         var info = ReadAdditionalInfo(type);
@@ -362,7 +362,7 @@ sealed class VariableTextReader
                 var name = r.ReadString();
                 var library = r.ReadInt32();
                 if (!libraries.Contains(library))
-                    throw new VariableTextException($"Variable text: member type {name} names library {library}, which has not been declared.");
+                    throw new VariableTextException($"Variable text: member type {name} names library {library}, which has not been declared (at byte {Offset - 4}).");
                 return name;
             default:
                 return null;
@@ -391,7 +391,7 @@ sealed class VariableTextReader
         PrimitiveType.UInt16 => r.ReadUInt16(),
         PrimitiveType.UInt32 => r.ReadUInt32(),
         PrimitiveType.UInt64 => r.ReadUInt64(),
-        _ => throw new VariableTextException($"Variable text: primitive type {type} cannot be read."),
+        _ => throw new VariableTextException($"Variable text: primitive type {type} cannot be read (at byte {Offset})."),
     };
 
     static VariableTextException Unexpected(byte kind, long at, string expected)
