@@ -231,6 +231,29 @@ public sealed class SaveTests : IDisposable
         Assert.False(File.Exists(path + ".damaged"));
     }
 
+    // The ID as older versions printed it, in the current culture.
+    static string OldID(DialogueBehaviour c) =>
+        c.Transform.Position.LengthSquared().ToString("G7", System.Globalization.CultureInfo.CurrentCulture) + "-" + c.Graph!.ID;
+
+    [Fact]
+    public void Preferences_saved_on_a_german_system_load_on_an_english_one()
+    {
+        var store = new MemoryPreferenceStore();
+        var (_, _, bob) = Scene(store: store);
+        using (new CultureScope("de-DE"))
+            store.SetString("QuillonDialogueSystem-" + OldID(bob) + "-Met", VariableCollection.SerializeToString(true));
+        Assert.True(store.HasKey("QuillonDialogueSystem-9,25-Bob-Met"));
+
+        using (new CultureScope("en-US"))
+        {
+            var (next, ann2, bob2) = Scene(store: store);
+            DialogueSystemSaveLoad.LoadFromPreferences();
+            Assert.Equal((false, true), (ann2.GetLocalVariable<bool>("Met"), bob2.GetLocalVariable<bool>("Met")));
+            DialogueSystemSaveLoad.SaveToPreferences();
+            Assert.True(store.HasKey("QuillonDialogueSystem-9.25-Bob-Met"));
+        }
+    }
+
     [Fact]
     public void A_save_from_a_german_system_continues_on_an_english_one_and_is_rewritten_in_the_common_form()
     {
@@ -243,7 +266,7 @@ public sealed class SaveTests : IDisposable
             var rate = new VariableCollection.VariableData { Name = "Rate", Type = "System.Single", ValueString = "7,5" };
             var met = new VariableCollection.VariableData { Name = "Met", Type = "System.Boolean", ValueString = "True" };
             text = DialogueSystem.SaveToString() + "\n"
-                + string.Concat(characters.Select(c => c.CurrentCultureID + "|" + VariableCollection.SerializeToString(new List<VariableCollection.VariableData> { met, rate }) + "\n"));
+                + string.Concat(characters.Select(c => OldID(c) + "|" + VariableCollection.SerializeToString(new List<VariableCollection.VariableData> { met, rate }) + "\n"));
         }
         Assert.Contains("6,25-Bob|", text);
 

@@ -43,10 +43,6 @@ public class VisualEditorBehaviour : Component
             && LegacyNumberText.Normalize(savedId[..^suffix.Length]) == DistanceText;
     }
 
-    /// <summary>The ID as saves written before IDs were culture-independent printed it under the current culture.</summary>
-    public string CurrentCultureID =>
-        SceneObject.Transform.Position.LengthSquared().ToString("G7", System.Globalization.CultureInfo.CurrentCulture) + "-" + (Graph?.ID ?? "");
-
     /// <summary>The event names of the running flows, in visiting order.</summary>
     public IReadOnlyList<string> RunningFlows => _executionFlows.Where(f => f is not null).Select(f => f!.EventName).ToList();
 

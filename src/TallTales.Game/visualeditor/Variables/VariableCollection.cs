@@ -185,16 +185,16 @@ public class VariableCollection
     {
         var store = World.Current.Preferences;
         var prefix = PreferenceKeyPrefix();
-        // Keys written before IDs were culture-independent carry the distance in the player's culture.
-        var legacyPrefix = OwnerBehaviour() is { } b && b.CurrentCultureID != b.ID ? PreferenceKeyBase + "-" + b.CurrentCultureID : null;
+        var owner = OwnerBehaviour();
+        IReadOnlyList<PreferenceEntry>? entries = null;
         var loaded = new List<(Variable, object?)>();
         foreach (var v in _variables)
         {
             if (!v.Save)
                 continue;
             var key = prefix + "-" + v.Name;
-            if (legacyPrefix is not null && !store.HasKey(key) && store.HasKey(legacyPrefix + "-" + v.Name))
-                key = legacyPrefix + "-" + v.Name;
+            if (owner is not null && !store.HasKey(key))
+                key = LegacyKey(entries ??= store.List(), owner, v.Name) ?? key;
             loaded.Add((v, v._type switch
             {
                 "System.Int32" => store.GetInt(key),
@@ -206,6 +206,21 @@ public class VariableCollection
         }
         foreach (var (v, value) in loaded)
             v.Value = value;
+    }
+
+    // Keys written before IDs were culture-independent carry the distance as the player's culture printed it.
+    static string? LegacyKey(IReadOnlyList<PreferenceEntry> entries, VisualEditorBehaviour owner, string name)
+    {
+        var head = PreferenceKeyBase + "-";
+        var tail = "-" + name;
+        foreach (var entry in entries)
+        {
+            var key = entry.Key;
+            if (key.Length > head.Length + tail.Length && key.StartsWith(head, StringComparison.Ordinal)
+                && key.EndsWith(tail, StringComparison.Ordinal) && owner.HasID(key[head.Length..^tail.Length]))
+                return key;
+        }
+        return null;
     }
 
     // --- variable text ---
