@@ -205,10 +205,34 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
         Assert.Contains(fx.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"the old file is kept as '{path}.damaged'", StringComparison.Ordinal));
         Assert.Equal(DialogueSystemSaveLoad.SerializeToString(), File.ReadAllText(path));
+        Assert.DoesNotContain("not base64!", File.ReadAllText(path));
         // The clean save that replaced it is no damaged file: saving again keeps the copy as it was.
         again[1].SetLocalVariable("Met", true);
         saver.Save();
         Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
+    }
+
+    [Fact]
+    public void A_damaged_line_of_a_character_in_another_scene_is_found_and_kept_aside_too()
+    {
+        var (_, characters) = Trio();
+        var path = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var damaged = Damage(TrioSave(characters), "not base64");
+        File.WriteAllText(path, damaged);
+
+        // A level without characters loads and saves the same file.
+        var level = new DialogueFixture(data);
+        level.Globals(("Gold", 10, true));
+        var saver = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
+        level.Frames(2);
+        Assert.Contains(level.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("line 3: ", StringComparison.Ordinal));
+        saver.Save();
+
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
+        var (_, again) = Trio();
+        var report = DialogueSystemSaveLoad.DeserializeFromString(File.ReadAllText(path));
+        Assert.Equal((true, 2, 0), (report.GlobalsRestored, report.CharactersRestored, report.BadLines.Count));
+        Assert.Equal((25, true, false, true), Restored(again));
     }
 
     [Fact]
@@ -246,7 +270,7 @@ public sealed class SaveTests : IDisposable
 
         using (new CultureScope("en-US"))
         {
-            var (next, ann2, bob2) = Scene(store: store);
+            var (_, ann2, bob2) = Scene(store: store);
             DialogueSystemSaveLoad.LoadFromPreferences();
             Assert.Equal((false, true), (ann2.GetLocalVariable<bool>("Met"), bob2.GetLocalVariable<bool>("Met")));
             DialogueSystemSaveLoad.SaveToPreferences();

@@ -112,7 +112,7 @@ public sealed class BasicSaveLoad : Component
         }
         damagedFile = bytes;
         var skipped = report.BadLines.Count == 1 ? "1 damaged line" : $"{report.BadLines.Count} damaged lines";
-        World.Log.Warning($"Loaded the dialogue save '{path}' with {skipped} skipped: {report.Restored()} restored; the file is kept as '{path}{DamagedExtension}' before the next save", this);
+        World.Log.Warning($"Loaded the dialogue save '{path}' with {skipped} skipped: {report.Restored()} restored; the next save keeps the file as '{path}{DamagedExtension}'", this);
     }
 
     // The save being replaced, whose lines for characters of other scenes are kept.

@@ -63,7 +63,8 @@ public static class DialogueSystemSaveLoad
     {
         try
         {
-            return VariableCollection.DeserializeFromString(text) is List<VariableCollection.VariableData>;
+            ReadVariableText(text);
+            return true;
         }
         catch (FormatException)
         {
@@ -71,10 +72,17 @@ public static class DialogueSystemSaveLoad
         }
     }
 
+    static void ReadVariableText(string text)
+    {
+        if (VariableCollection.DeserializeFromString(text) is not List<VariableCollection.VariableData>)
+            throw new VariableTextException("Variable text: the text holds a single value, not a list of variables.");
+    }
+
     /// <summary>
     /// Restores line by line. Every line stands alone: one that cannot be decoded changes nothing, is
     /// listed in the report with its number and problem, and the other lines still load. Lines for
-    /// characters that are not in the scene are skipped, as the save may be older than the scene.
+    /// characters that are not in the scene are only checked: they belong to other scenes, or to
+    /// characters that are gone.
     /// </summary>
     public static SaveTextReport DeserializeFromString(string s)
     {
@@ -96,8 +104,12 @@ public static class DialogueSystemSaveLoad
                 continue;
             }
             var id = line[..bar];
+            var variables = line[(bar + 1)..];
             var character = characters.Find(c => c.ID == id) ?? characters.Find(c => c.HasID(id));
-            if (character is not null && Decode(report, i + 1, () => character.Graph!.Variables.LoadFromString(line[(bar + 1)..])))
+            if (character is null)
+                // A character of another scene: the next save keeps the line, so it must be sound too.
+                Decode(report, i + 1, () => ReadVariableText(variables));
+            else if (Decode(report, i + 1, () => character.Graph!.Variables.LoadFromString(variables)))
                 report.CharactersRestored++;
         }
         return report;
