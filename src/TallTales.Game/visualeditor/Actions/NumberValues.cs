@@ -14,7 +14,7 @@ static class NumberValues
         double d => d,
         bool b => b ? 1 : 0,
         // Texts are read as values print (TypeUtils), so a number turned into text and back keeps its value.
-        string s => TypeUtils.FromTextOrNull(s, typeof(double)) is double d ? d : 0,
+        string s => TypeUtils.TryReadNumber(s, TypeCode.Double, out var d) ? (double)d : 0,
         IConvertible c => c.ToDouble(CultureInfo.InvariantCulture),
         _ => 0,
     };

@@ -85,7 +85,10 @@ public static class TypeUtils
         _ => value.ToString() ?? "",
     };
 
-    /// <summary>Reads the text form back as <paramref name="type"/>; throws <see cref="FormatException"/> when it cannot.</summary>
+    /// <summary>
+    /// Reads the text form back as <paramref name="type"/>; throws <see cref="FormatException"/> when it
+    /// cannot. Numbers that older versions printed in the player's culture read too.
+    /// </summary>
     public static object FromText(string text, Type type)
     {
         var code = Type.GetTypeCode(type);
@@ -98,31 +101,23 @@ public static class TypeUtils
         }
         if (!IsNumber(code))
             throw new FormatException($"A value of type {type.FullName} cannot be read from text.");
-        if (TryParseNumber(text, code, CultureInfo.InvariantCulture, out var value)
-            || TryParseNumber(text, code, CultureInfo.CurrentCulture, out value)
-            || TryParseNumber(LegacyNumberText.Normalize(text), code, CultureInfo.InvariantCulture, out value))
-            return value;
-        throw new FormatException($"\"{text}\" is not a number of type {type.FullName}.");
+        return TryReadNumber(text, code, out var value) ? value : throw new FormatException($"\"{text}\" is not a number of type {type.FullName}.");
     }
 
-    /// <summary>The value of <paramref name="text"/> as <paramref name="type"/>, or none when it does not read.</summary>
-    public static object? FromTextOrNull(string text, Type type)
-    {
-        try
-        {
-            return FromText(text, type);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-    }
+    /// <summary>
+    /// A number in its text form; failing that, as this culture printed it; failing that, as another
+    /// culture printed it (a decimal comma, marked signs), the forms older saves hold.
+    /// </summary>
+    public static bool TryReadNumber(string text, TypeCode code, out object value) =>
+        TryParseNumber(text, code, CultureInfo.InvariantCulture, out value)
+        || TryParseNumber(text, code, CultureInfo.CurrentCulture, out value)
+        || TryParseNumber(LegacyNumberText.Normalize(text), code, CultureInfo.InvariantCulture, out value);
 
     /// <summary>
     /// A number text read in <paramref name="culture"/> with white space around it and a leading sign;
     /// real numbers may have a decimal point and an exponent. Group separators are never accepted.
     /// </summary>
-    public static bool TryParseNumber(string text, TypeCode code, CultureInfo culture, out object value)
+    static bool TryParseNumber(string text, TypeCode code, CultureInfo culture, out object value)
     {
         const NumberStyles integer = NumberStyles.Integer;
         const NumberStyles real = NumberStyles.Float;
