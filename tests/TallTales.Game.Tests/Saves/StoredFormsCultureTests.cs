@@ -48,7 +48,7 @@ public sealed class StoredFormsCultureTests : IDisposable
     [MemberData(nameof(Cultures))]
     public void Preference_values(string culture)
     {
-        var store = new MemoryPreferenceStore();
+        using var store = new SqlitePreferenceStore(data);
         UnderEachOther(culture, () =>
         {
             FrameworkWorld.Create(store);
