@@ -18,13 +18,16 @@ public sealed class HomeAndLevelsTests
     static World NewWorld(params bool[] taken) => NewWorld(Directory.CreateTempSubdirectory("talltales-home-").FullName, taken);
 
     // The dialogue saves are files in the data folder.
-    static World NewWorld(string dataPath, params bool[] taken)
+    static World NewWorld(string dataPath, params bool[] taken) => NewWorld(dataPath, new MemoryPreferenceStore(), taken);
+
+    static World NewWorld(string dataPath, IPreferenceStore preferences, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = dataPath,
+            Preferences = preferences,
         });
         world.Globals.Get<DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
@@ -108,6 +111,41 @@ public sealed class HomeAndLevelsTests
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
+    {
+        var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
+        var store = new MemoryPreferenceStore();
+        var world = NewWorld(data, store);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        void Choose(World w, string language) =>
+            w.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper")
+                .Events.Single(e => e.EventName == language).uEvent.Invoke();
+        int Current(World w)
+        {
+            w.MakeCurrent();
+            return Quillon.DialogueSystem.LanguageDatabase.Instance!.CurrentIndex;
+        }
+
+        Choose(world, "German");
+        Assert.Equal(1, Current(world));
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        Steps(world, 120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+        Assert.Equal(1, Current(world));
+        Play(world, SceneNames.Home);
+        Assert.Equal(1, Current(world));
+
+        var next = NewWorld(data, store);
+        Play(next, SceneNames.Home);
+        Assert.Equal(1, Current(next));
+        Choose(next, "English");
+        var third = NewWorld(data, store);
+        Play(third, SceneNames.Home);
+        Assert.Equal(0, Current(third));
     }
 
     [Fact]
