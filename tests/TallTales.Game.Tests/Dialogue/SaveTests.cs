@@ -7,14 +7,14 @@ namespace TallTales.Game.Tests.Dialogue;
 
 public sealed class SaveTests : IDisposable
 {
-    readonly string data = Directory.CreateTempSubdirectory("dialogue-saves").FullName;
+    readonly TempFolder data = new("dialogue-saves");
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => data.Dispose();
 
     // One run of the scene: globals Gold (saved) and Mood (not), two characters each with a saved and an unsaved variable.
     (DialogueFixture Fx, DialogueBehaviour Ann, DialogueBehaviour Bob) Scene(Vector3? bobAt = null, IPreferenceStore? store = null)
     {
-        var fx = new DialogueFixture(data, store);
+        var fx = new DialogueFixture(data.Path, store);
         fx.Globals(("Gold", 10, true), ("Mood", "calm", false));
         var ann = fx.Character(Graph("Ann"), name: "Ann", position: new Vector3(1f, 0f, 2f));
         var bob = fx.Character(Graph("Bob"), name: "Bob", position: bobAt ?? new Vector3(-3f, 0f, 0.5f));
@@ -84,7 +84,7 @@ public sealed class SaveTests : IDisposable
         });
         Play(ann, bob);
         saver.Save();
-        var path = Path.Combine(data, "Slot1.save");
+        var path = Path.Combine(data.Path, "Slot1.save");
         Assert.True(fx.World.Log.Contains("Saved to " + path));
         Assert.Equal(DialogueSystemSaveLoad.SerializeToString(), File.ReadAllText(path));
 
@@ -94,7 +94,7 @@ public sealed class SaveTests : IDisposable
             s.mode = BasicSaveLoad.Mode.File;
             s.FileName = "Slot1";
         });
-        next.Frames();
+        next.World.Steps();
         Assert.Equal((25, "calm", true, true, 0), Values(ann2, bob2));
     }
 
@@ -116,7 +116,7 @@ public sealed class SaveTests : IDisposable
     // Three characters whose saved variables differ, so that each line's loss shows.
     (DialogueFixture Fx, DialogueBehaviour[] Characters) Trio()
     {
-        var fx = new DialogueFixture(data);
+        var fx = new DialogueFixture(data.Path);
         fx.Globals(("Gold", 10, true));
         var characters = new[] { ("Ann", 1f), ("Bob", 2.5f), ("Cid", 3f) }
             .Select(c => fx.Character(Graph(c.Item1), name: c.Item1, position: new Vector3(c.Item2, 0f, 0f)))
@@ -173,12 +173,12 @@ public sealed class SaveTests : IDisposable
     public void A_damaged_line_costs_only_itself_and_is_logged_with_file_and_line(string damage, int line, string problem)
     {
         var (_, characters) = Trio();
-        var path = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var path = Path.Combine(data.Path, "QuillonDialogueSystem_Saves.save");
         File.WriteAllText(path, Damage(TrioSave(characters), damage));
 
         var (fx, again) = Trio();
         new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        fx.Frames(2);
+        fx.World.Steps(2);
 
         Assert.Equal(line == 1 ? (10, true, true, true) : (25, true, false, true), Restored(again));
         var error = Assert.Single(fx.World.Log.Entries, e => e.Level == LogLevel.Error);
@@ -193,13 +193,13 @@ public sealed class SaveTests : IDisposable
     public void Before_a_save_replaces_a_damaged_file_the_old_one_is_kept_beside_it()
     {
         var (_, characters) = Trio();
-        var path = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var path = Path.Combine(data.Path, "QuillonDialogueSystem_Saves.save");
         var damaged = Damage(TrioSave(characters), "not base64");
         File.WriteAllText(path, damaged);
 
         var (fx, again) = Trio();
         var saver = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        fx.Frames(2);
+        fx.World.Steps(2);
         saver.Save();
 
         Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
@@ -216,15 +216,15 @@ public sealed class SaveTests : IDisposable
     public void A_damaged_line_of_a_character_in_another_scene_is_found_and_kept_aside_too()
     {
         var (_, characters) = Trio();
-        var path = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var path = Path.Combine(data.Path, "QuillonDialogueSystem_Saves.save");
         var damaged = Damage(TrioSave(characters), "not base64");
         File.WriteAllText(path, damaged);
 
         // A level without characters loads and saves the same file.
-        var level = new DialogueFixture(data);
+        var level = new DialogueFixture(data.Path);
         level.Globals(("Gold", 10, true));
         var saver = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        level.Frames(2);
+        level.World.Steps(2);
         Assert.Contains(level.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("line 3: ", StringComparison.Ordinal));
         saver.Save();
 
@@ -238,11 +238,11 @@ public sealed class SaveTests : IDisposable
     [Fact]
     public void An_empty_save_says_nothing_was_restored_and_a_clean_one_what_was()
     {
-        var path = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var path = Path.Combine(data.Path, "QuillonDialogueSystem_Saves.save");
         File.WriteAllText(path, "");
         var (fx, _) = Trio();
         new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.DoesNotContain(fx.World.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(fx.World.Log.Contains($"The dialogue save '{path}' is empty: nothing was restored"));
 
@@ -250,7 +250,7 @@ public sealed class SaveTests : IDisposable
         File.WriteAllText(path, TrioSave(characters));
         var (next, _) = Trio();
         new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        next.Frames(2);
+        next.World.Steps(2);
         Assert.True(next.World.Log.Contains($"Loaded the dialogue save '{path}': the globals and 3 characters restored"));
         Assert.False(File.Exists(path + ".damaged"));
     }
@@ -319,11 +319,11 @@ public sealed class SaveTests : IDisposable
         home.Save();
 
         // A level with Ann alone saves over the file; Bob's line stays for when he is back.
-        var level = new DialogueFixture(data);
+        var level = new DialogueFixture(data.Path);
         level.Globals(("Gold", 10, true), ("Mood", "calm", false));
         var annInLevel = level.Character(Graph("Ann"), name: "Ann", position: new Vector3(1f, 0f, 2f));
         var levelSaves = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        level.Frames();
+        level.World.Steps();
         annInLevel.SetLocalVariable("Met", false);
         levelSaves.Save();
         levelSaves.Save();
@@ -331,7 +331,7 @@ public sealed class SaveTests : IDisposable
 
         var (next, ann2, bob2) = Scene();
         new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        next.Frames();
+        next.World.Steps();
         Assert.Equal((25, "calm", false, true, 0), Values(ann2, bob2));
     }
 
@@ -345,7 +345,7 @@ public sealed class SaveTests : IDisposable
         saver.Save();
         var (next, ann2, bob2) = Scene(store: store);
         new SceneObject("Saves").AddComponent<BasicSaveLoad>();
-        next.Frames();
+        next.World.Steps();
         Assert.Equal((25, "calm", true, true, 0), Values(ann2, bob2));
     }
 }

@@ -19,9 +19,9 @@ namespace TallTales.Game.Tests.Saves;
 /// <summary>Every stored form written under one culture reads back the same under each of the others.</summary>
 public sealed class StoredFormsCultureTests : IDisposable
 {
-    readonly string data = Directory.CreateTempSubdirectory("stored-cultures").FullName;
+    readonly TempFolder data = new("stored-cultures");
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => data.Dispose();
 
     public static TheoryData<string> Cultures => [.. CultureScope.Cultures];
 
@@ -48,7 +48,7 @@ public sealed class StoredFormsCultureTests : IDisposable
     [MemberData(nameof(Cultures))]
     public void Preference_values(string culture)
     {
-        using var store = new SqlitePreferenceStore(data);
+        using var store = new SqlitePreferenceStore(data.Path);
         UnderEachOther(culture, () =>
         {
             FrameworkWorld.Create(store);
@@ -164,7 +164,7 @@ public sealed class StoredFormsCultureTests : IDisposable
     {
         UnderEachOther(culture, () =>
         {
-            var (_, characters) = Village(data);
+            var (_, characters) = Village(data.Path);
             DialogueSystem.SetGlobalVariable("Gold", 2.5f);
             for (var i = 0; i < characters.Length; i++)
             {
@@ -176,7 +176,7 @@ public sealed class StoredFormsCultureTests : IDisposable
             return DialogueSystemSaveLoad.SerializeToString();
         }, (text, other) =>
         {
-            var (_, characters) = Village(data);
+            var (_, characters) = Village(data.Path);
             var report = DialogueSystemSaveLoad.DeserializeFromString(text);
             Assert.Equal((true, 3, 0), (report.GlobalsRestored, report.CharactersRestored, report.BadLines.Count));
             Assert.Equal(2.5f, DialogueSystem.GetGlobalVariable("Gold")!.Value);

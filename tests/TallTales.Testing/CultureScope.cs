@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace TallTales.Game.Tests;
+namespace TallTales.Testing;
 
 /// <summary>Runs a block under another culture (both the formatting and the UI culture) and restores the previous ones.</summary>
-sealed class CultureScope : IDisposable
+public sealed class CultureScope : IDisposable
 {
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
     readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
