@@ -273,7 +273,10 @@ public sealed class DialogueScriptCompiler
         var left = Value(binary.Left);
         var right = Value(binary.Right);
         var numbers = IsNumber(left.Type) && IsNumber(right.Type);
-        var type = numbers ? (left.Type == typeof(float) || right.Type == typeof(float) ? typeof(float) : typeof(int)) : left.Type;
+        // The graphs convert no number to another kind: an int and a float do not meet.
+        if (numbers && left.Type != right.Type)
+            throw script.Error(binary.At, $"{binary.Operator} needs two numbers of one kind, not {TypeUtils.GetPrettyName(left.Type)} and {TypeUtils.GetPrettyName(right.Type)} (write 3.0 for a float 3)");
+        var type = left.Type;
         if (binary.Operator is "+" or "-" or "*" or "/" or "%")
         {
             if (!numbers)
@@ -286,7 +289,11 @@ public sealed class DialogueScriptCompiler
                 "/" => Operator.Mode.Divide,
                 _ => Operator.Mode.Modulus,
             };
-            var node = builder.Add<Operator>(binary.Operator, NewId("math"), type, o => o.OperatorMode = mode);
+            var node = builder.Add<Operator>(binary.Operator, NewId("math"), configure: o =>
+            {
+                o.Type = type;
+                o.OperatorMode = mode;
+            });
             Connect(left, node, "A");
             Connect(right, node, "B");
             return (node, "Result", type);
@@ -314,8 +321,9 @@ public sealed class DialogueScriptCompiler
         if (random.Min is not LiteralExpression { Value: var min } || random.Max is not LiteralExpression { Value: var max } || min.GetType() != max.GetType() || !IsNumber(min.GetType()))
             throw script.Error(random.At, "random takes two plain numbers of one kind: random(0, 4) or random(0.0, 1.0)");
         var type = min.GetType();
-        var node = builder.Add<RandomNode>("Random", NewId("random"), type, r =>
+        var node = builder.Add<RandomNode>("Random", NewId("random"), configure: r =>
         {
+            r.Type = type;
             r.Variables["Min"]!.Value = min;
             r.Variables["Max"]!.Value = max;
         });
