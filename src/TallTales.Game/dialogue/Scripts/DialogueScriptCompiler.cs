@@ -111,7 +111,7 @@ public sealed class DialogueScriptCompiler
             case SetStep set:
             {
                 var variable = Find(set.Target);
-                var node = builder.Add<SetVariableNode>("Set " + set.Target.Key, NewId("set"));
+                var node = builder.Add<SetVariableNode>("Set " + set.Target.Name, NewId("set"));
                 if (set.Target.Global)
                     node.ChangeScope(VariableScope.Global);
                 node.ChangeVariable(set.Target.Name);
@@ -231,7 +231,7 @@ public sealed class DialogueScriptCompiler
             case VariableRef reference:
             {
                 var variable = Find(reference);
-                var node = builder.Add<GetVariableNode>(reference.Key, NewId("get"));
+                var node = builder.Add<GetVariableNode>(reference.Name, NewId("get"));
                 if (reference.Global)
                     node.ChangeScope(VariableScope.Global);
                 node.ChangeVariable(reference.Name);
