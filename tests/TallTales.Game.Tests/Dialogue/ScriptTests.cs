@@ -1,5 +1,6 @@
 using Quillon.DialogueSystem;
 using Quillon.DialogueSystem.Scripts;
+using TallTales.Engine;
 
 namespace TallTales.Game.Tests.Dialogue;
 
@@ -50,6 +51,18 @@ public sealed class ScriptTests
         Assert.Equal("Good evening, {player}.", lines["line-1"]);
         Assert.Equal("Psst.", lines["line-2"]);
         Assert.Equal(["a1", "bye"], graph.Nodes.GetAll.OfType<TextNode>().Single(n => n.ID == "line-1").Answers.Select(a => a.VariableName));
+    }
+
+    [Fact]
+    public void The_example_of_the_writers_guide_builds()
+    {
+        var guide = File.ReadAllText(Path.Combine(ContentFolder.FindInRepository(), "..", "docs", "dialogue-scripts.md"));
+        var start = guide.IndexOf("```\n", guide.IndexOf("## An example", StringComparison.Ordinal), StringComparison.Ordinal) + 4;
+        var example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var graph = Build(example);
+
+        Assert.Equal(["welcome", "room", "best", "silence", "fox", "bard"], graph.Nodes.GetAll.OfType<TextNode>().Select(n => n.ID));
     }
 
     static string Fill(string text) => ScriptIds.Fill(text, DialogueScriptParser.Parse(text, "Test.dialogue", "Test"));
