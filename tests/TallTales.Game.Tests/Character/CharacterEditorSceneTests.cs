@@ -61,10 +61,15 @@ public sealed class CharacterEditorSceneTests
     }
 
     [Fact]
-    public void The_keyboard_moves_down_to_the_first_swatch_and_the_gamepad_opens_its_picker()
+    public void The_keyboard_moves_down_past_the_name_to_the_first_swatch_and_the_gamepad_opens_its_picker()
     {
         var world = LoadEditor();
 
+        world.Input.Press(Key.DownArrow);
+        world.Step(Frame);
+        Assert.Equal("Hero Name", EventSystem.Of(world)!.Selected?.Name);
+        world.Input.Release(Key.DownArrow);
+        world.Step(Frame);
         world.Input.Press(Key.DownArrow);
         world.Step(Frame);
         Assert.Equal("Body Swatch", EventSystem.Of(world)!.Selected?.Name);
@@ -86,6 +91,25 @@ public sealed class CharacterEditorSceneTests
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
         Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void The_typed_name_is_kept_beside_the_look_and_comes_back_in_the_field()
+    {
+        var world = LoadEditor();
+        Assert.Equal("", Named<InputField>(world, "Hero Name").Text);
+
+        Named<InputField>(world, "Hero Name").Text = "  Ann  ";
+        Named<Button>(world, "Done").Click();
+        world.Step(Frame);
+
+        Assert.Equal("Ann", world.Preferences.GetString(HeroName.Key, ""));
+        Assert.DoesNotContain("Ann", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        Assert.StartsWith("{\"selectedType\":", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        world.Scenes.Load(CharacterEditorScene.Name);
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.Equal("Ann", Named<InputField>(world, "Hero Name").Text);
     }
 
     [Fact]
