@@ -1,5 +1,8 @@
+using Quillon.DialogueSystem;
 using Quillon.DialogueSystem.Scripts;
+using Quillon.VisualEditor;
 using TallTales.Engine;
+using TallTales.Game.Tools.Checks;
 
 namespace TallTales.Game.Tools;
 
@@ -49,6 +52,8 @@ public sealed class DialoguesCommand : IConsoleCommand
         }
         foreach (var script in result.ScriptsGivenIds)
             context.Out.WriteLine("gave IDs to the new lines of " + script);
+        foreach (var warning in PlaceholderWarnings(result))
+            context.Out.WriteLine(warning);
         foreach (var asset in result.Assets)
         {
             var path = Path.Combine(folder, asset.Name + AssetFile.Extension);
@@ -60,5 +65,24 @@ public sealed class DialoguesCommand : IConsoleCommand
         }
         context.Out.WriteLine($"built {result.Assets.Count} dialogue assets from the scripts of {folder}");
         return 0;
+    }
+
+    // What check-content would say of the placeholders, at the script's lines, so the writer sees it at once.
+    static IEnumerable<string> PlaceholderWarnings(DialogueScriptBuild.Result result)
+    {
+        var globals = result.Assets.OfType<DialogueSystemGlobals>().FirstOrDefault()?.Variables;
+        foreach (var script in result.Scripts)
+        {
+            if (result.Assets.OfType<GraphAsset>().FirstOrDefault(a => a.Name == script.Name)?.Graph is not { } graph)
+                continue;
+            foreach (var line in ScriptIds.AllLines(script))
+            {
+                foreach (var problem in PlaceholderLint.Problems(line.Text, PlaceholderLint.Kind.Line, graph.Variables, globals))
+                    yield return $"{script.File}:{line.TextAt.Line}:{line.TextAt.Column}: warning: {problem}";
+                foreach (var choice in line.Choices.Where(c => !c.IsTimer))
+                    foreach (var problem in PlaceholderLint.Problems(choice.Text, PlaceholderLint.Kind.Answer, graph.Variables, globals))
+                        yield return $"{script.File}:{choice.At.Line}:{choice.At.Column}: warning: {problem}";
+            }
+        }
     }
 }

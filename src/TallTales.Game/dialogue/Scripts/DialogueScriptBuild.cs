@@ -12,7 +12,7 @@ namespace Quillon.DialogueSystem.Scripts;
 /// </summary>
 public static class DialogueScriptBuild
 {
-    public sealed record Result(List<Asset> Assets, List<string> ScriptsGivenIds);
+    public sealed record Result(List<Asset> Assets, List<DialogueScript> Scripts, List<string> ScriptsGivenIds);
 
     /// <param name="fillIds">Write IDs into scripts whose lines or answers have none (else such a script is an error).</param>
     public static Result Run(string folder, bool fillIds)
@@ -31,7 +31,7 @@ public static class DialogueScriptBuild
             }
             scripts.Add(script);
         }
-        return new Result(Compile(scripts, Translations(folder)), given);
+        return new Result(Compile(scripts, Translations(folder)), scripts, given);
     }
 
     /// <summary>The assets of parsed scripts; <paramref name="translations"/> maps a dialogue to its translation assets.</summary>
