@@ -24,6 +24,7 @@ public sealed class ScriptTests
         { "on Conversation\n    [a] Hi.\n        * [x] when global:Gold: Pay.\n", "Test.dialogue:3:20: an answer's condition is bool, but this is int" },
         { "on Conversation\n    branch random(0, 4)\n        * maybe\n", "Test.dialogue:3:11: expected * up to N" },
         { "local x = 1\n    oops\n", "Test.dialogue:2:5: nothing can be indented under this line" },
+        { "on Conversation\n    -> loop\n== loop\n    -> loop\n", "Test.dialogue:2:8: this jump leads round in a circle" },
         { "talk Conversation\n", "Test.dialogue:1:1: expected local, global, on EVENT or == SECTION, found 'talk'" },
     };
 
@@ -33,6 +34,17 @@ public sealed class ScriptTests
     {
         var error = Assert.Throws<ScriptException>(() => Build(text));
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Guard: Halt!", "Guard", "Halt!")]
+    [InlineData("Listen well: the gate is shut.", "", "Listen well: the gate is shut.")]
+    [InlineData("\\Note: the gate is shut.", "", "Note: the gate is shut.")]
+    [InlineData("{local:n}: that many.", "", "{local:n}: that many.")]
+    public void A_line_names_its_speaker_with_one_word_and_a_colon(string written, string speaker, string text)
+    {
+        var line = Build($"local n = 1\non Conversation\n    [a] {written}\n        * [x] Ok.\n").Nodes.GetAll.OfType<TextNode>().Single();
+        Assert.Equal((speaker, text), (line.ActorName, line.Text));
     }
 
     [Fact]

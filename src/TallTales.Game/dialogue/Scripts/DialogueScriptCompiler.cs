@@ -135,7 +135,7 @@ public sealed class DialogueScriptCompiler
                 if (jump.Target == "end")
                     return Target.End;
                 return labels.TryGetValue(jump.Target, out var target)
-                    ? target
+                    ? new Target { Alias = target, At = jump.At }
                     : throw script.Error(jump.At, $"there is no line or section named {jump.Target}");
             case EndStep:
                 return Target.End;
@@ -350,11 +350,13 @@ public sealed class DialogueScriptCompiler
 
     Node? Resolve(Target target, HashSet<Target> seen)
     {
+        var jump = target.At;
         while (target.Node is null && !target.IsEnd)
         {
             if (!seen.Add(target) || target.Alias is null)
-                throw script.Error(new ScriptPosition(1, 1), "a jump leads round in a circle without a line");
+                throw script.Error(jump ?? new ScriptPosition(1, 1), "this jump leads round in a circle without reaching a step");
             target = target.Alias;
+            jump ??= target.At;
         }
         return target.Node;
     }
@@ -381,5 +383,8 @@ public sealed class DialogueScriptCompiler
         public bool IsEnd { get; init; }
 
         public Target? Alias { get; set; }
+
+        /// <summary>Where the jump that this target stands for is written.</summary>
+        public ScriptPosition? At { get; init; }
     }
 }

@@ -22,7 +22,7 @@ public static partial class DialogueScriptParser
     [GeneratedRegex(@"^\[(?<id>[A-Za-z][A-Za-z0-9_-]*)\]\s*")]
     private static partial Regex IdTag();
 
-    [GeneratedRegex(@"^(?<speaker>\p{L}[\p{L}\p{N} _'.-]*?): ")]
+    [GeneratedRegex(@"^(?<speaker>\p{L}[\p{L}\p{N}_'.-]*): ")]
     private static partial Regex SpeakerTag();
 
     [GeneratedRegex(@"^after\s+(?<seconds>[0-9]+(\.[0-9]+)?)\s+seconds?$")]
