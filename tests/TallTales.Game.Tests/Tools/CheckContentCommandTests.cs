@@ -231,6 +231,14 @@ public sealed class CheckContentCommandTests
             "placeholder in a translated line", f => f.Replace("dialogue/Innkeeper_German.json", "Fuchs, {player}!", "Fuchs, {Spieler}!"),
             "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]._translatedText: the translation of 'welcome': {Spieler} is no placeholder the game fills in"
         },
+        {
+            "script edited but not built", f => f.Replace("dialogue/Bard.dialogue", "the wind and the rain", "the wind and the snow"),
+            "content/dialogue/Bard.json: is not what Bard.dialogue builds (run talltales dialogues build)"
+        },
+        {
+            "script that does not build", f => f.Replace("dialogue/Bard.dialogue", "* [Next] after 2.5 seconds", "* [Next] after 2.5 seconds -> chorus"),
+            "content/dialogue/Bard.dialogue: line 5, column 39: there is no line or section named chorus"
+        },
     };
 
     [Theory]
@@ -252,8 +260,8 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout"
         },
         {
-            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "dialogue/Innkeeper_Old.json"),
-            "content/dialogue/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
+            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "items/Innkeeper_Old.json"),
+            "content/items/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
         },
         {
             "answer translated as nothing", f => f.Replace("dialogue/Innkeeper_German.json", "\"_translatedText\": \"Gibt es Neuigkeiten?\"", "\"_translatedText\": \"\""),
