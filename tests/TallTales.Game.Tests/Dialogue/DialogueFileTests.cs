@@ -31,7 +31,6 @@ public sealed class DialogueFileTests
             var text = Invariant(() =>
             {
                 _ = new World();
-                AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
                 return AssetFile.ToText(new GraphAsset { Name = name, Graph = build() });
             });
             var path = Path.Combine(TranscriptTests.Folder(), name + ".json");
@@ -45,7 +44,6 @@ public sealed class DialogueFileTests
     public void A_lines_picture_and_voice_clip_survive_the_graph_file()
     {
         var world = new World();
-        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
         world.Resources.Add(new AudioClip("Hum", 2f));
         var (b, line) = DialogueFixture.OneLine("x");
         line.Portrait = "icons/gem.png";
