@@ -1,3 +1,4 @@
+using Kelmor.Rk.Saves;
 using Kelmor.StarterPack;
 using Quillon.DialogueSystem;
 using TallTales.Engine;
@@ -11,7 +12,7 @@ namespace Kelmor.Rk.CharacterEditor;
 /// </summary>
 public sealed class HeroName : Component
 {
-    public const string Key = "Record - #Character Name";
+    public const string Key = RecordKeys.Prefix + "Character Name";
     public const string Default = "Hero";
     public const int MaxLength = 20;
 
