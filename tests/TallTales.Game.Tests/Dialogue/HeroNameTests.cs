@@ -19,7 +19,7 @@ public sealed class HeroNameTests
         var player = new SceneObject("Hero Object") { Tag = tag };
 
         npc.StartDialogue(player);
-        fixture.Frames();
+        fixture.World.Steps();
 
         Assert.Equal("Conversation : " + expected, Assert.Single(fixture.Shown));
     }

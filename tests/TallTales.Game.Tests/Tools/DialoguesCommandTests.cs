@@ -7,7 +7,8 @@ public sealed class DialoguesCommandTests
     [Fact]
     public void Build_gives_new_lines_their_IDs_in_the_script_and_writes_the_assets()
     {
-        var folder = Directory.CreateTempSubdirectory("dialogues-build").FullName;
+        using var temp = new TempFolder("dialogues-build");
+        var folder = temp.Path;
         File.WriteAllText(Path.Combine(folder, "Globals.dialogue"), "global saved Gold = 1\n");
         File.WriteAllText(Path.Combine(folder, "Guard.dialogue"), "on Conversation\n    Halt, {player}!\n        * Hello.\n");
 
@@ -27,7 +28,8 @@ public sealed class DialoguesCommandTests
     [Fact]
     public void A_script_mistake_is_one_line_on_stderr_exit_1_and_nothing_written()
     {
-        var folder = Directory.CreateTempSubdirectory("dialogues-build").FullName;
+        using var temp = new TempFolder("dialogues-build");
+        var folder = temp.Path;
         File.WriteAllText(Path.Combine(folder, "Guard.dialogue"), "on Conversation\n    [halt] Halt!\n        * [ok] Ok. -> nowhere\n");
 
         var (code, output, error) = Build(folder);
