@@ -93,11 +93,15 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.False(input.LockAllInput);
 
         var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.Preferences.SetString(Kelmor.Rk.CharacterEditor.HeroName.Key, "Ann");
+        var shown = "";
+        innkeeper.Conversation.OnTextChanged.AddListener((_, text, _, _) => shown = text.Text);
         WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
         world.Tap(Key.E);
         world.Steps(2);
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
+        Assert.StartsWith("Welcome to the Sleepy Fox, Ann!", shown, StringComparison.Ordinal);
         AssertClean(world);
     }
 
