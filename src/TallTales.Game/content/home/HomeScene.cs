@@ -21,7 +21,8 @@ namespace TallTales.Game.Content.Home;
 
 /// <summary>
 /// The hero's village: the house with the artifact stands in front, the merchant's stall, the
-/// innkeeper and the bard, a save stone, and the gate down to the dungeons at the end of the road.
+/// innkeeper and the bard, a save stone, the diary with the pen friend's letters, and the gate down
+/// to the dungeons at the end of the road, barred until the gatekeeper has his toll.
 /// </summary>
 public static class HomeScene
 {
@@ -29,6 +30,10 @@ public static class HomeScene
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
     const string Hints = "WASD / stick: move   E / Y: talk and trade   I: inventory   Esc: pause   The gate leads down";
+
+    const string LettersText = "Letters";
+
+    const string Homecoming = "This looked like what I need... and it is! Under the moss it is a map, with three places marked: a crypt, the catacombs and an old keep. The gate at the end of the road leads down to them.";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -57,9 +62,11 @@ public static class HomeScene
             s.FileName = GameRecords.DialogueSave;
         });
 
+        var story = new SceneObject("Story State").AddComponent<StoryState>(s => s.purse = player.SceneObject.GetComponent<Ambertide.CurrencyManager>());
         var vendor = MarketVendor.Build(world, new Vector3(9f, 0f, 5f), world.Resources.Load<vItemListDataWrapper>(MarketContent.PriceListName));
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
+        vendor.onBuyItem.AddPersistentCall(story, nameof(StoryState.Bought));
         BuildStall(new Vector3(9f, 0f, 5f));
 
         ObjectiveText.Build();
@@ -68,11 +75,35 @@ public static class HomeScene
         DialogueSkins.Ambient();
 
         BuildSaveStone(new Vector3(-7.5f, 0f, -5f), saveHelper, dialogueSaves);
-        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player);
         var campaign = Campaign.Of(world);
         var ending = BuildEnding(campaign, player);
+        ending.purse = story.purse;
         var placer = BuildStands(campaign, ending);
-        BuildGate(campaign, placer, saveHelper, dialogueSaves);
+        story.stands = placer;
+        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player, placer, ending.dialog!);
+        var gate = BuildGate(campaign, placer, saveHelper, dialogueSaves);
+        BuildGatekeeper(world, gate);
+    }
+
+    /// <summary>The gatekeeper beside the gate, with his close-up; his toll lifts the bars.</summary>
+    static void BuildGatekeeper(World world, DungeonGate gate)
+    {
+        var at = GatePosition + new Vector3(2.6f, 0f, -2.5f);
+        var closeUp = new SceneObject("Gatekeeper Close-up").AddComponent<Kit.Cameras.VirtualCamera>(v => v.Priority = 50);
+        closeUp.Transform.Position = at + new Vector3(-2.2f, 1.9f, -2.4f);
+        closeUp.Transform.LookAt(at + new Vector3(0f, 1.3f, 0f));
+        closeUp.Enabled = false;
+
+        var gatekeeper = VillagersContent.Place(world, VillagersContent.Gatekeeper, at, -90f);
+        gatekeeper.Conversation.CameraController = new CameraController
+        {
+            Enable = true,
+            Type = CameraController.CameraType.VirtualCamera,
+            CameraList = [closeUp],
+        };
+        var openGate = new DialogueBehaviour.ExternalEvent { EventName = "OpenGate" };
+        openGate.uEvent.AddPersistentCall(gate, nameof(DungeonGate.Open));
+        gatekeeper.Events.Add(openGate);
     }
 
     /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
@@ -133,7 +164,7 @@ public static class HomeScene
         });
     }
 
-    static void BuildGate(Campaign campaign, ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    static DungeonGate BuildGate(Campaign campaign, ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
     {
         var gate = new SceneObject("Dungeon Gate");
         gate.Transform.Position = GatePosition;
@@ -156,10 +187,21 @@ public static class HomeScene
         gate.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
             .onEnter.AddPersistentCall(exit, nameof(LevelExit.Leave));
         Solid("Wall Behind Gate", PrimitiveShape.Cube, GatePosition + new Vector3(0f, 1.5f, 2f), new(6f, 3f, 0.5f), dark);
+
+        var bars = new SceneObject("Gate Bars");
+        bars.Transform.Position = GatePosition + new Vector3(0f, 1.6f, -0.6f);
+        bars.AddComponent<BoxCollider>(b => b.Size = new(3.1f, 3.2f, 0.3f));
+        for (var i = 0; i < 6; i++)
+            Shape(bars, "Bar", PrimitiveShape.Cube, new(-1.3f + i * 0.52f, 0f, 0f), new(0.12f, 3.2f, 0.12f), new Color(0.3f, 0.28f, 0.26f));
+        Shape(bars, "Crossbar", PrimitiveShape.Cube, new(0f, 0.6f, 0f), new(3.1f, 0.14f, 0.14f), new Color(0.3f, 0.28f, 0.26f));
+        return gate.AddComponent<DungeonGate>(g => g.bars = bars);
     }
 
-    /// <summary>The hero's diary on a lectern beside the stands; walking up to it opens it.</summary>
-    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player)
+    /// <summary>
+    /// The hero's diary on a lectern beside the stands, with the home pages and the pen friend's
+    /// letters after the tutorial's pages; walking up to it opens it.
+    /// </summary>
+    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player, ArtifactsPlacer stands, Dialog thoughts)
     {
         var lectern = new SceneObject("Diary Lectern");
         lectern.Transform.Position = position;
@@ -171,13 +213,27 @@ public static class HomeScene
 
         var canvas = UiBuilder.Canvas("Books", sortOrder: 35);
         var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
-        books.books.Add(world.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
+        var diaryPages = world.Resources.Load<BookText>(TutorialUi.DiaryText)?.pages ?? [];
+        var homePages = world.Resources.Load<BookText>(LettersText)?.pages ?? [];
+        var diary = TutorialUi.BuildBook(TutorialContent.DiaryTemplate, [.. diaryPages, .. homePages], canvas.Transform);
+        diary.SetActive(false);
+        var book = diary.GetComponent<Book>()!;
+        books.books.Add(book);
         books.SceneObject.AddComponent<BookReader>(r => { r.books = books; r.input = player; });
+        var letters = books.SceneObject.AddComponent<LetterBox>(l =>
+        {
+            l.diary = book;
+            l.firstHomePage = diaryPages.Count;
+            l.stands = stands;
+            l.thoughts = thoughts;
+            l.homecoming = Homecoming;
+        });
 
         lectern.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Center = new(0f, 0.9f, 0f); });
         var opener = lectern.AddComponent<BookOpener>(o => o.manager = books);
-        lectern.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
-            .onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
+        var reach = lectern.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
+        reach.onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
+        reach.onEnter.AddPersistentCall(letters, nameof(LetterBox.MarkRead));
     }
 
     /// <summary>A standing stone by the house: touching it saves the hero and what was said.</summary>
