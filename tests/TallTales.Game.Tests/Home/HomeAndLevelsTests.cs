@@ -159,7 +159,8 @@ public sealed class HomeAndLevelsTests : IDisposable
         var world = NewWorld(data.Path);
         Play(world, SceneNames.Home);
         world.MakeCurrent();
-        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
+        // Not Gold: at home that follows the purse.
+        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Purchases", 77);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
         world.Steps(120);
@@ -169,7 +170,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         var next = NewWorld(data.Path);
         Play(next, SceneNames.Home);
         next.MakeCurrent();
-        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
+        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Purchases")!.Value);
     }
 
     [Fact]
