@@ -65,6 +65,9 @@ public sealed class CampaignLevel
     /// <summary>The dungeon graph asset (a file in content/dungeons) the level is generated from.</summary>
     public string dungeon = "";
 
+    /// <summary>The level's script graph (a file in content/graphs), or empty for none.</summary>
+    public string script = "";
+
     /// <summary>The room node that holds the artifact.</summary>
     public int artifactNode;
 

@@ -62,12 +62,32 @@ public static class DungeonLevelScene
             d.furnisher = furnisher;
         });
 
+        if (level.script.Length > 0)
+            BuildScript(world, level.script, furnisher);
+
         var dungeon = world.Resources.Load<DungeonData>(level.dungeon);
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
             g.spacing = new Vector2(Blocks.Cell, Blocks.Cell);
             g.dungeons = dungeon is null ? [] : [dungeon];
+        });
+    }
+
+    /// <summary>The level's script graph and the events it may call: a cache, an ambush, the guardian.</summary>
+    static void BuildScript(World world, string graph, LevelFurnisher furnisher)
+    {
+        var root = new SceneObject("Level Script");
+        var events = root.AddComponent<LevelEvents>(e => e.furnisher = furnisher);
+        root.AddComponent<LevelScript>(s =>
+        {
+            s.Graph = Quillon.VisualEditor.GraphAsset.Load(world, graph);
+            foreach (var (name, method) in new[] { ("OpenCache", nameof(LevelEvents.OpenCache)), ("Ambush", nameof(LevelEvents.Ambush)), ("Guardian", nameof(LevelEvents.WakeGuardian)) })
+            {
+                var call = new LevelScript.ScriptEvent { EventName = name };
+                call.uEvent.AddPersistentCall(events, method);
+                s.events.Add(call);
+            }
         });
     }
 

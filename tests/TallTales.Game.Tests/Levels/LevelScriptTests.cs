@@ -1,0 +1,85 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Levels;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Game.Tests.Levels;
+
+/// <summary>The dungeon levels' script graphs: the lever, the ambush and the guardian, and what their saved variables remember between visits.</summary>
+public sealed class LevelScriptTests
+{
+    readonly MemoryPreferenceStore preferences = new();
+
+    World Level(string scene)
+    {
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = ContentFolder.FindInRepository(),
+            Seed = 5,
+            Preferences = preferences,
+            InlineBackgroundWork = true,
+        });
+        GameContent.Register(world);
+        world.Scenes.Load(scene);
+        world.StepUntil(() => world.Find<DungeonLevel>() is { Populated: true }, "the level");
+        world.MakeCurrent();
+        return world;
+    }
+
+    static void Reach(World world, string place)
+    {
+        world.Find<ThirdPersonController>()!.Transform.Position = world.FindObject(place)!.Transform.Position + new Vector3(0.6f, 0.05f, 0.6f);
+        world.Steps(3);
+    }
+
+    static int CoinsByTheLever(World world)
+    {
+        var lever = world.FindObject("Lever")!.Transform.Position;
+        return world.FindAll<Props.CoinSpin>().Count(c => Vector3.Distance(c.Transform.Position with { Y = 0f }, lever with { Y = 0f }) < 2.6f);
+    }
+
+    [Fact]
+    public void The_crypts_lever_opens_its_cache_once_in_the_whole_game()
+    {
+        var world = Level("Dungeon1");
+        Reach(world, "Lever");
+        world.Steps(5);
+        Assert.Equal(5, CoinsByTheLever(world));
+        Assert.True(world.Log.Contains("DEBUGLOG: The lever grinds down. Somewhere a stone slides aside."));
+
+        var again = Level("Dungeon1");
+        Reach(again, "Lever");
+        again.Steps(5);
+        Assert.Equal(0, CoinsByTheLever(again));
+        Assert.True(again.Log.Contains("DEBUGLOG: The lever is stuck fast: the cache is empty since your last visit."));
+    }
+
+    [Fact]
+    public void The_catacombs_ambush_the_hero_at_the_artifact_and_count_the_ambushes_across_visits()
+    {
+        foreach (var visit in new[] { 1, 2 })
+        {
+            var world = Level("Dungeon2");
+            var foes = world.FindAll<MeleeEnemy>().Count();
+            Reach(world, "Artifact Room Way In");
+            world.Steps(8);
+            Assert.Equal(foes + 2, world.FindAll<MeleeEnemy>().Count());
+            Assert.True(world.Log.Contains($"DEBUGLOG: Ambush number {visit} in the catacombs!"), string.Join("\n", world.Log.Entries.Select(e => e.Message)));
+        }
+    }
+
+    [Fact]
+    public void The_keeps_guardian_wakes_with_three_times_a_foes_health_before_the_artifact()
+    {
+        var world = Level("Dungeon3");
+        Reach(world, "Artifact Room Way In");
+        world.Steps(8);
+
+        var guardian = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
+        var skeleton = world.FindAll<MeleeEnemy>().First(e => e != guardian);
+        Assert.Equal(skeleton.MaxHealth * 3, guardian.MaxHealth);
+        Assert.True(world.Log.Contains("DEBUGLOG: The guardian of the keep rises for fight 1."));
+    }
+}
