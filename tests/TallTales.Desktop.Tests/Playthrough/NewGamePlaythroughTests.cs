@@ -18,7 +18,7 @@ public sealed class NewGamePlaythroughTests
     public void A_new_game_reaches_the_first_artifact_and_comes_home_with_everything_stored()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "4800", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "6000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
         using var session = new GameSession(options, console);
 
@@ -36,8 +36,9 @@ public sealed class NewGamePlaythroughTests
         Assert.Equal(
             """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":false},{"name":"Storyteller's Quill","taken":false}]}""",
             prefs.GetString("Record - #Artifacts", ""));
-        // The starting purse and the two coins on the way to the artifact.
-        Assert.Equal((GameRecords.StartingCurrency + 20).ToString(), prefs.GetString("Record - #Currency", ""));
+        // The starting purse, less the gatekeeper's toll of 10, and the two coins on the way to the artifact.
+        Assert.Equal((GameRecords.StartingCurrency - 10 + 20).ToString(), prefs.GetString("Record - #Currency", ""));
+        Assert.Contains("The dungeon gate is open.", log);
         Assert.True(File.Exists(Path.Combine(folder.Path, GameRecords.DialogueSave + ".save")));
 
         // Back home, the first stand shows the artifact and the ending has not begun.
