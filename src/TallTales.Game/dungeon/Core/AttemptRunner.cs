@@ -1,0 +1,204 @@
+namespace Delvara.Core;
+
+/// <summary>
+/// Makes the layout attempts of one run, one after another, exactly as <see cref="Map"/> makes one: the
+/// same placements, the same random draws in the same order. The graph is read once per run and every
+/// attempt works on the same working grid, cleared cell by cell, so a failing run of thousands of
+/// attempts allocates nothing per attempt.
+/// </summary>
+internal sealed class AttemptRunner
+{
+    // Map's direction order at the start of every attempt: left, up, right, down.
+    static readonly Coord[] StartDirections = [GeneratorUtils.left, GeneratorUtils.up, GeneratorUtils.right, GeneratorUtils.down];
+
+    readonly DungeonData dungeon;
+    readonly int n;
+    readonly int size;
+    readonly RoomNode[] nodes;
+    readonly int[] ids;
+    readonly int[][] connectionIds;
+    readonly int[][] targets;
+    readonly int first;
+
+    readonly int[] grid;
+    readonly bool[] placed;
+    readonly int[] collapsed;
+    readonly Coord[] directions = new Coord[4];
+    int collapsedCount;
+    int unplaced;
+
+    public AttemptRunner(DungeonData d)
+    {
+        dungeon = d;
+        // The grid and the pass limit count empty entries too, as Map does.
+        n = d.nodes.Count;
+        size = 2 * n;
+        nodes = [.. d.nodes.Where(x => x is not null).Select(x => x!)];
+        var index = new Dictionary<RoomNode, int>(ReferenceEqualityComparer.Instance);
+        var byId = new Dictionary<int, int>();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            index[nodes[i]] = i;
+            byId.TryAdd(nodes[i].nodeID, i);
+        }
+        ids = [.. nodes.Select(x => x.nodeID)];
+        connectionIds = [.. nodes.Select(x => x.connections.ToArray())];
+        // GetNode answers the first node with the number, or none.
+        targets = [.. connectionIds.Select(cs => cs.Select(id => byId.GetValueOrDefault(id, -1)).ToArray())];
+        first = -1;
+        for (var i = 0; i < nodes.Length; i++)
+            if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
+                first = i;
+
+        grid = new int[size * size];
+        placed = new bool[nodes.Length];
+        collapsed = new int[nodes.Length];
+    }
+
+    public RoomNode? FirstNode => first < 0 ? null : nodes[first];
+
+    /// <summary>One attempt with the random sequence as it stands; true when every placed room has its connections beside it.</summary>
+    public bool Attempt(DungeonRandom random, CancellationToken cancel, Dictionary<RoomNode, int>? misplaced = null)
+    {
+        Clear();
+        if (first < 0)
+            return false;
+        Array.Copy(StartDirections, directions, 4);
+        Collapse(n * size + n, first);
+
+        for (var pass = 1; ; pass++)
+        {
+            var placedBefore = collapsedCount;
+            for (var i = 0; i < collapsedCount; i++)
+                Propagate(collapsed[i], random);
+            // A pass that places nothing leaves the grid as it was, so every later pass would too.
+            if (pass >= 2 * n || unplaced == 0 || collapsedCount == placedBefore || cancel.IsCancellationRequested)
+                break;
+        }
+        var completed = true;
+        for (var i = 0; i < collapsedCount && (completed || misplaced is not null); i++)
+        {
+            var node = grid[collapsed[i]] - 1;
+            if (Match(collapsed[i], node))
+                continue;
+            completed = false;
+            if (misplaced is not null)
+                misplaced[nodes[node]] = misplaced.GetValueOrDefault(nodes[node]) + 1;
+        }
+        return completed;
+    }
+
+    /// <summary>The last attempt as a map: cropped when completed, the whole working grid otherwise.</summary>
+    public Map ToMap(bool completed)
+    {
+        if (!completed)
+        {
+            var whole = new RoomNode?[size, size];
+            for (var i = 0; i < collapsedCount; i++)
+                whole[collapsed[i] / size, collapsed[i] % size] = nodes[grid[collapsed[i]] - 1];
+            return new Map(dungeon, whole, completed: false, FirstNode);
+        }
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (var i = 0; i < collapsedCount; i++)
+        {
+            var (x, y) = (collapsed[i] % size, collapsed[i] / size);
+            (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+        }
+        var cropped = new RoomNode?[Math.Max(0, maxY - minY + 1), Math.Max(0, maxX - minX + 1)];
+        for (var i = 0; i < collapsedCount; i++)
+            cropped[collapsed[i] / size - minY, collapsed[i] % size - minX] = nodes[grid[collapsed[i]] - 1];
+        return new Map(dungeon, cropped, completed: true, FirstNode);
+    }
+
+    void Clear()
+    {
+        for (var i = 0; i < collapsedCount; i++)
+        {
+            placed[grid[collapsed[i]] - 1] = false;
+            grid[collapsed[i]] = 0;
+        }
+        collapsedCount = 0;
+        unplaced = nodes.Length;
+    }
+
+    void Collapse(int cell, int node)
+    {
+        grid[cell] = node + 1;
+        collapsed[collapsedCount++] = cell;
+        placed[node] = true;
+        unplaced--;
+    }
+
+    void Propagate(int cell, DungeonRandom random)
+    {
+        var node = grid[cell] - 1;
+        foreach (var target in targets[node])
+            if (target >= 0 && !placed[target])
+                Calculate(cell, target, random);
+    }
+
+    void Calculate(int cell, int node, DungeonRandom random)
+    {
+        GeneratorUtils.Shuffle(directions, random);
+        var (x, y) = (cell % size, cell / size);
+        var best = 0;
+        var chosen = -1;
+        foreach (var d in directions)
+        {
+            var (cx, cy) = (x + d.x, y + d.y);
+            if (cx < 0 || cy < 0 || cx >= size || cy >= size || grid[cy * size + cx] != 0)
+                continue;
+            var score = Accuracy(cx, cy, node);
+            if (score > best)
+            {
+                best = score;
+                chosen = cy * size + cx;
+            }
+        }
+        if (chosen >= 0)
+            Collapse(chosen, node);
+    }
+
+    int Accuracy(int x, int y, int node)
+    {
+        var links = connectionIds[node];
+        var score = 0;
+        if (y + 1 < size && grid[(y + 1) * size + x] is var up and > 0 && Array.IndexOf(links, ids[up - 1]) >= 0)
+            score++;
+        if (y > 0 && grid[(y - 1) * size + x] is var down and > 0 && Array.IndexOf(links, ids[down - 1]) >= 0)
+            score++;
+        if (x > 0 && grid[y * size + x - 1] is var left and > 0 && Array.IndexOf(links, ids[left - 1]) >= 0)
+            score++;
+        if (x + 1 < size && grid[y * size + x + 1] is var right and > 0 && Array.IndexOf(links, ids[right - 1]) >= 0)
+            score++;
+        return score;
+    }
+
+    bool Match(int cell, int node)
+    {
+        var links = connectionIds[node];
+        var (x, y) = (cell % size, cell / size);
+        var count = 0;
+        if (y + 1 < size)
+            count += Count(links, grid[cell + size]);
+        if (y > 0)
+            count += Count(links, grid[cell - size]);
+        if (x > 0)
+            count += Count(links, grid[cell - 1]);
+        if (x + 1 < size)
+            count += Count(links, grid[cell + 1]);
+        return count == links.Length;
+    }
+
+    int Count(int[] links, int occupant)
+    {
+        if (occupant == 0)
+            return 0;
+        var id = ids[occupant - 1];
+        var count = 0;
+        foreach (var link in links)
+            if (link == id)
+                count++;
+        return count;
+    }
+}
