@@ -18,6 +18,9 @@ internal sealed class AttemptRunner
     readonly int[] ids;
     readonly int[][] connectionIds;
     readonly int[][] targets;
+    readonly int[][] linked;
+    readonly int[] mark;
+    int stamp;
     readonly int first;
 
     readonly int[] grid;
@@ -45,6 +48,10 @@ internal sealed class AttemptRunner
         connectionIds = [.. nodes.Select(x => x.connections.ToArray())];
         // GetNode answers the first node with the number, or none.
         targets = [.. connectionIds.Select(cs => cs.Select(id => byId.GetValueOrDefault(id, -1)).ToArray())];
+        // Every node whose number a node lists: the neighbours that count for its score.
+        var withId = Enumerable.Range(0, nodes.Length).ToLookup(i => ids[i]);
+        linked = [.. connectionIds.Select(cs => cs.Distinct().SelectMany(id => withId[id]).ToArray())];
+        mark = new int[nodes.Length + 1];
         first = -1;
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
@@ -139,7 +146,10 @@ internal sealed class AttemptRunner
 
     void Calculate(int cell, int node, DungeonRandom random)
     {
-        GeneratorUtils.Shuffle(directions, random);
+        Shuffle(random);
+        stamp++;
+        foreach (var other in linked[node])
+            mark[other + 1] = stamp;
         var (x, y) = (cell % size, cell / size);
         var best = 0;
         var chosen = -1;
@@ -148,7 +158,7 @@ internal sealed class AttemptRunner
             var (cx, cy) = (x + d.x, y + d.y);
             if (cx < 0 || cy < 0 || cx >= size || cy >= size || grid[cy * size + cx] != 0)
                 continue;
-            var score = Accuracy(cx, cy, node);
+            var score = Accuracy(cy * size + cx, cx, cy);
             if (score > best)
             {
                 best = score;
@@ -159,17 +169,27 @@ internal sealed class AttemptRunner
             Collapse(chosen, node);
     }
 
-    int Accuracy(int x, int y, int node)
+    // GeneratorUtils.Shuffle on the four directions, without going through a list interface.
+    void Shuffle(DungeonRandom random)
     {
-        var links = connectionIds[node];
+        for (var i = 3; i >= 1; i--)
+        {
+            var j = random.Next(0, i);
+            (directions[i], directions[j]) = (directions[j], directions[i]);
+        }
+    }
+
+    /// <summary>How many neighbours of the cell hold a node marked as listed by the node being placed.</summary>
+    int Accuracy(int cell, int x, int y)
+    {
         var score = 0;
-        if (y + 1 < size && grid[(y + 1) * size + x] is var up and > 0 && Array.IndexOf(links, ids[up - 1]) >= 0)
+        if (y + 1 < size && grid[cell + size] is var up and > 0 && mark[up] == stamp)
             score++;
-        if (y > 0 && grid[(y - 1) * size + x] is var down and > 0 && Array.IndexOf(links, ids[down - 1]) >= 0)
+        if (y > 0 && grid[cell - size] is var down and > 0 && mark[down] == stamp)
             score++;
-        if (x > 0 && grid[y * size + x - 1] is var left and > 0 && Array.IndexOf(links, ids[left - 1]) >= 0)
+        if (x > 0 && grid[cell - 1] is var left and > 0 && mark[left] == stamp)
             score++;
-        if (x + 1 < size && grid[y * size + x + 1] is var right and > 0 && Array.IndexOf(links, ids[right - 1]) >= 0)
+        if (x + 1 < size && grid[cell + 1] is var right and > 0 && mark[right] == stamp)
             score++;
         return score;
     }
