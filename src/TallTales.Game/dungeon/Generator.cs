@@ -107,6 +107,7 @@ public sealed class Generator : Component
         if (correlator is null || correlator.State != CorrelatorState.DONE)
             return;
         var dungeon = correlator.Dungeon;
+        var refused = correlator.Statistics?.Refused;
         var map = correlator.Extract();
         if (map is { completed: true })
         {
@@ -117,6 +118,8 @@ public sealed class Generator : Component
         {
             var name = map?.dungeon?.Name ?? dungeon?.Name ?? "";
             World.Log.Error(Prefix + "(" + name + ") The dungeon could not be generated.", this);
+            if (refused is not null)
+                World.Log.Warning(Prefix + "(" + name + ") No layout can complete: " + refused + ".", this);
             tryCount++;
             if (tryCount <= 3)
                 Generate(null);
