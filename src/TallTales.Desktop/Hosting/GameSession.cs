@@ -49,6 +49,7 @@ public sealed class GameSession : IDisposable
         });
         // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
         World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
+        World.Globals.Get<DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);

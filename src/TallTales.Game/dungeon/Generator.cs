@@ -48,6 +48,9 @@ public sealed class Generator : Component
 
     public bool Generating => correlator is not null && correlator.State == CorrelatorState.RUNNING;
 
+    /// <summary>A layout is running or waits for the next poll: a failure seen now may still be followed by a retry's dungeon.</summary>
+    public bool LayoutPending => correlator is not null && correlator.State != CorrelatorState.STOPPED;
+
     public DungeonData? RandomDungeon => dungeons.Count == 0 ? null : dungeons[Random.Next(dungeons.Count)];
 
     /// <summary>The dungeon built last by this generator, while it exists.</summary>
@@ -109,7 +112,7 @@ public sealed class Generator : Component
         var dungeon = correlator.Dungeon;
         var refused = correlator.Statistics?.Refused;
         var map = correlator.Extract();
-        if (map is { completed: true })
+        if (map is { completed: true } && !World.Globals.Get<DungeonSettings>().FailEveryLayout)
         {
             Destroy(false);
             Build(map);

@@ -25,6 +25,7 @@ internal sealed class AttemptRunner
 
     readonly int[] grid;
     readonly bool[] placed;
+    readonly int[] misplaced;
     readonly int[] collapsed;
     readonly Coord[] directions = new Coord[4];
     int collapsedCount;
@@ -59,13 +60,14 @@ internal sealed class AttemptRunner
 
         grid = new int[size * size];
         placed = new bool[nodes.Length];
+        misplaced = new int[nodes.Length];
         collapsed = new int[nodes.Length];
     }
 
     public RoomNode? FirstNode => first < 0 ? null : nodes[first];
 
     /// <summary>One attempt with the random sequence as it stands; true when every placed room has its connections beside it.</summary>
-    public bool Attempt(DungeonRandom random, CancellationToken cancel, Dictionary<RoomNode, int>? misplaced = null)
+    public bool Attempt(DungeonRandom random, CancellationToken cancel)
     {
         Clear();
         if (first < 0)
@@ -83,16 +85,23 @@ internal sealed class AttemptRunner
                 break;
         }
         var completed = true;
-        for (var i = 0; i < collapsedCount && (completed || misplaced is not null); i++)
+        for (var i = 0; i < collapsedCount; i++)
         {
             var node = grid[collapsed[i]] - 1;
             if (Match(collapsed[i], node))
                 continue;
             completed = false;
-            if (misplaced is not null)
-                misplaced[nodes[node]] = misplaced.GetValueOrDefault(nodes[node]) + 1;
+            misplaced[node]++;
         }
         return completed;
+    }
+
+    /// <summary>For every room, how many attempts so far left it without all its neighbours beside it.</summary>
+    public void CountMisplaced(Dictionary<RoomNode, int> counts)
+    {
+        for (var i = 0; i < nodes.Length; i++)
+            if (misplaced[i] > 0)
+                counts[nodes[i]] = counts.GetValueOrDefault(nodes[i]) + misplaced[i];
     }
 
     /// <summary>The last attempt as a map: cropped when completed, the whole working grid otherwise.</summary>

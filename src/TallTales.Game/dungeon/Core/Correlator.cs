@@ -101,12 +101,13 @@ public sealed class Correlator
             if (run.cancel.IsCancellationRequested)
                 return;
             generator?.SetSeed();
-            completed = attempts.Attempt(Generator.Random, run.cancel.Token, stats.Misplaced);
+            completed = attempts.Attempt(Generator.Random, run.cancel.Token);
             stats.Attempts = i;
             if (i >= limit || completed)
                 break;
         }
         run.map = attempts.ToMap(completed);
+        attempts.CountMisplaced(stats.Misplaced);
         if (completed || run.cancel.IsCancellationRequested)
             return;
         stats.RepairRan = true;

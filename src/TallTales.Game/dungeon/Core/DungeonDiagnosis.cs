@@ -104,22 +104,44 @@ public static class DungeonDiagnosis
         return null;
     }
 
-    /// <summary>Placed rooms the hero cannot walk to from the first room that is not "Void" (the level's start), because "Void" rooms stand in every way.</summary>
+    /// <summary>Placed rooms the hero cannot walk to from the start room, because "Void" rooms stand in every way.</summary>
     public static List<RoomNode> WalledIn(DungeonData d, HashSet<RoomNode> reached)
     {
-        static bool IsVoid(RoomNode n) => n.room?.Name == RoomData.VOID_ROOM_NAME;
-        var walkable = reached.Where(n => !IsVoid(n)).ToList();
-        if (walkable.Count == 0)
-            return [];
-        var start = walkable.MinBy(n => n.nodeID)!;
-        var seen = new HashSet<RoomNode>(ReferenceEqualityComparer.Instance) { start };
-        var queue = new Queue<RoomNode>([start]);
-        while (queue.TryDequeue(out var at))
-            foreach (var next in Neighbours(d, at))
-                if (!IsVoid(next) && reached.Contains(next) && seen.Add(next))
-                    queue.Enqueue(next);
-        return [.. walkable.Where(n => !seen.Contains(n)).OrderBy(n => n.nodeID)];
+        var walkable = WalkableRooms(d, reached);
+        return [.. reached.Where(n => !IsVoid(n) && !walkable.Contains(n)).OrderBy(n => n.nodeID)];
     }
+
+    /// <summary>
+    /// The rooms the hero can walk through: of the rooms the layout places, the largest group joined by
+    /// doors with no "Void" room between (of equal groups, the one with the lowest room number). The
+    /// start room, its lowest number, comes first.
+    /// </summary>
+    public static List<RoomNode> WalkableRooms(DungeonData d)
+    {
+        var nodes = d.nodes.Where(n => n is not null).Select(n => n!).ToList();
+        return nodes.Count == 0 ? [] : WalkableRooms(d, Reach(d, FirstNode(nodes), out _, out _));
+    }
+
+    static List<RoomNode> WalkableRooms(DungeonData d, HashSet<RoomNode> reached)
+    {
+        var best = new List<RoomNode>();
+        var seen = new HashSet<RoomNode>();
+        foreach (var start in reached.Where(n => !IsVoid(n)).OrderBy(n => n.nodeID))
+        {
+            if (!seen.Add(start))
+                continue;
+            var group = new List<RoomNode> { start };
+            for (var i = 0; i < group.Count; i++)
+                foreach (var next in Neighbours(d, group[i]))
+                    if (!IsVoid(next) && reached.Contains(next) && seen.Add(next))
+                        group.Add(next);
+            if (group.Count > best.Count)
+                best = group;
+        }
+        return best;
+    }
+
+    static bool IsVoid(RoomNode n) => n.room?.Name == RoomData.VOID_ROOM_NAME;
 
     public static string Describe(RoomNode node) => $"{node.nodeID} ({node.room?.Name ?? "no room data"})";
 
