@@ -250,6 +250,36 @@ public sealed class HomeAndLevelsTests
     }
 
     [Theory]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon3", 23)]
+    public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
+    {
+        var world = NewWorld();
+        world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
+        Play(world, scene);
+        Steps(world, 3);
+        world.MakeCurrent();
+
+        // The generator's own tries: the first and its three retries.
+        Assert.Equal(4, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("The dungeon could not be generated.", StringComparison.Ordinal)));
+        var level = world.Find<DungeonLevel>()!;
+        Assert.True(level.FellBack);
+        Assert.True(level.Populated);
+        Assert.Equal(DungeonLevel.FallbackNotice, world.Find<ObjectiveText>()!.Notice);
+        var rooms = world.Find<DungeonObject>()!.Rooms;
+        Assert.Equal(walkable, rooms.Count);
+        Assert.DoesNotContain(rooms, r => r.Name == DungeonLevel.VoidRoom);
+        Assert.True(world.FindAll<EndOfLevel>()[0].IsArtifact);
+
+        // The way home stands in the start room, and taking it leads home.
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        WalkTo(world, exit.Transform.Position);
+        Steps(world, 120);
+        Assert.Equal("Home", world.Scenes.Active?.Name);
+    }
+
+    [Theory]
     [InlineData("Dungeon1", 3)]
     [InlineData("Dungeon2", 3)]
     [InlineData("Dungeon3", 3)]
