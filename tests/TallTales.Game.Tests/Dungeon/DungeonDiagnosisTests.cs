@@ -22,6 +22,15 @@ public sealed class DungeonDiagnosisTests
     }
 
     [Fact]
+    public void A_dungeon_too_big_for_any_grid_is_refused_before_its_grid_is_made()
+    {
+        var (map, stats) = Run(NewWorld(), Chain("Endless", 1001, new RoomData()), 1);
+        Assert.False(map.completed);
+        Assert.Equal(0, stats.Attempts);
+        Assert.Equal("the dungeon has 1001 rooms; at most 1000 can be laid out", stats.Refused);
+    }
+
+    [Fact]
     public void Graphs_that_fit_are_not_refused()
     {
         var room = new RoomData();

@@ -11,14 +11,27 @@ public sealed record DungeonProblem(bool Fatal, string Text);
 public static class DungeonDiagnosis
 {
     /// <summary>
+    /// The most rooms a layout is tried for: its grid is 2n x 2n cells, so a dungeon of 48,000 rooms
+    /// would need tens of gigabytes. The game's own dungeons have a few dozen.
+    /// </summary>
+    public const int MaxRooms = 1000;
+
+    /// <summary>
     /// Why no layout of the graph can ever complete, or none when one may. Only what is certain counts:
     /// the run then stops at once instead of making every attempt.
     /// </summary>
     public static string? NeverCompletes(DungeonData d)
     {
+        if (d.nodes is null)
+            return "the dungeon's list of rooms is null";
         var nodes = d.nodes.Where(n => n is not null).Select(n => n!).ToList();
         if (nodes.Count < 2)
             return null;
+        // Its grid alone would fill the memory, and the checks below take time in the square of the rooms.
+        if (nodes.Count > MaxRooms)
+            return $"the dungeon has {nodes.Count} rooms; at most {MaxRooms} can be laid out";
+        if (nodes.Find(n => n.connections is null) is { } bare)
+            return $"room {bare.nodeID} lists its connections as null";
         var first = FirstNode(nodes);
         var reached = Reach(d, first, out var parents, out var depth);
         if (nodes.Select(n => n.nodeID).Distinct().Count() == nodes.Count)

@@ -14,9 +14,6 @@ internal sealed class LayoutRepair
     /// <summary>Rooms beyond this many doors are not compared when a room is placed (loops longer than this close without help).</summary>
     const int Reach = 8;
 
-    /// <summary>Above this many rooms the repair does not try: the room-to-room distances alone would fill memory.</summary>
-    public const int MaxRooms = 1024;
-
     static readonly (int X, int Y)[] Sides = [(0, 1), (0, -1), (-1, 0), (1, 0)];
 
     readonly RoomNode[] rooms;
@@ -62,7 +59,7 @@ internal sealed class LayoutRepair
     static LayoutRepair? Create(DungeonData d)
     {
         var all = d.nodes.Where(x => x is not null).Select(x => x!).ToList();
-        if (all.Count == 0 || all.Count > MaxRooms || all.Select(x => x.nodeID).Distinct().Count() != all.Count)
+        if (all.Count == 0 || all.Count > DungeonDiagnosis.MaxRooms || all.Select(x => x.nodeID).Distinct().Count() != all.Count)
             return null;
         var first = all[0];
         foreach (var node in all)
