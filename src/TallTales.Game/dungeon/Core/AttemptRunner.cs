@@ -4,30 +4,32 @@ namespace Delvara.Core;
 /// Makes the layout attempts of one run, one after another, exactly as <see cref="Map"/> makes one: the
 /// same placements, the same random draws in the same order. The graph is read once per run and every
 /// attempt works on the same working grid, cleared cell by cell, so a failing run of thousands of
-/// attempts allocates nothing per attempt.
+/// attempts allocates nothing per attempt. The grid has a border of cells marked outside, so looking
+/// at a neighbour needs no bounds test.
 /// </summary>
 internal sealed class AttemptRunner
 {
-    // Map's direction order at the start of every attempt: left, up, right, down.
-    static readonly Coord[] StartDirections = [GeneratorUtils.left, GeneratorUtils.up, GeneratorUtils.right, GeneratorUtils.down];
+    const int Outside = -1;
 
     readonly DungeonData dungeon;
     readonly int n;
-    readonly int size;
+    readonly int stride;
     readonly RoomNode[] nodes;
     readonly int[] ids;
     readonly int[][] connectionIds;
     readonly int[][] targets;
     readonly int[][] linked;
-    readonly int[] mark;
-    int stamp;
     readonly int first;
 
+    // Cells hold a node's index + 1, 0 when empty, Outside on the border.
     readonly int[] grid;
     readonly bool[] placed;
     readonly int[] misplaced;
     readonly int[] collapsed;
-    readonly Coord[] directions = new Coord[4];
+    readonly int[] mark;
+    readonly int[] startDirections;
+    readonly int[] directions = new int[4];
+    int stamp;
     int collapsedCount;
     int unplaced;
 
@@ -36,15 +38,12 @@ internal sealed class AttemptRunner
         dungeon = d;
         // The grid and the pass limit count empty entries too, as Map does.
         n = d.nodes.Count;
-        size = 2 * n;
+        var size = 2 * n;
+        stride = size + 2;
         nodes = [.. d.nodes.Where(x => x is not null).Select(x => x!)];
-        var index = new Dictionary<RoomNode, int>(ReferenceEqualityComparer.Instance);
         var byId = new Dictionary<int, int>();
         for (var i = 0; i < nodes.Length; i++)
-        {
-            index[nodes[i]] = i;
             byId.TryAdd(nodes[i].nodeID, i);
-        }
         ids = [.. nodes.Select(x => x.nodeID)];
         connectionIds = [.. nodes.Select(x => x.connections.ToArray())];
         // GetNode answers the first node with the number, or none.
@@ -52,16 +51,23 @@ internal sealed class AttemptRunner
         // Every node whose number a node lists: the neighbours that count for its score.
         var withId = Enumerable.Range(0, nodes.Length).ToLookup(i => ids[i]);
         linked = [.. connectionIds.Select(cs => cs.Distinct().SelectMany(id => withId[id]).ToArray())];
-        mark = new int[nodes.Length + 1];
         first = -1;
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
                 first = i;
 
-        grid = new int[size * size];
+        grid = new int[stride * stride];
+        for (var i = 0; i < stride; i++)
+        {
+            grid[i] = grid[(stride - 1) * stride + i] = Outside;
+            grid[i * stride] = grid[i * stride + stride - 1] = Outside;
+        }
         placed = new bool[nodes.Length];
         misplaced = new int[nodes.Length];
         collapsed = new int[nodes.Length];
+        mark = new int[nodes.Length + 1];
+        // Map's order at the start of every attempt: left, up, right, down.
+        startDirections = [-1, stride, 1, -stride];
     }
 
     public RoomNode? FirstNode => first < 0 ? null : nodes[first];
@@ -72,8 +78,8 @@ internal sealed class AttemptRunner
         Clear();
         if (first < 0)
             return false;
-        Array.Copy(StartDirections, directions, 4);
-        Collapse(n * size + n, first);
+        Array.Copy(startDirections, directions, 4);
+        Collapse(Cell(n, n), first);
 
         for (var pass = 1; ; pass++)
         {
@@ -109,22 +115,28 @@ internal sealed class AttemptRunner
     {
         if (!completed)
         {
-            var whole = new RoomNode?[size, size];
+            var whole = new RoomNode?[2 * n, 2 * n];
             for (var i = 0; i < collapsedCount; i++)
-                whole[collapsed[i] / size, collapsed[i] % size] = nodes[grid[collapsed[i]] - 1];
+                whole[Y(collapsed[i]), X(collapsed[i])] = nodes[grid[collapsed[i]] - 1];
             return new Map(dungeon, whole, completed: false, FirstNode);
         }
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (var i = 0; i < collapsedCount; i++)
         {
-            var (x, y) = (collapsed[i] % size, collapsed[i] / size);
+            var (x, y) = (X(collapsed[i]), Y(collapsed[i]));
             (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
         }
         var cropped = new RoomNode?[Math.Max(0, maxY - minY + 1), Math.Max(0, maxX - minX + 1)];
         for (var i = 0; i < collapsedCount; i++)
-            cropped[collapsed[i] / size - minY, collapsed[i] % size - minX] = nodes[grid[collapsed[i]] - 1];
+            cropped[Y(collapsed[i]) - minY, X(collapsed[i]) - minX] = nodes[grid[collapsed[i]] - 1];
         return new Map(dungeon, cropped, completed: true, FirstNode);
     }
+
+    int Cell(int x, int y) => (y + 1) * stride + x + 1;
+
+    int X(int cell) => cell % stride - 1;
+
+    int Y(int cell) => cell / stride - 1;
 
     void Clear()
     {
@@ -147,8 +159,7 @@ internal sealed class AttemptRunner
 
     void Propagate(int cell, DungeonRandom random)
     {
-        var node = grid[cell] - 1;
-        foreach (var target in targets[node])
+        foreach (var target in targets[grid[cell] - 1])
             if (target >= 0 && !placed[target])
                 Calculate(cell, target, random);
     }
@@ -159,46 +170,46 @@ internal sealed class AttemptRunner
         stamp++;
         foreach (var other in linked[node])
             mark[other + 1] = stamp;
-        var (x, y) = (cell % size, cell / size);
         var best = 0;
         var chosen = -1;
         foreach (var d in directions)
         {
-            var (cx, cy) = (x + d.x, y + d.y);
-            if (cx < 0 || cy < 0 || cx >= size || cy >= size || grid[cy * size + cx] != 0)
+            var candidate = cell + d;
+            if (grid[candidate] != 0)
                 continue;
-            var score = Accuracy(cy * size + cx, cx, cy);
+            var score = Accuracy(candidate);
             if (score > best)
             {
                 best = score;
-                chosen = cy * size + cx;
+                chosen = candidate;
             }
         }
         if (chosen >= 0)
             Collapse(chosen, node);
     }
 
-    // GeneratorUtils.Shuffle on the four directions, without going through a list interface.
+    // GeneratorUtils.Shuffle of four, unrolled: Next(0, i) for i = 3, 2, 1 is the next bits modulo i.
     void Shuffle(DungeonRandom random)
     {
-        for (var i = 3; i >= 1; i--)
-        {
-            var j = random.Next(0, i);
-            (directions[i], directions[j]) = (directions[j], directions[i]);
-        }
+        var j = (int)(random.NextBits() % 3u);
+        (directions[3], directions[j]) = (directions[j], directions[3]);
+        j = (int)(random.NextBits() & 1u);
+        (directions[2], directions[j]) = (directions[j], directions[2]);
+        random.NextBits();
+        (directions[1], directions[0]) = (directions[0], directions[1]);
     }
 
     /// <summary>How many neighbours of the cell hold a node marked as listed by the node being placed.</summary>
-    int Accuracy(int cell, int x, int y)
+    int Accuracy(int cell)
     {
         var score = 0;
-        if (y + 1 < size && grid[cell + size] is var up and > 0 && mark[up] == stamp)
+        if (grid[cell + stride] is var up and > 0 && mark[up] == stamp)
             score++;
-        if (y > 0 && grid[cell - size] is var down and > 0 && mark[down] == stamp)
+        if (grid[cell - stride] is var down and > 0 && mark[down] == stamp)
             score++;
-        if (x > 0 && grid[cell - 1] is var left and > 0 && mark[left] == stamp)
+        if (grid[cell - 1] is var left and > 0 && mark[left] == stamp)
             score++;
-        if (x + 1 < size && grid[cell + 1] is var right and > 0 && mark[right] == stamp)
+        if (grid[cell + 1] is var right and > 0 && mark[right] == stamp)
             score++;
         return score;
     }
@@ -206,22 +217,14 @@ internal sealed class AttemptRunner
     bool Match(int cell, int node)
     {
         var links = connectionIds[node];
-        var (x, y) = (cell % size, cell / size);
-        var count = 0;
-        if (y + 1 < size)
-            count += Count(links, grid[cell + size]);
-        if (y > 0)
-            count += Count(links, grid[cell - size]);
-        if (x > 0)
-            count += Count(links, grid[cell - 1]);
-        if (x + 1 < size)
-            count += Count(links, grid[cell + 1]);
+        var count = Count(links, grid[cell + stride]) + Count(links, grid[cell - stride])
+            + Count(links, grid[cell - 1]) + Count(links, grid[cell + 1]);
         return count == links.Length;
     }
 
     int Count(int[] links, int occupant)
     {
-        if (occupant == 0)
+        if (occupant <= 0)
             return 0;
         var id = ids[occupant - 1];
         var count = 0;

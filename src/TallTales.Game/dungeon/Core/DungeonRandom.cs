@@ -11,6 +11,9 @@ public sealed class DungeonRandom(int seed)
     // The same numbers as the generator's Range, with a 32-bit remainder: the layout draws millions.
     public int Next(int max) => max <= 0 ? 0 : (int)(generator.NextUInt() % (uint)max);
 
+    /// <summary>The next raw 32 bits: Next(0, k) is NextBits() % k.</summary>
+    internal uint NextBits() => generator.NextUInt();
+
     /// <summary>A number in [min, max); min when max is not above it.</summary>
     public int Next(int min, int max) => max <= min ? min : (int)(min + generator.NextUInt() % (uint)((long)max - min));
 }
