@@ -1,5 +1,6 @@
 using System.Numerics;
 using Delvara;
+using Delvara.Core;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
@@ -247,6 +248,39 @@ public sealed class HomeAndLevelsTests
         Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
         Assert.NotNull(world.Find<LevelExit>());
         AssertClean(world);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Rooms_behind_void_rooms_hold_no_start_no_end_and_nothing_else(int seed)
+    {
+        // Room 1 (lowest number) lies behind the chasm 2; the hero walks 3 - 4 - 5 and 3 - 6.
+        var world = NewWorld();
+        world.MakeCurrent();
+        RoomData Room(string name) => world.Resources.Load<RoomData>(name)!;
+        var d = new DungeonData { Name = "Chasms" };
+        foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
+            d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
+        world.Resources.Add(d);
+        var level = new LevelSettings("Chasms", "Chasms", ArtifactNode: 1, EnemiesPerRoom: 1, new Color(0.5f, 0.5f, 0.5f), new Color(0f, 0f, 0f));
+        world.Scenes.Register("Chasms", _ => DungeonLevelScene.Build(level));
+        world.Random.InitState(seed);
+        Play(world, "Chasms");
+        world.MakeCurrent();
+
+        var dungeon = world.Find<DungeonObject>()!;
+        var locked = dungeon.Get(1)!.Transform.Position;
+        Assert.Equal(RoomType.NONE, dungeon.Get(1)!.Type);
+        Assert.Equal(4, dungeon.Get(1)!.GetComponentsInChildren<MeshRenderer>().Count(m => m.Name == "Solid"));
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, e => Assert.NotEqual(locked, e.Transform.Position));
+        Assert.Contains(ends[0].Transform.Position, new[] { dungeon.Get(5)!.Transform.Position, dungeon.Get(6)!.Transform.Position });
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.True(Vector3.Distance(hero, dungeon.Get(3)!.Transform.Position) < 1f, $"the hero starts at {hero}");
+        Assert.DoesNotContain(world.FindAll<Ambertide.CurrencyItem>(), c => Vector3.Distance(c.Transform.Position * new Vector3(1, 0, 1), locked) < 4f);
     }
 
     [Theory]
