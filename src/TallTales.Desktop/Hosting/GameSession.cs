@@ -1,4 +1,3 @@
-using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
@@ -46,10 +45,11 @@ public sealed class GameSession : IDisposable
             WallClock = new SystemWallClock(),
             Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
             ContentRoot = CommandLine.ContentRoot(),
+            // The world's random seeds the dungeons' shared random on first use, so with layouts
+            // inline --seed and --fixed-step make a run repeat.
+            InlineBackgroundWork = options.FixedStep,
         });
-        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
-        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
-        World.Globals.Get<DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
+        World.Globals.Get<Delvara.DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);

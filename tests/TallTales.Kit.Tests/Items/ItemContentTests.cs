@@ -9,7 +9,6 @@ public sealed class ItemContentTests
     [Fact]
     public void The_shipped_item_list_loads_with_ids_at_their_positions_and_icons_on_disk()
     {
-        AssetTypes.RegisterAssembly(typeof(ItemList).Assembly);
         var root = ContentFolder.FindInRepository();
         var world = new World(new WorldOptions { ContentRoot = root });
 
@@ -39,11 +38,11 @@ public sealed class ItemContentTests
         pickup.AddComponent<ItemPickup>(p => p.items = [new ItemReference(1, 3), new ItemReference(0)]);
         var messages = new List<string>();
         inventory.OnItemCollected.AddListener(messages.Add);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Empty(inventory.Items);
 
         world.Input.Press(Key.W);
-        world.Run(1f);
+        world.Seconds(1f);
 
         Assert.Equal([3, 1], inventory.Items.Select(i => i.amount));
         Assert.Equal(["Collected: Potion x 3, Sword x 1"], messages);

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Delvara;
+using Delvara.Core;
+using Kelmor.Rk.Gameplay;
+using Kelmor.Rk.Gameplay.Artifacts;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Content.Home;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Game.Tests.Home;
+
+public sealed class HomeAndLevelsTests : IDisposable
+{
+    readonly TempFolder data = new("home");
+
+    public void Dispose() => data.Dispose();
+
+    World NewWorld(params bool[] taken) => NewWorld(data.Path, taken);
+
+    // The dialogue saves are files in the data folder.
+    static World NewWorld(string dataPath, params bool[] taken)
+    {
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = ContentFolder.FindInRepository(),
+            Seed = 3,
+            DataPath = dataPath,
+            InlineBackgroundWork = true,
+        });
+        GameContent.Register(world);
+        if (taken.Length > 0)
+        {
+            var campaign = Campaign.Of(world);
+            var artifacts = string.Join(",", campaign.ArtifactNames.Select((name, i) => $"{{\"name\":\"{name}\",\"taken\":{(taken[i] ? "true" : "false")}}}"));
+            world.Preferences.SetString("Record - #" + campaign.artifactsRecord, $"{{\"artifacts\":[{artifacts}]}}");
+        }
+        return world;
+    }
+
+    static void Play(World world, string scene)
+    {
+        world.Scenes.Load(scene);
+        world.Steps(3);
+    }
+
+    /// <summary>Puts the hero at a spot, as if they had walked there, and lets the physics notice.</summary>
+    static void WalkTo(World world, Vector3 position)
+    {
+        world.Find<ThirdPersonController>()!.Transform.Position = position;
+        world.Steps(2);
+    }
+
+    static void AssertClean(World world) =>
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+
+    [Theory]
+    [InlineData(new[] { false, false, false }, "Dungeon1")]
+    [InlineData(new[] { true, false, false }, "Dungeon2")]
+    [InlineData(new[] { true, true, false }, "Dungeon3")]
+    [InlineData(new[] { true, false, true }, "Dungeon3")]
+    public void The_dungeon_gate_leads_to_the_level_after_the_artifacts_taken_so_far(bool[] taken, string level)
+    {
+        var world = NewWorld(taken);
+        Play(world, SceneNames.Home);
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+
+        Assert.Equal(level, world.Scenes.Active?.Name);
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void At_home_E_trades_at_the_stall_and_talks_to_the_innkeeper_each_holding_the_hero_until_done()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        var input = world.Find<ThirdPersonInput>()!;
+        var vendor = world.Find<Ambertide.Vendor>()!;
+
+        WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
+        world.Tap(Key.E);
+        world.Steps(2);
+        Assert.True(vendor.IsScreenOpen);
+        Assert.True(input.LockAllInput);
+        vendor.CloseScreen();
+        world.Steps(2);
+        Assert.False(input.LockAllInput);
+
+        var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
+        world.Tap(Key.E);
+        world.Steps(2);
+        Assert.True(innkeeper.IsConversationActive);
+        Assert.True(input.LockAllInput);
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void The_save_stone_saves_the_hero_when_they_touch_it()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        world.Find<Ambertide.CurrencyManager>()!.Add(15);
+        Assert.Equal("", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+
+        WalkTo(world, world.FindObject("Save Stone")!.Transform.Position + new Vector3(0f, 0f, -1f));
+
+        Assert.Equal($"{GameRecords.StartingCurrency + 15}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+        Assert.NotEqual("", world.Preferences.GetString("Record - #" + GameRecords.Inventory));
+    }
+
+    [Fact]
+    public void What_was_said_at_home_is_saved_on_the_way_into_the_dungeons_without_quitting()
+    {
+        var world = NewWorld(data.Path);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+
+        // A later run that never saw the game quit finds the value at home.
+        var next = NewWorld(data.Path);
+        Play(next, SceneNames.Home);
+        next.MakeCurrent();
+        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
+    }
+
+    [Fact]
+    public void With_every_stand_filled_the_pen_friend_comes_the_two_talk_and_the_credits_follow()
+    {
+        var world = NewWorld(true, true, true);
+        Play(world, SceneNames.Home);
+        var ending = world.Find<HomeEnding>()!;
+        Assert.True(ending.Started);
+        Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
+
+        world.Steps(60 * 60);
+
+        Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
+        Assert.True(world.Log.Contains("The pen friend arrives."));
+        Assert.True(world.Log.Contains("The tale is told."));
+        AssertClean(world);
+
+        // Once told, the tale is not told again: the friend stays on a visit and the hero walks free.
+        Play(world, SceneNames.Home);
+        world.Steps(60 * 30);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        Assert.True(world.FindObject("Pen Friend")!.ActiveSelf);
+        Assert.False(world.Find<ThirdPersonInput>()!.LockAllInput);
+    }
+
+    [Fact]
+    public void Three_trips_down_bring_home_the_three_artifacts_and_the_ending_follows()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        foreach (var level in Campaign.Of(world).SceneNames)
+        {
+            WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+            world.Steps(120);
+            Assert.Equal(level, world.Scenes.Active?.Name);
+
+            var taker = world.Find<ArtifactsTaker>()!;
+            WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
+            world.Steps(120);
+            Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        }
+
+        Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
+        Assert.True(world.Find<HomeEnding>()!.Started);
+        world.Steps(60 * 60);
+        Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
+    {
+        var world = NewWorld(true, false, true);
+        Play(world, SceneNames.Home);
+
+        Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.Equal("Artifacts on the stands: 2 of 3", world.Find<ObjectiveText>()!.label!.Text);
+        Assert.False(world.Find<HomeEnding>()!.Started);
+        AssertClean(world);
+    }
+
+    [Fact]
+    public void The_diary_by_the_stands_opens_when_the_hero_walks_up_and_holds_them_until_it_is_closed()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        var books = world.Find<BookManager>()!;
+        var input = world.Find<ThirdPersonInput>()!;
+
+        WalkTo(world, world.FindObject("Diary Lectern")!.Transform.Position);
+        world.Steps(2);
+        Assert.NotNull(books.CurrentBook);
+        Assert.True(input.LockAllInput);
+        Assert.True(world.Cursor.Visible);
+
+        books.CurrentBook!.Close();
+        world.Steps(2);
+        Assert.Null(books.CurrentBook);
+        Assert.False(input.LockAllInput);
+        AssertClean(world);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1")]
+    [InlineData("Dungeon2")]
+    [InlineData("Dungeon3")]
+    public void Each_level_is_generated_and_furnished_with_its_ends_foes_coins_and_way_home(string scene)
+    {
+        var world = NewWorld();
+        Play(world, scene);
+        world.MakeCurrent();
+        var chasms = world.FindAll<RoomObject>().Where(r => r.Name == DungeonLevel.VoidRoom).Select(r => r.Transform.Position).ToList();
+        Assert.All(world.FindAll<EndOfLevel>(), e => Assert.DoesNotContain(e.Transform.Position, chasms));
+
+        Assert.True(world.Find<DungeonLevel>()!.Populated);
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.True(ends.Count >= 2, $"{scene} has {ends.Count} ends");
+        Assert.True(ends[0].IsArtifact);
+        Assert.All(ends.Skip(1), e => Assert.False(e.IsArtifact));
+        Assert.NotEmpty(world.FindAll<Kit.Combat.MeleeEnemy>());
+        Assert.NotEmpty(world.FindAll<EnemySpawner>());
+        Assert.NotEmpty(world.FindAll<Ambertide.CurrencyItem>());
+        Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
+        Assert.NotNull(world.Find<LevelExit>());
+        AssertClean(world);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Rooms_behind_void_rooms_hold_no_start_no_end_and_nothing_else(int seed)
+    {
+        // Room 1 (lowest number) lies behind the chasm 2; the hero walks 3 - 4 - 5 and 3 - 6.
+        var world = NewWorld();
+        world.MakeCurrent();
+        RoomData Room(string name) => world.Resources.Load<RoomData>(name)!;
+        var d = new DungeonData { Name = "Chasms" };
+        foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
+            d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
+        world.Resources.Add(d);
+        var level = new LevelSettings("Chasms", "Chasms", ArtifactNode: 1, EnemiesPerRoom: 1, new Color(0.5f, 0.5f, 0.5f), new Color(0f, 0f, 0f));
+        world.Scenes.Register("Chasms", _ => DungeonLevelScene.Build(level));
+        world.Random.InitState(seed);
+        Play(world, "Chasms");
+        world.MakeCurrent();
+
+        var dungeon = world.Find<DungeonObject>()!;
+        var locked = dungeon.Get(1)!.Transform.Position;
+        Assert.Equal(RoomType.NONE, dungeon.Get(1)!.Type);
+        Assert.Equal(4, dungeon.Get(1)!.GetComponentsInChildren<MeshRenderer>().Count(m => m.Name == "Solid"));
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, e => Assert.NotEqual(locked, e.Transform.Position));
+        Assert.Contains(ends[0].Transform.Position, new[] { dungeon.Get(5)!.Transform.Position, dungeon.Get(6)!.Transform.Position });
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.True(Vector3.Distance(hero, dungeon.Get(3)!.Transform.Position) < 1f, $"the hero starts at {hero}");
+        Assert.DoesNotContain(world.FindAll<Ambertide.CurrencyItem>(), c => Vector3.Distance(c.Transform.Position * new Vector3(1, 0, 1), locked) < 4f);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon3", 23)]
+    public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
+    {
+        var world = NewWorld();
+        world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
+        Play(world, scene);
+        Steps(world, 3);
+        world.MakeCurrent();
+
+        // The generator's own tries: the first and its three retries.
+        Assert.Equal(4, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("The dungeon could not be generated.", StringComparison.Ordinal)));
+        var level = world.Find<DungeonLevel>()!;
+        Assert.True(level.FellBack);
+        Assert.True(level.Populated);
+        Assert.Equal(DungeonLevel.FallbackNotice, world.Find<ObjectiveText>()!.Notice);
+        var rooms = world.Find<DungeonObject>()!.Rooms;
+        Assert.Equal(walkable, rooms.Count);
+        Assert.DoesNotContain(rooms, r => r.Name == DungeonLevel.VoidRoom);
+        Assert.True(world.FindAll<EndOfLevel>()[0].IsArtifact);
+
+        // The way home stands in the start room, and taking it leads home.
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        WalkTo(world, exit.Transform.Position);
+        Steps(world, 120);
+        Assert.Equal("Home", world.Scenes.Active?.Name);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 3)]
+    [InlineData("Dungeon2", 3)]
+    [InlineData("Dungeon3", 3)]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon2", 8)]
+    [InlineData("Dungeon3", 8)]
+    public void Every_door_between_connected_rooms_is_open_and_every_other_side_is_walled(string scene, int seed)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, InlineBackgroundWork = true });
+        GameContent.Register(world);
+        Play(world, scene);
+        world.MakeCurrent();
+        var dungeon = world.Find<DungeonObject>()!;
+        var blocked = new List<string>();
+        foreach (var room in dungeon.Rooms.Where(r => r.Name != DungeonLevel.VoidRoom))
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var neighbour = dungeon.InBounds(room.X + dx, room.Y + dy) ? dungeon.Get(room.X + dx, room.Y + dy) : null;
+                // A chasm gets no door: the wall towards it stays.
+                var connected = room.IsConnectedTo(neighbour) && neighbour!.Name != DungeonLevel.VoidRoom;
+                var from = room.Transform.Position + new Vector3(0f, 1f, 0f);
+                var hit = world.Physics.Cast(from, new Vector3(dx, 0f, dy), out _, 5.5f);
+                if (hit == connected)
+                    blocked.Add($"room {room.ID} towards ({dx},{dy}): {(connected ? "door blocked" : "no wall")}");
+            }
+        Assert.Empty(blocked);
+    }
+
+    [Fact]
+    public void With_every_artifact_taken_the_level_ends_only_when_every_chest_is_opened()
+    {
+        var world = NewWorld(true, true, true);
+        Play(world, "Dungeon1");
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.False(ends[0].IsArtifact);
+        Assert.StartsWith("No artifact left here", world.Find<ObjectiveText>()!.label!.Text);
+        Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
+
+        foreach (var end in ends.Skip(1))
+        {
+            WalkTo(world, end.chest!.Transform.Position);
+            WalkTo(world, Vector3.Zero);
+        }
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+
+        WalkTo(world, ends[0].chest!.Transform.Position);
+        world.Steps(120);
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void A_hero_beaten_in_a_dungeon_wakes_up_at_home_with_what_they_had_when_they_went_down()
+    {
+        var world = NewWorld();
+        world.Preferences.SetString("Record - #" + GameRecords.Currency, "55");
+        Play(world, "Dungeon1");
+        world.Find<Ambertide.CurrencyManager>()!.Add(100);
+
+        world.Find<ThirdPersonController>()!.ChangeHealth(0);
+        world.Steps(60 * 5);
+
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
+        Assert.False(world.Find<ThirdPersonController>()!.IsDead);
+    }
+
+    [Fact]
+    public void The_way_home_saves_the_purse_and_the_next_level_shows_it()
+    {
+        var world = NewWorld();
+        Play(world, "Dungeon2");
+        var purse = world.Find<Ambertide.CurrencyManager>()!;
+        purse.Add(35);
+
+        WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
+        world.Steps(120);
+
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        Assert.Equal($"{GameRecords.StartingCurrency + 35}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
+        Assert.Equal(GameRecords.StartingCurrency + 35, world.Find<Ambertide.CurrencyManager>()!.amount);
+    }
+}
