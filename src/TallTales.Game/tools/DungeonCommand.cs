@@ -60,13 +60,13 @@ public sealed class DungeonCommand : IConsoleCommand
         if (fatal)
         {
             // What the game would say of it: the generator's own line, whatever found the fault first.
-            if ((GeneratorRefusal(dungeon) ?? FailedLayout(world, dungeon, seed)) is { } line)
+            if ((GeneratorRefusal(dungeon) ?? FailedLayout(world, dungeon, seed ?? context.Seed)) is { } line)
                 context.Error.WriteLine(Plain(line));
             return 1;
         }
 
         if (runs is { } count)
-            return Trials(world, dungeon, count, seed ?? Environment.TickCount, context);
+            return Trials(world, dungeon, count, seed ?? context.Seed, context);
         return Generate(world, dungeon, seed, context);
     }
 
@@ -79,9 +79,9 @@ public sealed class DungeonCommand : IConsoleCommand
     };
 
     /// <summary>The generator's failure line when one layout of the dungeon fails, or none when it completes.</summary>
-    static string? FailedLayout(World world, DungeonData dungeon, int? seed)
+    static string? FailedLayout(World world, DungeonData dungeon, int seed)
     {
-        var trial = LayoutTrials.Run(world, dungeon, 1, seed ?? Environment.TickCount);
+        var trial = LayoutTrials.Run(world, dungeon, 1, seed);
         return trial.Completed == 1 ? null : CouldNotGenerate(dungeon);
     }
 

@@ -81,7 +81,7 @@ public sealed class DungeonCommandTests : IDisposable
     [InlineData("no rooms", """{"$type":"Delvara.Core.DungeonData","nodes":[]}""", "Delvara Generator: (Graph) The dungeon is empty.")]
     public void A_refused_graph_ends_with_the_generators_own_failure_line(string why, string json, string expected)
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         var (code, _, error) = Run(Write("Graph", json), "--runs", "5");
         Assert.True(code == 1, why);
         Assert.Equal(expected, error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
@@ -103,7 +103,7 @@ public sealed class DungeonCommandTests : IDisposable
     [Fact]
     public void A_graph_that_never_lays_out_fails_every_run_with_the_generator_line()
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         // Rooms 1 and 2 share three neighbours; two cells share at most two.
         var pinch = Write("Pinch", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[3,4,5]},{"nodeID":2,"room":"Room","connections":[3,4,5]},{"nodeID":3,"room":"Room","connections":[1,2]},{"nodeID":4,"room":"Room","connections":[1,2]},{"nodeID":5,"room":"Room","connections":[1,2]}]}""");
         var (code, output, error) = Run(pinch, "--runs", "12", "--seed", "1");

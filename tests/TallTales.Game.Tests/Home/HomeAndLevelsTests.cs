@@ -252,8 +252,8 @@ public sealed class HomeAndLevelsTests : IDisposable
         foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
             d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
         world.Resources.Add(d);
-        var level = new LevelSettings("Chasms", "Chasms", ArtifactNode: 1, EnemiesPerRoom: 1, new Color(0.5f, 0.5f, 0.5f), new Color(0f, 0f, 0f));
-        world.Scenes.Register("Chasms", _ => DungeonLevelScene.Build(level));
+        var level = new CampaignLevel { scene = "Chasms", dungeon = "Chasms", artifactNode = 1 };
+        world.Scenes.Register("Chasms", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
         world.Random.InitState(seed);
         Play(world, "Chasms");
         world.MakeCurrent();
@@ -279,7 +279,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         var world = NewWorld();
         world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
         Play(world, scene);
-        Steps(world, 3);
+        world.Steps(3);
         world.MakeCurrent();
 
         // The generator's own tries: the first and its three retries.
@@ -297,7 +297,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         var exit = world.Find<LevelExit>()!;
         Assert.True(exit.SceneObject.ActiveInHierarchy);
         WalkTo(world, exit.Transform.Position);
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("Home", world.Scenes.Active?.Name);
     }
 
