@@ -57,12 +57,13 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Error.WriteLine($"dungeon: {dungeon.Name}: {(p.Fatal ? "" : "warning: ")}{p.Text}");
             fatal |= p.Fatal;
         }
+        // A dungeon that can never be laid out is bad content, like a file that does not read.
         if (fatal)
         {
             // What the game would say of it: the generator's own line, whatever found the fault first.
             if ((GeneratorRefusal(dungeon) ?? FailedLayout(world, dungeon, seed ?? context.Seed)) is { } line)
                 context.Error.WriteLine(Plain(line));
-            return 1;
+            return 2;
         }
 
         if (runs is { } count)
@@ -71,7 +72,7 @@ public sealed class DungeonCommand : IConsoleCommand
     }
 
     /// <summary>The generator's error for a dungeon it will not even lay out (fewer than two rooms), or none.</summary>
-    static string? GeneratorRefusal(DungeonData dungeon) => dungeon.nodes.Count switch
+    static string? GeneratorRefusal(DungeonData dungeon) => (dungeon.nodes?.Count ?? 0) switch
     {
         0 => Generator.Prefix + "(" + dungeon.Name + ") The dungeon is empty.",
         1 => Generator.Prefix + "(" + dungeon.Name + ") The dungeon is too small.",

@@ -113,6 +113,34 @@ public sealed class SaveTests : IDisposable
         Assert.Contains(fx.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("the previous save is kept", StringComparison.Ordinal));
     }
 
+    /// <summary>The disk, except that nothing reaches it: the fsync fails as on a failing drive.</summary>
+    sealed class FsyncFails : IFileSystem
+    {
+        public Stream Create(string path) => DiskFileSystem.Instance.Create(path);
+        public void FlushToDisk(Stream stream) => throw new IOException("Input/output error");
+        public void Replace(string from, string to) => DiskFileSystem.Instance.Replace(from, to);
+        public void SyncFolder(string folder) => DiskFileSystem.Instance.SyncFolder(folder);
+        public void Delete(string path) => DiskFileSystem.Instance.Delete(path);
+        public void CreateFolder(string folder) => DiskFileSystem.Instance.CreateFolder(folder);
+    }
+
+    [Fact]
+    public void A_save_whose_fsync_fails_is_an_error_not_saved_and_the_previous_save_stays()
+    {
+        var (fx, ann, bob) = Scene();
+        var saver = new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
+        saver.Save();
+        var before = File.ReadAllText(saver.FilePath);
+        fx.World.Log.Clear();
+        saver.Writer = new SafeFileWriter(new FsyncFails());
+        Play(ann, bob);
+        saver.Save();
+        Assert.Equal(before, File.ReadAllText(saver.FilePath));
+        Assert.False(File.Exists(saver.FilePath + SafeFileWriter.TemporarySuffix));
+        Assert.False(fx.World.Log.Contains("Saved to"));
+        Assert.True(fx.World.Log.Contains("Input/output error", LogLevel.Error));
+    }
+
     [Fact]
     public void A_line_that_cannot_be_decoded_is_logged_with_file_and_line_and_the_lines_before_it_stay()
     {

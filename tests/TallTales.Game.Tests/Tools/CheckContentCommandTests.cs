@@ -256,6 +256,30 @@ public sealed class CheckContentCommandTests
             "content/dialogue/Innkeeper_German.json: $.Language: there is no language database (an asset named \"LanguageDatabase\"), so no translation is ever shown"
         },
         {
+            "empty WAV", f => f.Write("audio/BattleTheme.wav", ""),
+            "content/audio/BattleTheme.json: $.SoundFile: the sound file 'audio/BattleTheme.wav' cannot be played: the file is empty"
+        },
+        {
+            "torn WAV", f => f.Cut("audio/DungeonTheme.wav", keep: 1000),
+            "content/audio/DungeonTheme.json: $.SoundFile: the sound file 'audio/DungeonTheme.wav' cannot be played: the sample data is cut short"
+        },
+        {
+            "icon that is not an image", f => f.Write("icons/sword.png", "not a picture"),
+            "content/items/ItemList.json: $.items[0].icon: the picture 'icons/sword.png' cannot be drawn: not a PNG image"
+        },
+        {
+            "torn icon", f => f.Cut("icons/potion.png", keep: 100),
+            "content/items/ItemList.json: $.items[1].icon: the picture 'icons/potion.png' cannot be drawn: the file ends inside a chunk"
+        },
+        {
+            "repeated room id", f => f.Replace("dungeons/Crypt.json", "{\"nodeID\": 3,", "{\"nodeID\": 2,"),
+            "content/dungeons/Crypt.json: $.nodes: 2 rooms have the id 2; every room needs its own"
+        },
+        {
+            "null connections", f => f.Replace("dungeons/Crypt.json", "\"connections\": [1]}", "\"connections\": null}"),
+            "content/dungeons/Crypt.json: $.nodes: room 3 lists its connections as null"
+        },
+        {
             "scene that logs an error", f => f.Delete("graphs/GraphDemo.json"),
             "scene GraphDemo: frame 0: Cannot load the asset 'GraphDemo': has no file in"
         },

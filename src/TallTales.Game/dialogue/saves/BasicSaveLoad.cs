@@ -18,6 +18,9 @@ public sealed class BasicSaveLoad : Component
     public bool SaveOnExit = true;
     public bool LoadOnStart = true;
 
+    /// <summary>How the save file is written; tests put in a writer over a failing file system.</summary>
+    public SafeFileWriter Writer { get; set; } = SafeFileWriter.Disk;
+
     public string FilePath => Path.Combine(World.Application.DataPath, FileName + Extension);
 
     protected override void OnEnabled() => Transform.SetAsLastSibling();
@@ -44,7 +47,8 @@ public sealed class BasicSaveLoad : Component
         var path = FilePath;
         try
         {
-            WriteReplacing(path, DialogueSystemSaveLoad.SerializeToString());
+            // The old save stays whole until the new one is on disk, so a crash or a full disk loses nothing.
+            Writer.WriteText(path, DialogueSystemSaveLoad.SerializeToString());
             World.Log.Info("Saved to " + path, this);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -87,41 +91,6 @@ public sealed class BasicSaveLoad : Component
         catch (SaveTextException ex)
         {
             World.Log.Error($"Cannot load the dialogue save '{path}', {ex.Message}; the lines before it are restored", this);
-        }
-    }
-
-    // The new save goes to a file beside the old one and replaces it only once it is complete on disk,
-    // so a crash or a full disk mid-save leaves the previous save readable.
-    static void WriteReplacing(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var aside = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(aside, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(aside);
-            throw;
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The leftover is overwritten by the next save.
         }
     }
 }

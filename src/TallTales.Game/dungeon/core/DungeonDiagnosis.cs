@@ -54,12 +54,29 @@ public static class DungeonDiagnosis
     public static List<DungeonProblem> Check(DungeonData d)
     {
         var problems = new List<DungeonProblem>();
+        if (d.nodes is null)
+        {
+            problems.Add(new(true, "the dungeon's list of rooms is null"));
+            return problems;
+        }
         var nodes = d.nodes.Where(n => n is not null).Select(n => n!).ToList();
         if (nodes.Count < 2)
         {
             problems.Add(new(true, $"the dungeon has {nodes.Count} room(s); it needs at least two"));
             return problems;
         }
+        // Checked before anything that looks rooms up by id, which takes time in the square of their number.
+        if (nodes.Count > MaxRooms)
+        {
+            problems.Add(new(true, $"the dungeon has {nodes.Count} rooms; at most {MaxRooms} can be laid out"));
+            return problems;
+        }
+        foreach (var node in nodes.Where(n => n.connections is null))
+            problems.Add(new(true, $"room {node.nodeID} lists its connections as null"));
+        foreach (var id in nodes.GroupBy(n => n.nodeID).Where(g => g.Count() > 1))
+            problems.Add(new(true, $"{id.Count()} rooms have the id {id.Key}; every room needs its own"));
+        if (problems.Count > 0)
+            return problems;
         foreach (var node in nodes)
             CheckConnections(d, node, problems);
         var first = FirstNode(nodes);
@@ -74,7 +91,7 @@ public static class DungeonDiagnosis
             problems.Add(new(false, $"{Describe(node)} can be entered only through \"Void\" rooms, which give no door towards it; it is built walled in and holds nothing the hero needs"));
         foreach (var node in reached)
             CheckTemplates(d, node, problems);
-        return problems;
+        return [.. problems.Distinct()];
     }
 
     static string OddCycle(List<RoomNode> cycle) =>
@@ -131,6 +148,8 @@ public static class DungeonDiagnosis
     /// </summary>
     public static List<RoomNode> WalkableRooms(DungeonData d)
     {
+        if (d.nodes is null)
+            return [];
         var nodes = d.nodes.Where(n => n is not null).Select(n => n!).ToList();
         return nodes.Count == 0 ? [] : WalkableRooms(d, Reach(d, FirstNode(nodes), out _, out _));
     }
@@ -252,6 +271,19 @@ public static class DungeonDiagnosis
     {
         if (node.room is null)
             return;
+        if (node.room.rooms is null)
+        {
+            problems.Add(new(true, $"{Describe(node)}: room data '{node.room.Name}' has no template lists (null)"));
+            return;
+        }
+        // The generator reads every list it falls back through; a null one would stop the build.
+        var nulls = Enum.GetValues<RoomType>().Where(t => node.room.rooms.GetSet(t) is null).ToList();
+        if (nulls.Count > 0)
+        {
+            var names = nulls.Select(t => t == RoomType.NONE ? nameof(RoomSet.DEFAULT) : t.ToString());
+            problems.Add(new(true, $"room data '{node.room.Name}' has null in place of the template list(s) {string.Join(", ", names)}"));
+            return;
+        }
         var doors = Neighbours(d, node).Count(n => n.room?.Name != RoomData.VOID_ROOM_NAME);
         if (node.room.rooms.DEFAULT.Count > 0)
             return;
