@@ -22,7 +22,7 @@ public sealed class DungeonCommand : IConsoleCommand
     /// <summary>Below this share of completed runs a dungeon is a problem: a player would meet its failure.</summary>
     public const double GoodSuccessRate = 0.99;
 
-    public string Summary => "lays out a dungeon file and prints the rooms ('#' a room, '.' none)";
+    public string Summary => "lays out a dungeon file and prints the rooms ('#' a room, '.' none); --runs N: how often and how fast it lays out";
 
     public int Run(IReadOnlyList<string> args, CommandContext context)
     {
