@@ -48,6 +48,15 @@ public sealed class DungeonLevel : Component
 
     protected override void OnDisabled() => Generator.OnGeneratorFinish -= Populate;
 
+    protected override void OnStarted() => generator = Alive(generator) ? generator : World.Find<Generator>();
+
+    // A generator that stops without a finish event (no dungeon to choose, one of fewer than two rooms) is caught here.
+    protected override void OnFrame()
+    {
+        if (!populated && !fellBack && (!Alive(generator) || (!generator.LayoutPending && generator.Current is null)))
+            FallBackWhenGivenUp();
+    }
+
     void Populate(DungeonObject? dungeon)
     {
         if (populated)
@@ -114,30 +123,30 @@ public sealed class DungeonLevel : Component
 
     /// <summary>
     /// Once the generator has no layout left to try (its retries failed too), builds the dungeon's
-    /// fallback layout; with no rooms to build at all, the way home opens where the hero stands.
+    /// fallback layout. When even that gives no level (no rooms to build), the way home opens where
+    /// the hero stands.
     /// </summary>
     void FallBackWhenGivenUp()
     {
-        var source = Alive(generator) ? generator : World.Find<Generator>();
-        if (fellBack || source is null || source.LayoutPending)
+        var source = Alive(generator) ? generator : null;
+        if (source is not null && source.LayoutPending)
             return;
-        fellBack = true;
-        World.Log.Warning($"The dungeon could not be laid out; the level falls back to a simpler layout of its rooms.", this);
-        if (World.Find<ObjectiveText>() is { } objective)
-            objective.Notify(FallbackNotice, NoticeSeconds);
-        var dungeon = source.dungeons.FirstOrDefault(d => d is not null);
-        if (dungeon is not null && FallbackLayout.Make(dungeon) is { } map)
+        if (!fellBack)
         {
-            source.Destroy(false);
-            source.Build(map);
-            // The rooms' own adjusters and this level hear the finish of the new build.
-            if (source.Current is not null)
+            fellBack = true;
+            World.Log.Warning("The dungeon could not be laid out; the level falls back to a simpler layout of its rooms.", this);
+            if (World.Find<ObjectiveText>() is { } objective)
+                objective.Notify(FallbackNotice, NoticeSeconds);
+            if (source?.dungeons.FirstOrDefault(d => d is not null) is { } dungeon && FallbackLayout.Make(dungeon) is { } map)
             {
-                source.LaunchOnGeneratorFinishEvent();
-                return;
+                source.Destroy(false);
+                source.Build(map);
+                // The rooms' own adjusters and this level hear the finish of the new build.
+                if (source.Current is not null)
+                    source.LaunchOnGeneratorFinishEvent();
             }
         }
-        if (Alive(player) && furnisher is not null && Alive(furnisher))
+        if (!populated && Alive(player) && furnisher is not null && Alive(furnisher))
             furnisher.WayHome(player.Position, Rotations.ToEuler(player.Rotation).Y);
     }
 

@@ -238,6 +238,22 @@ public sealed class HomeAndLevelsTests : IDisposable
         AssertClean(world);
     }
 
+    [Fact]
+    public void A_level_with_no_dungeon_to_build_opens_its_way_home_where_the_hero_stands()
+    {
+        var world = NewWorld();
+        var level = new CampaignLevel { scene = "Nowhere", dungeon = "No Such Dungeon" };
+        world.Scenes.Register("Nowhere", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        Play(world, "Nowhere");
+        world.MakeCurrent();
+
+        Assert.True(world.Find<DungeonLevel>()!.FellBack);
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.InRange(Vector3.Distance(exit.Transform.Position * new Vector3(1, 0, 1), hero * new Vector3(1, 0, 1)), 0f, 4f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
