@@ -398,10 +398,12 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.StartsWith("No artifact left here", world.Find<ObjectiveText>()!.label!.Text);
         Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
 
+        // Back to the first room between chests (wherever the layout put it).
+        var start = world.Find<ThirdPersonController>()!.Transform.Position;
         foreach (var end in ends.Skip(1))
         {
             WalkTo(world, end.chest!.Transform.Position);
-            WalkTo(world, Vector3.Zero);
+            WalkTo(world, start);
         }
         world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
