@@ -65,12 +65,12 @@ public static class DungeonLevelScene
         if (level.script.Length > 0)
             BuildScript(world, level.script, furnisher);
 
-        var dungeon = world.Resources.Load<DungeonData>(level.dungeon);
+        var dungeons = level.Dungeons.Select(world.Resources.Load<DungeonData>).OfType<DungeonData>().ToList();
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
             g.spacing = new Vector2(Blocks.Cell, Blocks.Cell);
-            g.dungeons = dungeon is null ? [] : [dungeon];
+            g.dungeons = dungeons;
         });
     }
 
