@@ -9,12 +9,14 @@ public sealed class LevelEvents : Component
 {
     public const string CacheNotice = "With a grinding of stone, a hidden cache opens by the lever!";
     public const string AmbushNotice = "Ambush! The dead rise around the artifact.";
-    public const string GuardianNotice = "The guardian of the artifact wakes.";
+    public const string GuardianNotice = "The guardian of the artifact wakes. Beat him to break the seal!";
 
     public LevelFurnisher? furnisher;
     public Vector3 lever;
     public Vector3 artifactRoom;
     public int artifactRoomId;
+    public LevelScript? script;
+    SceneObject? seal;
 
     /// <summary>A ring of coins by the lever.</summary>
     public void OpenCache()
@@ -35,20 +37,43 @@ public sealed class LevelEvents : Component
         if (!Alive(furnisher))
             return;
         foreach (var side in new[] { -2.5f, 2.5f })
-            furnisher.Enemy(artifactRoom + new Vector3(side, 0f, side), artifactRoomId);
+            furnisher.Enemy(artifactRoom + new Vector3(side, 0f, side), artifactRoomId).SceneObject.Name = $"Ambusher (room {artifactRoomId})";
         ItemCollectedMessage.ShowMessage(World, AmbushNotice, 4f, 0.4f);
     }
 
-    /// <summary>One big foe that stands between the hero and the artifact.</summary>
+    /// <summary>
+    /// One big foe, and a seal around the artifact until he falls: his death raises the script's
+    /// "GuardianDown", whose "Unseal" lifts it.
+    /// </summary>
     public void WakeGuardian()
     {
         if (!Alive(furnisher))
             return;
-        var guardian = furnisher.Enemy(artifactRoom + new Vector3(0f, 0f, -1.5f), artifactRoomId);
+        var guardian = furnisher.Enemy(artifactRoom + new Vector3(0f, 0f, -2.5f), artifactRoomId);
         guardian.SceneObject.Name = $"Guardian (room {artifactRoomId})";
         guardian.Transform.LocalScale = new Vector3(1.4f);
         guardian.MaxHealth *= 3;
         guardian.CurrentHealth = guardian.MaxHealth;
+        guardian.OnDead.AddListener(() =>
+        {
+            World.Log.Info("The guardian falls.", this);
+            if (Alive(script))
+                script.CallEvent("GuardianDown");
+        });
+        seal = new SceneObject("Seal");
+        seal.Transform.Position = artifactRoom;
+        seal.AddComponent<BoxCollider>(b => { b.Center = new(0f, 1.5f, 0f); b.Size = new(3.6f, 3f, 3.6f); });
+        Content.ContentShapes.Make("Glow", seal.Transform, PrimitiveShape.Cylinder, new(0f, 1.5f, 0f), new(3.4f, 1.5f, 3.4f),
+            new Color(0.7f, 0.5f, 1f, 0.3f), emission: new Color(0.35f, 0.2f, 0.6f));
         ItemCollectedMessage.ShowMessage(World, GuardianNotice, 4f, 0.4f);
+    }
+
+    /// <summary>Lifts the guardian's seal from the artifact.</summary>
+    public void Unseal()
+    {
+        if (!Alive(seal))
+            return;
+        seal.SetActive(false);
+        ItemCollectedMessage.ShowMessage(World, "The seal breaks: the artifact is yours to take.", 4f, 0.4f);
     }
 }

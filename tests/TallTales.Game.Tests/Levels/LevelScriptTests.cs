@@ -62,16 +62,15 @@ public sealed class LevelScriptTests
         foreach (var visit in new[] { 1, 2 })
         {
             var world = Level("Dungeon2");
-            var foes = world.FindAll<MeleeEnemy>().Count();
             Reach(world, "Artifact Room Way In");
             world.Steps(8);
-            Assert.Equal(foes + 2, world.FindAll<MeleeEnemy>().Count());
+            Assert.Equal(2, world.FindAll<MeleeEnemy>().Count(e => e.SceneObject.Name.StartsWith("Ambusher", StringComparison.Ordinal)));
             Assert.True(world.Log.Contains($"DEBUGLOG: Ambush number {visit} in the catacombs!"), string.Join("\n", world.Log.Entries.Select(e => e.Message)));
         }
     }
 
     [Fact]
-    public void The_keeps_guardian_wakes_with_three_times_a_foes_health_before_the_artifact()
+    public void The_keeps_guardian_wakes_strong_and_seals_the_artifact_until_he_falls()
     {
         var world = Level("Dungeon3");
         Reach(world, "Artifact Room Way In");
@@ -81,5 +80,13 @@ public sealed class LevelScriptTests
         var skeleton = world.FindAll<MeleeEnemy>().First(e => e != guardian);
         Assert.Equal(skeleton.MaxHealth * 3, guardian.MaxHealth);
         Assert.True(world.Log.Contains("DEBUGLOG: The guardian of the keep rises for fight 1."));
+        Assert.True(world.FindObject("Seal")!.ActiveSelf);
+
+        guardian.TakeDamage(guardian.MaxHealth, null);
+        world.Steps(8);
+
+        Assert.True(world.Log.Contains("DEBUGLOG: The seal on the quill breaks."));
+        Assert.Null(world.FindObject("Seal"));
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("GuardianBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
     }
 }

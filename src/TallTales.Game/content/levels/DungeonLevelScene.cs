@@ -74,15 +74,15 @@ public static class DungeonLevelScene
         });
     }
 
-    /// <summary>The level's script graph and the events it may call: a cache, an ambush, the guardian.</summary>
+    /// <summary>The level's script graph and the events it may call: a cache, an ambush, the guardian and his seal.</summary>
     static void BuildScript(World world, string graph, LevelFurnisher furnisher)
     {
         var root = new SceneObject("Level Script");
         var events = root.AddComponent<LevelEvents>(e => e.furnisher = furnisher);
-        root.AddComponent<LevelScript>(s =>
+        events.script = root.AddComponent<LevelScript>(s =>
         {
             s.Graph = Quillon.VisualEditor.GraphAsset.Load(world, graph);
-            foreach (var (name, method) in new[] { ("OpenCache", nameof(LevelEvents.OpenCache)), ("Ambush", nameof(LevelEvents.Ambush)), ("Guardian", nameof(LevelEvents.WakeGuardian)) })
+            foreach (var (name, method) in new[] { ("OpenCache", nameof(LevelEvents.OpenCache)), ("Ambush", nameof(LevelEvents.Ambush)), ("Guardian", nameof(LevelEvents.WakeGuardian)), ("Unseal", nameof(LevelEvents.Unseal)) })
             {
                 var call = new LevelScript.ScriptEvent { EventName = name };
                 call.uEvent.AddPersistentCall(events, method);
