@@ -9,12 +9,18 @@ public sealed class LevelEvents : Component
 {
     public const string CacheNotice = "With a grinding of stone, a hidden cache opens by the lever!";
     public const string AmbushNotice = "Ambush! The dead rise around the artifact.";
-    public const string GuardianNotice = "The guardian of the artifact wakes. Beat him to break the seal!";
+    public const string GuardianNotice = "The guardian of the artifact wakes, and the lesser dead crumble. Beat him to break the seal!";
+
+    /// <summary>Foes this close to the artifact room's middle (the room and its doorway) crumble when the guardian wakes.</summary>
+    public const float CrumbleDistance = 7.5f;
 
     public LevelFurnisher? furnisher;
     public Vector3 lever;
     public Vector3 artifactRoom;
     public int artifactRoomId;
+
+    /// <summary>The middle of the room the hero comes from on the way to the artifact.</summary>
+    public Vector3 wayIn;
     public LevelScript? script;
     SceneObject? seal;
 
@@ -43,16 +49,23 @@ public sealed class LevelEvents : Component
 
     /// <summary>
     /// One big foe, and a seal around the artifact until he falls: his death raises the script's
-    /// "GuardianDown", whose "Unseal" lifts it.
+    /// "GuardianDown", whose "Unseal" lifts it. The lesser dead about his room crumble as he wakes, so
+    /// the fight is the two of them.
     /// </summary>
     public void WakeGuardian()
     {
         if (!Alive(furnisher))
             return;
-        var guardian = furnisher.Enemy(artifactRoom + new Vector3(0f, 0f, -2.5f), artifactRoomId);
+        foreach (var foe in World.FindAll<Kit.Combat.MeleeEnemy>().Where(e => Vector3.Distance(e.Transform.Position, artifactRoom) < CrumbleDistance).ToList())
+            Destroy(foe.SceneObject);
+        // Between the hero and the artifact, facing the way in.
+        var towardsHero = wayIn - artifactRoom;
+        var side = towardsHero.LengthSquared() > 1e-4f ? Vector3.Normalize(towardsHero) : -Vector3.UnitZ;
+        var guardian = furnisher.Enemy(artifactRoom + side * 2.6f, artifactRoomId);
+        guardian.Transform.LookAt(wayIn with { Y = guardian.Transform.Position.Y });
         guardian.SceneObject.Name = $"Guardian (room {artifactRoomId})";
         guardian.Transform.LocalScale = new Vector3(1.4f);
-        guardian.MaxHealth *= 3;
+        guardian.MaxHealth *= 2;
         guardian.CurrentHealth = guardian.MaxHealth;
         guardian.OnDead.AddListener(() =>
         {

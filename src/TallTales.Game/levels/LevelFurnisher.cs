@@ -114,15 +114,15 @@ public sealed class LevelFurnisher : Component
 
     /// <summary>
     /// The places of the level's script, when it has one: a lever on the left of the first room and
-    /// the way into the artifact room.
+    /// the way into the artifact room (<paramref name="wayIn"/> is the middle of the room before it).
     /// </summary>
-    public void Scripted(Vector3 start, float yaw, Vector3 artifactRoom, int artifactRoomId)
+    public void Scripted(Vector3 start, float yaw, Vector3 artifactRoom, int artifactRoomId, Vector3 wayIn)
     {
         if (World.Find<LevelScript>() is not { } script)
             return;
         var lever = start + Vector3.Transform(new Vector3(-3f, 0f, 0.5f), Rotations.FromEuler(0f, yaw, 0f));
         if (World.Find<LevelEvents>() is { } events)
-            (events.lever, events.artifactRoom, events.artifactRoomId) = (lever, artifactRoom, artifactRoomId);
+            (events.lever, events.artifactRoom, events.artifactRoomId, events.wayIn) = (lever, artifactRoom, artifactRoomId, wayIn);
 
         var handle = Root("Lever", lever);
         Piece(handle, "Base", PrimitiveShape.Cube, new(0f, 0.15f, 0f), new(0.6f, 0.3f, 0.6f), Scaled(Stone, 0.8f));
@@ -141,6 +141,10 @@ public sealed class LevelFurnisher : Component
         at.AddComponent<TriggerEvents>(t => t.objectTag = Kit.Figures.CharacterBuilder.PlayerTag)
             .onEnter.AddPersistentCall(raise, nameof(ScriptTrigger.Raise));
     }
+
+    /// <summary>The middle of a room, which notes the hero's visits.</summary>
+    public void RoomMiddle(Vector3 centre, int room) =>
+        Root($"Room {room} Middle", centre).AddComponent<RoomVisit>(v => v.room = room);
 
     public void Coin(Vector3 position)
     {

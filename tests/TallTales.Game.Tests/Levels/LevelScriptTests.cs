@@ -78,7 +78,7 @@ public sealed class LevelScriptTests
 
         var guardian = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
         var skeleton = world.FindAll<MeleeEnemy>().First(e => e != guardian);
-        Assert.Equal(skeleton.MaxHealth * 3, guardian.MaxHealth);
+        Assert.Equal(skeleton.MaxHealth * 2, guardian.MaxHealth);
         Assert.True(world.Log.Contains("DEBUGLOG: The guardian of the keep rises for fight 1."));
         Assert.True(world.FindObject("Seal")!.ActiveSelf);
 
