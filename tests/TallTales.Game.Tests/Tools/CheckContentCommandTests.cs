@@ -112,7 +112,19 @@ public sealed class CheckContentCommandTests
             "content/gameplay/Campaign.json: $.levels[1].artifact: another level already offers the artifact 'Moonstone Compass'"
         },
         {
-            "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 3", "\"artifactNode\": 40"),
+            "campaign alternative without a dungeon file", f => f.Replace("gameplay/Campaign.json", "[\"Sewers\"]", "[\"Sewers\", \"Drains\"]"),
+            "content/gameplay/Campaign.json: $.levels[1].alternatives[1]: expected the name of a dungeon file that loads, found \"Drains\""
+        },
+        {
+            "campaign script without a graph file", f => f.Replace("gameplay/Campaign.json", "\"KeepScript\"", "\"TowerScript\""),
+            "content/gameplay/Campaign.json: $.levels[2].script: expected the name of a graph file that loads, found \"TowerScript\""
+        },
+        {
+            "campaign artifact in a chosen room with alternatives", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 3"),
+            "content/gameplay/Campaign.json: $.levels[0].artifactNode: a level with alternatives to Crypt needs 0 (the dead end farthest from the start), found 3"
+        },
+        {
+            "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 40"),
             "content/gameplay/Campaign.json: $.levels[0].artifactNode: expected a room of Crypt (0 to "
         },
         {
