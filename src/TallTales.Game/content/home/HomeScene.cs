@@ -71,6 +71,8 @@ public static class HomeScene
 
         ObjectiveText.Build();
         BuildVillagers(world);
+        BuildFolk();
+        BuildVillageDay();
         DialogueSkins.Conversation();
         DialogueSkins.Ambient();
 
@@ -258,6 +260,84 @@ public static class HomeScene
         foreach (var (template, position, yaw) in new[] { (VillagersContent.Innkeeper, new Vector3(-9f, 0f, 10f), 150f), (VillagersContent.Bard, new Vector3(5.5f, 0f, -3f), -120f) })
             VillagersContent.Place(world, template, position, yaw).SceneObject
                 .AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.7f, 1.8f, 0.7f); });
+    }
+
+    static readonly Color[] Cloth =
+    [
+        new(0.55f, 0.35f, 0.6f), new(0.8f, 0.6f, 0.2f), new(0.3f, 0.5f, 0.75f), new(0.7f, 0.25f, 0.2f), new(0.35f, 0.55f, 0.4f),
+    ];
+
+    /// <summary>
+    /// Village folk going about their day, each in clothes picked at random and with an idle of its
+    /// own: a sweeper by the inn, a child waving at the well, an old man swaying on the barn's bench.
+    /// </summary>
+    static void BuildFolk()
+    {
+        var folk = new[]
+        {
+            ("Sweeper", new Vector3(-5.5f, 0f, 11.5f), 200f, 0),
+            ("Child", new Vector3(5.6f, 0f, 4.2f), -100f, 1),
+            ("Old Man", new Vector3(8.2f, 0f, -2.2f), 150f, 2),
+        };
+        foreach (var (name, at, yaw, idle) in folk)
+        {
+            var figure = new SceneObject(name);
+            figure.Transform.Position = at;
+            figure.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+            var model = FigureBuilder.Build(figure.Transform, Cloth[0], new Color(0.9f, 0.75f, 0.6f), sword: false);
+            if (name == "Child")
+                model.Transform.LocalScale = new Vector3(0.7f);
+            model.Transform.Find("Body")!.SceneObject.AddComponent<RandomMaterial>(r =>
+            {
+                r.onStart = true;
+                r.materialInfos.Add(new RandomMaterial.MaterialInfo(0, [.. Cloth.Select((c, i) => new Material($"Cloth {i + 1}", c))]));
+            });
+            var animator = figure.AddComponent<Animator>(a =>
+            {
+                a.Layers[0].States.Clear();
+                foreach (var state in VillagerPose.States)
+                    a.AddState(state, state, length: state == VillagerPose.Sway ? 3f : 1.2f);
+            });
+            figure.AddComponent<IdleAnimation>(i => i.selected = idle);
+            figure.AddComponent<VillagerPose>(p => p.animator = animator);
+            figure.AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.6f, 1.8f, 0.6f); });
+        }
+        Solid("Bench", PrimitiveShape.Cube, new(8.2f, 0.25f, -1.7f), new(1.6f, 0.5f, 0.5f), Timber);
+    }
+
+    /// <summary>Each day something else goes on in the village: a hay cart by the barn, washing on the line, or geese on the square.</summary>
+    static void BuildVillageDay()
+    {
+        var cart = new SceneObject("Hay Cart");
+        Shape(cart, "Bed", PrimitiveShape.Cube, new(13.5f, 0.8f, -1.5f), new(1.6f, 0.3f, 2.6f), Timber);
+        Shape(cart, "Hay", PrimitiveShape.Cube, new(13.5f, 1.25f, -1.5f), new(1.4f, 0.6f, 2.3f), new Color(0.85f, 0.75f, 0.35f));
+        foreach (var (x, z) in new[] { (12.6f, -2.5f), (14.4f, -2.5f), (12.6f, -0.5f), (14.4f, -0.5f) })
+            Shape(cart, "Wheel", PrimitiveShape.Cylinder, new(x, 0.4f, z), new(0.8f, 0.05f, 0.8f), new Color(0.3f, 0.2f, 0.1f))
+                .Transform.Rotation = Rotations.FromEuler(0f, 0f, 90f);
+
+        var washing = new SceneObject("Washing Line");
+        Shape(washing, "Post", PrimitiveShape.Cylinder, new(7.5f, 1f, 10.5f), new(0.1f, 1f, 0.1f), Timber);
+        Shape(washing, "Post", PrimitiveShape.Cylinder, new(12.5f, 1f, 10.5f), new(0.1f, 1f, 0.1f), Timber);
+        Shape(washing, "Line", PrimitiveShape.Cube, new(10f, 1.9f, 10.5f), new(5f, 0.03f, 0.03f), new Color(0.9f, 0.9f, 0.85f));
+        for (var i = 0; i < 4; i++)
+            Shape(washing, "Sheet", PrimitiveShape.Cube, new(8.2f + i * 1.2f, 1.45f, 10.5f), new(0.9f, 0.85f, 0.03f), Cloth[(i + 1) % Cloth.Length]);
+
+        var geese = new SceneObject("Geese");
+        foreach (var (x, z) in new[] { (-2.5f, 3.5f), (-3.3f, 4.4f), (-1.8f, 4.8f) })
+        {
+            Shape(geese, "Goose", PrimitiveShape.Sphere, new(x, 0.3f, z), new(0.45f, 0.35f, 0.6f), new Color(0.95f, 0.95f, 0.92f));
+            Shape(geese, "Neck", PrimitiveShape.Cylinder, new(x, 0.6f, z + 0.25f), new(0.1f, 0.2f, 0.1f), new Color(0.95f, 0.95f, 0.92f));
+            Shape(geese, "Beak", PrimitiveShape.Cube, new(x, 0.78f, z + 0.36f), new(0.06f, 0.05f, 0.12f), new Color(0.95f, 0.6f, 0.15f));
+        }
+
+        var day = new SceneObject("Village Day").AddComponent<RandomEvent>();
+        foreach (var scene in new[] { cart, washing, geese })
+        {
+            scene.SetActive(false);
+            var shown = new SceneEvent();
+            shown.AddPersistentCall(scene, nameof(SceneObject.SetActive), true);
+            day.events.Add(shown);
+        }
     }
 
     static void BuildVillage()
