@@ -19,6 +19,7 @@ public sealed record GameOptions
     public int Height { get; init; } = DefaultHeight;
     public string? InputScript { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public const string Usage = """
         Usage: talltales [OPTIONS]
@@ -38,6 +39,7 @@ public sealed record GameOptions
           --window WxH       window size (default 1280x720)
           --input FILE       play scripted input from FILE (see README)
           --help             show this help
+          --version          print the game's version
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +66,7 @@ public sealed record GameOptions
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see talltales --help)"),
             };
         }

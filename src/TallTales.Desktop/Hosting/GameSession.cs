@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
         World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
         log.Attach(World);
+        World.Log.Info($"Tall Tales {CommandLine.Version}");
         if (problem is not null)
             World.Log.Warning(problem);
         GameContent.Register(World);
