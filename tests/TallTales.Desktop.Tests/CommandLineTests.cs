@@ -1,6 +1,6 @@
 using System.Reflection;
 using TallTales.Desktop.Cli;
-using TallTales.Game.Content;
+using TallTales.Game;
 
 namespace TallTales.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using TallTales.Desktop.Hosting;
+using TallTales.Game;
 using TallTales.Game.Content;
 using TallTales.Game.Tools;
 

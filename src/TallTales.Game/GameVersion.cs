@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TallTales.Game.Content;
+namespace TallTales.Game;
 
 /// <summary>The game's version as the build stamped it from git (1.2.0, or 0.0.0-dev.5+1a2b3c4 between releases).</summary>
 public static class GameVersion
