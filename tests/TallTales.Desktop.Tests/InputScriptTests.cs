@@ -68,7 +68,7 @@ public sealed class InputScriptTests
         {
             player.BeforeStep();
             timeline.Add((world.Input.GetKey(Key.D) ? "D" : "") + (world.Input.GetKey(Key.Space) ? "S" : "") + "|");
-            world.Step(1f / 60f);
+            world.Step(TestWorld.FrameTime);
             player.AfterStep();
         }
 
@@ -94,7 +94,7 @@ public sealed class InputScriptTests
         {
             player.BeforeStep();
             during?.Invoke();
-            world.Step(1f / 60f);
+            world.Step(TestWorld.FrameTime);
             player.AfterStep();
         }
 

@@ -89,7 +89,7 @@ public static class CommandLine
             dataDir = args[index + 1];
             args.RemoveRange(index, 2);
         }
-        var context = new CommandContext(output, error, input, ContentRoot(), DataFolder.Prepare(dataDir));
+        var context = new CommandContext(output, error, input, ContentRoot(), DataFolder.Prepare(dataDir)) { Seed = Environment.TickCount };
         return command.Run(args, context);
     }
 

@@ -1,4 +1,3 @@
-using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
@@ -46,9 +45,10 @@ public sealed class GameSession : IDisposable
             WallClock = new SystemWallClock(),
             Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
             ContentRoot = CommandLine.ContentRoot(),
+            // The world's random seeds the dungeons' shared random on first use, so with layouts
+            // inline --seed and --fixed-step make a run repeat.
+            InlineBackgroundWork = options.FixedStep,
         });
-        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
-        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
         log.Attach(World);
         World.Log.Info($"Tall Tales {CommandLine.Version}");
         if (problem is not null)

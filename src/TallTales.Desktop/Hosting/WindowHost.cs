@@ -43,7 +43,6 @@ public static class WindowHost
         {
             if (renderer.AntiAliasingProblem is { } problem)
                 session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
-            var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {
                 input.Read(session.World.Input, session.ScriptedKeys);
@@ -52,14 +51,14 @@ public static class WindowHost
                 audio.Update(session.World);
                 input.ApplyCursor(session.World.Cursor);
                 Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
+                Draw(session, renderer, ui);
                 Raylib.EndDrawing();
             }
             // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
             if (options.Screenshot is { } path)
             {
                 Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
+                Draw(session, renderer, ui);
                 if (!SaveScreenshot(session, path))
                     exitCode = 1;
                 Raylib.EndDrawing();
@@ -70,12 +69,11 @@ public static class WindowHost
         return exitCode;
     }
 
-    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
+    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui)
     {
         renderer.Draw(session.World);
         // Screen space comes after the 3D pass.
         ui.Draw(session.World);
-        _ = text;
     }
 
     static bool SaveScreenshot(GameSession session, string path)

@@ -13,6 +13,12 @@ public sealed record WorldOptions
 
     /// <summary>The folder of the asset files (see <see cref="ContentFolder"/>); none for a world without content.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>
+    /// Work that would go to the thread pool (dungeon layouts) runs inline on the world's thread
+    /// instead, so a fixed-step run with the same seed repeats exactly.
+    /// </summary>
+    public bool InlineBackgroundWork { get; init; }
 }
 
 /// <summary>
@@ -36,7 +42,7 @@ public sealed class World
 
     public World(WorldOptions? options = null)
     {
-        options ??= new WorldOptions();
+        Options = options ??= new WorldOptions();
         Clock = new Clock();
         Log = new Log(this);
         Input = new Input(this);
@@ -60,6 +66,9 @@ public sealed class World
     public static World Current => current.Value ?? throw new InvalidOperationException("No world is running here: create a World (or step one) first.");
 
     public static World? CurrentOrNull => current.Value;
+
+    /// <summary>What the world was made with.</summary>
+    public WorldOptions Options { get; }
 
     public Clock Clock { get; }
     public Log Log { get; }

@@ -33,7 +33,7 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Error.WriteLine($"dungeon: {file}: no such file");
             return 2;
         }
-        var world = new World(new WorldOptions { Seed = seed ?? Environment.TickCount, ContentRoot = RoomFolder(full, context.ContentRoot) });
+        var world = new World(new WorldOptions { Seed = seed ?? context.Seed, ContentRoot = RoomFolder(full, context.ContentRoot) });
         new DungeonContent().Register(world);
         DungeonData dungeon;
         try

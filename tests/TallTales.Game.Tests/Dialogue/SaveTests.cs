@@ -7,14 +7,14 @@ namespace TallTales.Game.Tests.Dialogue;
 
 public sealed class SaveTests : IDisposable
 {
-    readonly string data = Directory.CreateTempSubdirectory("dialogue-saves").FullName;
+    readonly TempFolder data = new("dialogue-saves");
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => data.Dispose();
 
     // One run of the scene: globals Gold (saved) and Mood (not), two characters each with a saved and an unsaved variable.
     (DialogueFixture Fx, DialogueBehaviour Ann, DialogueBehaviour Bob) Scene(Vector3? bobAt = null, IPreferenceStore? store = null)
     {
-        var fx = new DialogueFixture(data, store);
+        var fx = new DialogueFixture(data.Path, store);
         fx.Globals(("Gold", 10, true), ("Mood", "calm", false));
         var ann = fx.Character(Graph("Ann"), name: "Ann", position: new Vector3(1f, 0f, 2f));
         var bob = fx.Character(Graph("Bob"), name: "Bob", position: bobAt ?? new Vector3(-3f, 0f, 0.5f));
@@ -84,7 +84,7 @@ public sealed class SaveTests : IDisposable
         });
         Play(ann, bob);
         saver.Save();
-        var path = Path.Combine(data, "Slot1.save");
+        var path = Path.Combine(data.Path, "Slot1.save");
         Assert.True(fx.World.Log.Contains("Saved to " + path));
         Assert.Equal(DialogueSystemSaveLoad.SerializeToString(), File.ReadAllText(path));
 
@@ -94,7 +94,7 @@ public sealed class SaveTests : IDisposable
             s.mode = BasicSaveLoad.Mode.File;
             s.FileName = "Slot1";
         });
-        next.Frames();
+        next.World.Steps();
         Assert.Equal((25, "calm", true, true, 0), Values(ann2, bob2));
     }
 
@@ -119,12 +119,12 @@ public sealed class SaveTests : IDisposable
         var (_, ann, bob) = Scene();
         Play(ann, bob);
         var lines = DialogueSystemSaveLoad.SerializeToString().Split('\n');
-        var broken = Path.Combine(data, "QuillonDialogueSystem_Saves.save");
+        var broken = Path.Combine(data.Path, "QuillonDialogueSystem_Saves.save");
         File.WriteAllText(broken, string.Join("\n", lines[0], lines[1], lines[2].Split('|')[0] + "|not base64!", ""));
 
         var (fx, ann2, bob2) = Scene();
         new SceneObject("Saves").AddComponent<BasicSaveLoad>(s => s.mode = BasicSaveLoad.Mode.File);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal((25, "calm", true, false, 0), Values(ann2, bob2));
         var error = Assert.Single(fx.World.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(broken, error.Message);
@@ -141,7 +141,7 @@ public sealed class SaveTests : IDisposable
         saver.Save();
         var (next, ann2, bob2) = Scene(store: store);
         new SceneObject("Saves").AddComponent<BasicSaveLoad>();
-        next.Frames();
+        next.World.Steps();
         Assert.Equal((25, "calm", true, true, 0), Values(ann2, bob2));
     }
 }

@@ -4,9 +4,9 @@ namespace TallTales.Game.Tests.Dungeon;
 
 public sealed class DungeonCommandTests : IDisposable
 {
-    readonly string scratch = Directory.CreateTempSubdirectory("dungeon-command").FullName;
+    readonly TempFolder scratch = new("dungeon-command");
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    public void Dispose() => scratch.Dispose();
 
     internal static string ContentFolder => Path.Combine(TallTales.Engine.ContentFolder.FindInRepository(), "dungeons");
 
@@ -20,7 +20,7 @@ public sealed class DungeonCommandTests : IDisposable
 
     string Write(string name, string json)
     {
-        var path = Path.Combine(scratch, name + ".json");
+        var path = Path.Combine(scratch.Path, name + ".json");
         File.WriteAllText(path, json);
         return path;
     }
@@ -67,7 +67,7 @@ public sealed class DungeonCommandTests : IDisposable
     [MemberData(nameof(Unworkable))]
     public void What_can_never_work_is_named_before_any_search(string why, string json, string expected)
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         Write("Bare", """{"$type":"Delvara.Core.RoomData","rooms":{}}""");
         var (code, output, error) = Run(Write("Graph", json));
         Assert.True(code == 1, why);
@@ -78,7 +78,7 @@ public sealed class DungeonCommandTests : IDisposable
     [Fact]
     public void Unreachable_rooms_are_a_warning_and_the_rest_is_laid_out()
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         var (code, output, error) = Run(Write("Split", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}"""));
         Assert.Equal(0, code);
         Assert.Contains("warning: 3 (Room) cannot be reached from the first room 2 (Room)", error);
@@ -105,7 +105,7 @@ public sealed class DungeonCommandTests : IDisposable
     [InlineData("room path", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"../Room"}]}""", "\"../Room\" has no file")]
     public void Unreadable_files_give_one_line_and_exit_2(string why, string json, string expected)
     {
-        var path = json.Length == 0 ? Path.Combine(scratch, "Nope.json") : Write("Bad", json);
+        var path = json.Length == 0 ? Path.Combine(scratch.Path, "Nope.json") : Write("Bad", json);
         var (code, output, error) = Run(path);
         Assert.True(code == 2, why);
         Assert.Contains(expected, error);

@@ -52,7 +52,7 @@ public sealed class GameStartTests
         while (!screen.IsLoading)
         {
             Assert.True(overlay.Color.A <= 1f);
-            world.Step(FrameworkWorld.Dt);
+            world.Steps();
             frames++;
         }
         // The default fade of the scene services lasts 0.6 s: 36 frames.

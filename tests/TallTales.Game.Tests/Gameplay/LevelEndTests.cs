@@ -59,7 +59,7 @@ public sealed class LevelEndTests
         {
             for (var f = 0; f < 120; f++)
             {
-                World.Step(FrameworkWorld.Dt);
+                World.Steps();
                 if (World.Scenes.Active?.Name == "Next")
                     return true;
             }

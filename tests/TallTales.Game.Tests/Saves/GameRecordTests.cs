@@ -286,7 +286,7 @@ public sealed class GameRecordTests
             }
         });
         world.Scenes.Load("Bags");
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         var loaders = world.FindAll<InventoryLoader>();
         var loaded = 0;
         foreach (var loader in loaders)
