@@ -52,8 +52,9 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Error.WriteLine($"dungeon: {dungeon.Name}: {(p.Fatal ? "" : "warning: ")}{p.Text}");
             fatal |= p.Fatal;
         }
+        // A dungeon that can never be laid out is bad content, like a file that does not read.
         if (fatal)
-            return 1;
+            return 2;
 
         return Generate(world, dungeon, seed, context);
     }

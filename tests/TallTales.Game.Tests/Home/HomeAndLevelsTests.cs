@@ -20,13 +20,16 @@ public sealed class HomeAndLevelsTests : IDisposable
     World NewWorld(params bool[] taken) => NewWorld(data.Path, taken);
 
     // The dialogue saves are files in the data folder.
-    static World NewWorld(string dataPath, params bool[] taken)
+    static World NewWorld(string dataPath, params bool[] taken) => NewWorld(dataPath, new MemoryPreferenceStore(), taken);
+
+    static World NewWorld(string dataPath, IPreferenceStore preferences, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = dataPath,
+            Preferences = preferences,
             InlineBackgroundWork = true,
         });
         GameContent.Register(world);
@@ -90,12 +93,50 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.False(input.LockAllInput);
 
         var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.Preferences.SetString(Kelmor.Rk.CharacterEditor.HeroName.Key, "Ann");
+        var shown = "";
+        innkeeper.Conversation.OnTextChanged.AddListener((_, text, _, _) => shown = text.Text);
         WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
         world.Tap(Key.E);
         world.Steps(2);
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
+        Assert.StartsWith("Welcome to the Sleepy Fox, Ann!", shown, StringComparison.Ordinal);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
+    {
+        var store = new MemoryPreferenceStore();
+        var world = NewWorld(data.Path, store);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        void Choose(World w, string language) =>
+            w.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper")
+                .Events.Single(e => e.EventName == language).uEvent.Invoke();
+        int Current(World w)
+        {
+            w.MakeCurrent();
+            return Quillon.DialogueSystem.LanguageDatabase.Instance!.CurrentIndex;
+        }
+
+        Choose(world, "German");
+        Assert.Equal(1, Current(world));
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+        Assert.Equal(1, Current(world));
+        Play(world, SceneNames.Home);
+        Assert.Equal(1, Current(world));
+
+        var next = NewWorld(data.Path, store);
+        Play(next, SceneNames.Home);
+        Assert.Equal(1, Current(next));
+        Choose(next, "English");
+        var third = NewWorld(data.Path, store);
+        Play(third, SceneNames.Home);
+        Assert.Equal(0, Current(third));
     }
 
     [Fact]
