@@ -1,5 +1,6 @@
 using Kelmor.Rk.UI;
 using Kelmor.StarterPack;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace Kelmor.Rk.Managment;
@@ -11,6 +12,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void Load(string scene)
     {
+        ScreenStack.Of(World).BeginSceneChange();
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)
@@ -34,6 +36,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void LoadWithoutScreen(string scene)
     {
+        ScreenStack.Of(World).BeginSceneChange();
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)

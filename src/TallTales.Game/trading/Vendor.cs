@@ -38,6 +38,8 @@ public class Vendor : Component, IClosableScreen
     Camera? camera;
     bool cursorWasLocked;
     bool cursorWasVisible;
+    // The player trading mode locked: the one to unlock, even after they have left the volume.
+    SceneObject? lockedPlayer;
 
     /// <summary>The player standing in the vendor's volume, or none.</summary>
     public SceneObject? User
@@ -49,6 +51,8 @@ public class Vendor : Component, IClosableScreen
     public IReadOnlyList<Canvas> HudCanvases => hudCanvases;
 
     public Camera? VendorCamera => camera;
+
+    public ScreenKind Kind => ScreenKind.Trade;
 
     public bool IsScreenOpen => isOpen;
 
@@ -86,8 +90,11 @@ public class Vendor : Component, IClosableScreen
             World.Log.Error("There is no Item Manager Component on the player.", this);
             return;
         }
+        if (!ScreenStack.Of(World).TryOpen(this))
+            return;
         UpdateEventSystemInput();
         isOpen = true;
+        lockedPlayer = player;
         if (inventory.Window is { } window && Alive(window))
         {
             window.SetLockInventoryInput(true);
@@ -114,9 +121,11 @@ public class Vendor : Component, IClosableScreen
         if (!isOpen)
             return;
         isOpen = false;
+        ScreenStack.Of(World).Closed(this);
         if (Alive(camera))
             camera.SceneObject.SetActive(false);
-        var player = User;
+        var player = Alive(lockedPlayer) ? lockedPlayer : User;
+        lockedPlayer = null;
         if (player?.GetComponent<ItemManager>()?.Window is { } window && Alive(window))
         {
             window.SetLockInventoryInput(false);
