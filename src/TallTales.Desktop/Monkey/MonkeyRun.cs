@@ -18,7 +18,7 @@ public sealed record MonkeyResult(string Scene, int Seed, string? Breach, int Fr
 /// <summary>
 /// One seeded monkey run of one scene, headless with the fixed step: random input every frame with
 /// the invariants checked after it; at the end every screen is closed and W is held, and the hero
-/// must move (unless beaten and waking up).
+/// must move; a beaten hero must be up again (or in another scene) by then.
 /// </summary>
 public static class MonkeyRun
 {
@@ -72,8 +72,10 @@ public static class MonkeyRun
         }
         if (ScreenStack.Of(world).Top is { } stuck)
             return $"at the end the {stuck.Kind} screen does not close";
-        if (Hero(world) is not { } hero || hero.IsDead)
+        if (Hero(world) is not { } hero)
             return null;
+        if (hero.IsDead)
+            return $"the hero is still down {SettleFrames / 60} s after the end and nothing brings them back";
 
         var start = hero.Transform.Position;
         steps.Add(new KeyStep(0, session.FramesRun, Key.W, true));

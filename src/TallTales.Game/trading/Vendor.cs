@@ -31,6 +31,9 @@ public class Vendor : Component, IClosableScreen
     public bool isOpen;
     public SceneObject? user;
 
+    /// <summary>The game's own HUD canvases that trading hides as well as the kit's (the purse, the objective strip).</summary>
+    public List<string> moreCanvasNames = [];
+
     readonly List<string> canvasNames = ["UI", "vUI", "ThrowManager", "Inventory", "AimCanvas"];
     readonly List<Canvas> hudCanvases = [];
     EventSystem? inputModule;
@@ -71,7 +74,7 @@ public class Vendor : Component, IClosableScreen
     public void FindCanvas()
     {
         foreach (var canvas in World.FindAll<Canvas>())
-            if (canvasNames.Contains(canvas.SceneObject.Name) && !hudCanvases.Contains(canvas))
+            if ((canvasNames.Contains(canvas.SceneObject.Name) || moreCanvasNames.Contains(canvas.SceneObject.Name)) && !hudCanvases.Contains(canvas))
                 hudCanvases.Add(canvas);
     }
 

@@ -112,6 +112,21 @@ public sealed class ScreenStackTests
     }
 
     [Fact]
+    public void Trading_at_home_hides_the_purse_and_the_objective_strip_and_closing_brings_them_back()
+    {
+        var world = HomeWorld();
+        var vendor = AtTheMerchant(world);
+        Canvas Named(string name) => world.FindAll<Canvas>().Single(c => c.SceneObject.Name == name);
+        Assert.Equal((0, 0), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
+
+        Tap(world, Key.E);
+        Assert.Equal((1, 1), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
+
+        vendor.CloseVendor();
+        Assert.Equal((0, 0), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
+    }
+
+    [Fact]
     public void A_beaten_hero_opens_no_trade()
     {
         var world = HomeWorld();
