@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
+using TallTales.Engine.UI;
 
 namespace TallTales.Desktop.Monkey;
 
@@ -18,6 +19,8 @@ public sealed class MonkeyInput
     readonly Dictionary<object, int> releaseAt = [];
     readonly List<TimedStep> due = [];
     readonly int width, height;
+    readonly List<Button> buttons = [];
+    World? world;
 
     public MonkeyInput(int seed, int width = 1280, int height = 720)
     {
@@ -36,7 +39,10 @@ public sealed class MonkeyInput
     static Action Stick(GamepadAxis axis, double weight) =>
         new(weight, (m, f) => m.HoldAxis(axis, f));
 
-    static readonly Action Click = new(6, (m, f) => m.ClickAt(f));
+    static readonly Action Click = new(6, (m, f) => m.ClickAt(f, m.RandomSpot()));
+
+    // Random spots seldom meet a button; this one aims at one of the buttons on screen.
+    static readonly Action ClickButton = new(6, (m, f) => m.ButtonSpot() is { } spot ? m.ClickAt(f, spot) : []);
 
     static readonly Action Point = new(3, (m, f) => [new PointerStep(0, f, m.RandomSpot())]);
 
@@ -47,7 +53,7 @@ public sealed class MonkeyInput
         Key(Engine.Key.LeftShift, 2, 20, 90), Key(Engine.Key.F, 3), Key(Engine.Key.UpArrow, 1), Key(Engine.Key.DownArrow, 1),
         Key(Engine.Key.LeftArrow, 1), Key(Engine.Key.RightArrow, 1), Key(Engine.Key.Alpha1, 1), Key(Engine.Key.Alpha2, 1),
         Key(Engine.Key.Tab, 1), Key(Engine.Key.Backspace, 1),
-        Click, Point,
+        Click, ClickButton, Point,
         Pad(GamepadButton.A, 3), Pad(GamepadButton.B, 2), Pad(GamepadButton.Back, 3), Pad(GamepadButton.Start, 2),
         Pad(GamepadButton.Y, 2), Pad(GamepadButton.RB, 2), Pad(GamepadButton.DPadDown, 1), Pad(GamepadButton.DPadUp, 1),
         Pad(GamepadButton.DPadLeft, 1), Pad(GamepadButton.DPadRight, 1),
@@ -57,16 +63,18 @@ public sealed class MonkeyInput
     // What each scene's player mostly does, on top of the common mix.
     static Action[] Extra(string? scene) => scene switch
     {
-        "Boot" or "CharacterEditor" or "Credits" => [Click, Click, Click, Point],
+        "Boot" or "CharacterEditor" or "Credits" => [Click, ClickButton, ClickButton, Point],
         "Tutorial" => [Key(Engine.Key.Return, 6), Key(Engine.Key.W, 10, 20, 120), Key(Engine.Key.F, 4)],
         "Home" or "Market" => [Key(Engine.Key.E, 8), Key(Engine.Key.I, 4), Key(Engine.Key.W, 8, 20, 120), Click],
         { } name when name.StartsWith("Dungeon", StringComparison.Ordinal) => [Key(Engine.Key.W, 12, 20, 150), Key(Engine.Key.F, 6), Click],
         _ => [],
     };
 
-    /// <summary>The steps for frame <paramref name="frame"/>: releases that are due, and maybe a new press.</summary>
-    public IReadOnlyList<TimedStep> Next(int frame, string? scene)
+    /// <summary>The steps for frame <paramref name="frame"/> of <paramref name="world"/>: releases that are due, and maybe a new press.</summary>
+    public IReadOnlyList<TimedStep> Next(int frame, World world)
     {
+        this.world = world;
+        var scene = world.Scenes.Active?.Name;
         due.Clear();
         AddReleases(frame);
         if (random.NextDouble() >= PressChance)
@@ -129,12 +137,27 @@ public sealed class MonkeyInput
         return [new AxisStep(0, frame, axis, value)];
     }
 
-    IEnumerable<TimedStep> ClickAt(int frame)
+    IEnumerable<TimedStep> ClickAt(int frame, Vector2 spot)
     {
         if (releaseAt.ContainsKey(MouseButton.Left))
             return [];
         releaseAt[MouseButton.Left] = frame + random.Next(1, 5);
-        return [new PointerStep(0, frame, RandomSpot()), new MouseStep(0, frame, MouseButton.Left, true)];
+        return [new PointerStep(0, frame, spot), new MouseStep(0, frame, MouseButton.Left, true)];
+    }
+
+    Vector2? ButtonSpot()
+    {
+        if (world is null)
+            return null;
+        world.FindAll(buttons);
+        buttons.RemoveAll(b => !b.IsInteractable || b.GetComponent<Graphic>() is null || b.GetComponentInParent<Canvas>() is not { TargetDisplay: 0 });
+        if (buttons.Count == 0)
+            return null;
+        var button = buttons[random.Next(buttons.Count)];
+        var rect = button.GetComponent<Graphic>()!.Rect;
+        var scale = button.GetComponentInParent<Canvas>()!.ScaleFactor;
+        // Whole pixels, so the written script reads back to the same spot.
+        return new Vector2(MathF.Round((rect.X + rect.Width / 2f) * scale), MathF.Round((rect.Y + rect.Height / 2f) * scale));
     }
 
     Vector2 RandomSpot() => new(random.Next(0, width), random.Next(0, height));

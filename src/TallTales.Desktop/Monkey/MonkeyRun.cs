@@ -38,7 +38,7 @@ public static class MonkeyRun
 
         for (var frame = 0; frame < frames; frame++)
         {
-            steps.AddRange(input.Next(frame, session.World.Scenes.Active?.Name));
+            steps.AddRange(input.Next(frame, session.World));
             session.Step(GameSession.FixedDelta);
             if (watch.Check() is { } breach)
                 return Result(breach);

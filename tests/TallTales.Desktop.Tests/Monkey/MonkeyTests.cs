@@ -62,8 +62,11 @@ public sealed class MonkeyTests
     {
         static IEnumerable<TimedStep> Play(int seed)
         {
+            var world = new World();
+            world.Scenes.Register("Home", _ => { });
+            world.Scenes.Load("Home");
             var input = new MonkeyInput(seed);
-            return Enumerable.Range(0, 2000).SelectMany(f => input.Next(f, "Home").ToList());
+            return Enumerable.Range(0, 2000).SelectMany(f => input.Next(f, world).ToList());
         }
 
         Assert.Equal(Play(5), Play(5));
