@@ -4,32 +4,26 @@ using TallTales.Desktop.Hosting;
 using TallTales.Desktop.Monkey;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
-using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Tools;
 
 namespace TallTales.Desktop.Tests.Monkey;
 
 public sealed class MonkeyTests
 {
-    /// <summary>A planted fault: the gamepad's Y after two presses of E stops time with no pause menu up.</summary>
+    /// <summary>A planted fault: the third press of E stops time with no pause menu up.</summary>
     sealed class TimeThief : Component
     {
         int presses;
 
         protected override void OnFrame()
         {
-            if (World.Input.GetKeyDown(Key.E))
-                presses++;
-            if (presses >= 2 && World.Input.GetGamepadButtonDown(GamepadButton.Y))
+            if (World.Input.GetKeyDown(Key.E) && ++presses == 3)
                 World.Clock.TimeScale = 0f;
         }
     }
 
-    static void Plant(World world) => world.Scenes.Register("Planted", _ =>
-    {
-        SceneServices.Place(world);
-        new SceneObject("Thief").AddComponent<TimeThief>();
-    });
+    // A room with no way out, so the monkey stays with the fault.
+    static void Plant(World world) => world.Scenes.Register("Planted", _ => new SceneObject("Thief").AddComponent<TimeThief>());
 
     [Fact]
     public void A_planted_fault_is_found_and_the_script_it_writes_replays_it_to_the_same_frame()
