@@ -23,8 +23,10 @@ public sealed class MonkeyCommand : IConsoleCommand
           --scene NAME   the scene to start in (default Home); --all plays every playable scene
           --frames N     frames per scene (default 3000)
           --seed S       the seed of the input and of the game (default 1)
-          --out FILE     where a breach's input script goes (default monkey-SCENE-SEED.txt)
-        exit code 0 when nothing is found, 1 on a breach (the script replays it, see its first lines)
+          --out FILE     where a breach's input script goes (default monkey-SCENE-SEED.txt; with
+                         several scenes, FILE with -SCENE before its extension)
+        every scene is played to its end or its first breach; exit code 0 when nothing is found,
+        1 on a breach (each script replays its breach, see its first lines)
         """;
 
     public int Run(IReadOnlyList<string> args, CommandContext context)
@@ -58,6 +60,8 @@ public sealed class MonkeyCommand : IConsoleCommand
         if (scenes.Count == 0)
             scenes.Add("Home");
 
+        var breaches = 0;
+        var several = scenes.Distinct().Count() > 1;
         foreach (var scene in scenes.Distinct())
         {
             context.Out.WriteLine($"monkey: {scene}, seed {seed}, {frames} frames...");
@@ -76,14 +80,25 @@ public sealed class MonkeyCommand : IConsoleCommand
                 context.Out.WriteLine($"monkey: {scene}: nothing found");
                 continue;
             }
-            var file = output ?? $"monkey-{scene}-{seed}.txt";
+            breaches++;
+            var file = FileFor(output, scene, seed, several);
             File.WriteAllText(file, Script(result));
             context.Out.WriteLine($"monkey: {scene}: frame {result.Frame}: {result.Breach}");
             context.Out.WriteLine($"monkey: the input is in {file}; replay it with");
             context.Out.WriteLine("  " + ReplayCommand(result, file));
-            return 1;
         }
-        return 0;
+        return breaches == 0 ? 0 : 1;
+    }
+
+    // With several scenes each breach gets its own file: breach.txt becomes breach-Home.txt.
+    static string FileFor(string? output, string scene, int seed, bool several)
+    {
+        if (output is null)
+            return $"monkey-{scene}-{seed}.txt";
+        if (!several)
+            return output;
+        var extension = Path.GetExtension(output);
+        return output[..^extension.Length] + "-" + scene + extension;
     }
 
     public static string ReplayCommand(MonkeyResult result, string file) =>
