@@ -84,7 +84,7 @@ public sealed class MonkeyCommand : IConsoleCommand
             var file = FileFor(output, scene, seed, several);
             File.WriteAllText(file, Script(result));
             context.Out.WriteLine($"monkey: {scene}: frame {result.Frame}: {result.Breach}");
-            context.Out.WriteLine($"monkey: the input is in {file}; replay it with");
+            context.Out.WriteLine($"monkey: the input is in {file}, the run's log in {result.DataDir}; replay it with");
             context.Out.WriteLine("  " + ReplayCommand(result, file));
         }
         return breaches == 0 ? 0 : 1;

@@ -29,6 +29,23 @@ public static class MonkeyRun
     public static MonkeyResult Play(string scene, int seed, int frames, Action<World>? prepare = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("talltales-monkey-").FullName;
+        var result = Play(scene, seed, frames, prepare, dataDir);
+        // A breach keeps its data folder (the log says what happened); a clean run leaves nothing behind.
+        if (result.Clean)
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return result;
+    }
+
+    static MonkeyResult Play(string scene, int seed, int frames, Action<World>? prepare, string dataDir)
+    {
         var steps = new List<TimedStep>();
         var options = new GameOptions { Scene = scene, Seed = seed, FixedStep = true, Headless = true, DataDir = dataDir };
         using var session = new GameSession(options, TextWriter.Null, steps, prepare);
