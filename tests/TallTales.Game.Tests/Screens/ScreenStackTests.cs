@@ -138,6 +138,29 @@ public sealed class ScreenStackTests
         Assert.False(vendor.IsScreenOpen);
     }
 
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Market")]
+    public void A_hero_beaten_at_home_or_at_the_market_wakes_at_a_safe_spot_and_walks_on(string scene)
+    {
+        var world = HomeWorld();
+        world.Scenes.Load(scene);
+        world.Steps(3);
+        var hero = world.Find<ThirdPersonController>()!;
+
+        hero.ChangeHealth(0);
+        world.Steps(60 * 6);
+
+        Assert.Equal(scene, world.Scenes.Active?.Name);
+        Assert.False(hero.IsDead);
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+        var woke = hero.Transform.Position;
+        world.Input.Press(Key.W);
+        world.Steps(60);
+        world.Input.Release(Key.W);
+        Assert.True(System.Numerics.Vector3.Distance(woke, hero.Transform.Position) > 0.5f);
+    }
+
     /// <summary>Two plain scenes with the scene services, the second reached through the loading screen.</summary>
     static World TwoScenes()
     {
