@@ -1,4 +1,5 @@
 using System.Globalization;
+using TallTales.Game;
 
 namespace TallTales.Desktop.Cli;
 
@@ -9,7 +10,7 @@ public sealed record GameOptions
     public const int DefaultHeight = 720;
 
     public string? DataDir { get; init; }
-    public string Scene { get; init; } = "Boot";
+    public string Scene { get; init; } = SceneNames.Boot;
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }

@@ -5,9 +5,16 @@ public sealed class Scene
 {
     internal readonly List<SceneObject> RootList = [];
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, World world)
+    {
+        Name = name;
+        World = world;
+    }
 
     public string Name { get; }
+
+    /// <summary>The world the scene is loaded in; builders make their objects with it.</summary>
+    public World World { get; }
     public IReadOnlyList<SceneObject> Roots => RootList;
 
     /// <summary>True once the build has finished and until the scene is unloaded.</summary>

@@ -49,7 +49,7 @@ public sealed class Scenes
         pending = null;
         if (Active is { } old)
             world.Unload(old);
-        var scene = new Scene(name) { IsLoaded = true };
+        var scene = new Scene(name, world) { IsLoaded = true };
         Active = scene;
         world.Log.Info($"Scene: {name}");
         try

@@ -8,9 +8,6 @@ public static class GameContent
 {
     public static void Register(World world)
     {
-        // Asset and node types of the kit and the game are the closed list that content files may name.
-        AssetTypes.RegisterAssembly(typeof(Kit.Screens.IClosableScreen).Assembly);
-        AssetTypes.RegisterAssembly(typeof(GameContent).Assembly);
         var modules = typeof(GameContent).Assembly.GetTypes()
             .Where(t => typeof(IContentModule).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .OrderBy(t => t.FullName, StringComparer.Ordinal);

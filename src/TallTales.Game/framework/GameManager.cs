@@ -1,4 +1,5 @@
 using Kelmor.StarterPack;
+using TallTales.Game;
 
 namespace Kelmor.Rk.Managment;
 
@@ -7,10 +8,10 @@ public sealed class GameManager : SceneSingleton<GameManager>
 {
     public bool manageLevels;
     public string editorKey = "Editor";
-    public string editorLevel = "CharacterEditor";
+    public string editorLevel = SceneNames.CharacterEditor;
     public string tutorKey = "Tutorial";
-    public string tutorLevel = "Tutorial";
-    public string defaultLevel = "Home";
+    public string tutorLevel = SceneNames.Tutorial;
+    public string defaultLevel = SceneNames.Home;
 
     PrefsValue<bool>? editor;
     PrefsValue<bool>? tutor;

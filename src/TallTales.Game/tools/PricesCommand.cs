@@ -22,8 +22,6 @@ public sealed class PricesCommand : IConsoleCommand
             return 2;
         }
         var file = Path.GetFullPath(args[1]);
-        AssetTypes.RegisterAssembly(typeof(Kit.Items.ItemList).Assembly);
-        AssetTypes.RegisterAssembly(typeof(PricesCommand).Assembly);
         var world = new World(new WorldOptions { ContentRoot = ContentRootFor(file, context.ContentRoot) });
 
         vItemListDataWrapper prices;

@@ -9,6 +9,9 @@ namespace TallTales.Kit.Items;
 [SerializedType("ItemList")]
 public sealed class ItemList : Asset
 {
+    /// <summary>The name of the game's item list (content/items/ItemList.json).</summary>
+    public const string AssetName = "ItemList";
+
     public List<ItemDefinition> items = [];
 
     /// <summary>The first definition with this id, or none.</summary>

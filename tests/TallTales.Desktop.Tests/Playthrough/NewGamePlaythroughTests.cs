@@ -1,7 +1,7 @@
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
-using TallTales.Game.Content.Levels;
+using TallTales.Game.Levels;
 
 namespace TallTales.Desktop.Tests.Playthrough;
 

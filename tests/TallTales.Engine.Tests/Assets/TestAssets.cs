@@ -63,7 +63,6 @@ public sealed class TempContent : IDisposable
 {
     public TempContent()
     {
-        AssetTypes.RegisterAssembly(typeof(TempContent).Assembly);
         Root = Path.Combine(Path.GetTempPath(), "talltales-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
     }

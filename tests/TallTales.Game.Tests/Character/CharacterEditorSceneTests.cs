@@ -2,8 +2,7 @@ using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.GameFlow;
-using TallTales.Game.Content.Hero;
+using TallTales.Game.Menus;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Tests.CharacterEditor;
@@ -16,7 +15,7 @@ public sealed class CharacterEditorSceneTests
     {
         var world = new World(new WorldOptions { Seed = 5 });
         GameContent.Register(world);
-        world.Scenes.Load(CharacterEditorScene.Name);
+        world.Scenes.Load(SceneNames.CharacterEditor);
         world.Step(Frame);
         return world;
     }
@@ -81,11 +80,11 @@ public sealed class CharacterEditorSceneTests
         var world = LoadEditor();
 
         Named<Button>(world, "Done").Click();
-        for (var i = 0; i < 600 && world.Scenes.Active?.Name != CharacterEditorScene.NextScene; i++)
+        for (var i = 0; i < 600 && world.Scenes.Active?.Name != SceneNames.Tutorial; i++)
             world.Step(Frame);
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
-        Assert.Equal(CharacterEditorScene.NextScene, world.Scenes.Active?.Name);
+        Assert.Equal(SceneNames.Tutorial, world.Scenes.Active?.Name);
     }
 
     [Fact]

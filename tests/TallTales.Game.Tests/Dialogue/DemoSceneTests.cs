@@ -5,6 +5,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
 using TallTales.Game.Content.DialogueDemo;
+using TallTales.Game.Content.Ui;
 using TallTales.Kit.Cameras;
 
 namespace TallTales.Game.Tests.Dialogue;
@@ -21,7 +22,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), DataPath = data, Preferences = new MemoryPreferenceStore() });
         GameContent.Register(world);
-        world.Scenes.Load(DialogueDemoContent.SceneName);
+        world.Scenes.Load(SceneNames.DialogueDemo);
         world.Step(Frame);
         world.Step(Frame);
         return world;

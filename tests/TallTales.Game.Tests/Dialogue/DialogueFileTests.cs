@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillon.VisualEditor;
 using TallTales.Engine;
-using TallTales.Game.Content.DialogueDemo;
+using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.Dialogue;
 
@@ -29,7 +29,6 @@ public sealed class DialogueFileTests
             var text = Invariant(() =>
             {
                 _ = new World();
-                AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
                 return AssetFile.ToText(new GraphAsset { Name = name, Graph = build() });
             });
             var path = Path.Combine(TranscriptTests.Folder(), name + ".json");
@@ -43,7 +42,6 @@ public sealed class DialogueFileTests
     public void A_lines_picture_and_voice_clip_survive_the_graph_file()
     {
         var world = new World();
-        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
         world.Resources.Add(new AudioClip("Hum", 2f));
         var (b, line) = DialogueFixture.OneLine("x");
         line.Portrait = "icons/gem.png";

@@ -3,7 +3,7 @@ using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Menus;
 
 namespace TallTales.Game.Tests.Framework;
 

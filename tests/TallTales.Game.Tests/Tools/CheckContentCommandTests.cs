@@ -80,6 +80,30 @@ public sealed class CheckContentCommandTests
             "for which room data 'Corridor' has neither a template nor a DEFAULT one"
         },
         {
+            "no campaign", f => f.Delete("gameplay/Campaign.json"),
+            "content/gameplay/Campaign.json: there is no campaign (an asset named 'Campaign')"
+        },
+        {
+            "campaign level without a dungeon file", f => f.Replace("gameplay/Campaign.json", "\"dungeon\": \"Keep\"", "\"dungeon\": \"Tower\""),
+            "content/gameplay/Campaign.json: $.levels[2].dungeon: expected the name of a dungeon file that loads, found \"Tower\""
+        },
+        {
+            "campaign scene twice", f => f.Replace("gameplay/Campaign.json", "\"scene\": \"Dungeon2\"", "\"scene\": \"Dungeon1\""),
+            "content/gameplay/Campaign.json: $.levels[1].scene: another level is already the scene 'Dungeon1'"
+        },
+        {
+            "campaign level named like a scene of the game", f => f.Replace("gameplay/Campaign.json", "\"scene\": \"Dungeon3\"", "\"scene\": \"Home\""),
+            "content/gameplay/Campaign.json: $.levels[2].scene: 'Home' is one of the game's own scenes; a level needs a name of its own"
+        },
+        {
+            "campaign artifact twice", f => f.Replace("gameplay/Campaign.json", "\"artifact\": \"Ember Lantern\"", "\"artifact\": \"Moonstone Compass\""),
+            "content/gameplay/Campaign.json: $.levels[1].artifact: another level already offers the artifact 'Moonstone Compass'"
+        },
+        {
+            "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 3", "\"artifactNode\": 40"),
+            "content/gameplay/Campaign.json: $.levels[0].artifactNode: expected a room of Crypt (0 to "
+        },
+        {
             "item id twice", f => f.Replace("items/ItemList.json", "\"id\": 2,", "\"id\": 1,"),
             "content/items/ItemList.json: $.items[2].id: the id 1 of 'Wooden Shield' is also the id of 'Health Potion' (items[1]); ids are unique"
         },

@@ -3,7 +3,6 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Content.Market;
 using TallTales.Kit.Inventory;
 
 namespace TallTales.Game.Tests.Trading;
@@ -35,7 +34,7 @@ public sealed class MarketWorld
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
-        world.Scenes.Load(MarketContent.SceneName);
+        world.Scenes.Load(SceneNames.Market);
         world.Step(Dt);
         return new MarketWorld(world);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Menus;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Inventory;
 
@@ -12,7 +12,7 @@ public sealed class VendorTests
 {
     static readonly string[] Hud = ["UI", "vUI", "Inventory"];
 
-    const string Hello = Content.Market.MarketVendor.Hello;
+    const string Hello = Game.Content.Market.MarketVendor.Hello;
 
     [Fact]
     public void Trading_takes_the_player_over_and_leaving_gives_everything_back()

@@ -2,6 +2,7 @@ using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Game.Content;
 using TallTales.Game.Content.GraphDemo;
+using TallTales.Game.Tools;
 
 namespace TallTales.Game.Tests.VisualEditor;
 
@@ -12,7 +13,6 @@ public sealed class GraphFileTests
     static World ContentWorld(string root)
     {
         var world = new World(new WorldOptions { ContentRoot = root });
-        AssetTypes.RegisterAssembly(typeof(GraphAsset).Assembly);
         return world;
     }
 
@@ -29,7 +29,7 @@ public sealed class GraphFileTests
     {
         var world = ContentWorld(Content);
         GameContent.Register(world);
-        world.Scenes.Load(GraphDemoContent.SceneName);
+        world.Scenes.Load(SceneNames.GraphDemo);
         for (var i = 0; i < 40; i++)
             world.Step(1f / 60f);
 

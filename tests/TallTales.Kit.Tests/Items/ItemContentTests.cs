@@ -9,7 +9,6 @@ public sealed class ItemContentTests
     [Fact]
     public void The_shipped_item_list_loads_with_ids_at_their_positions_and_icons_on_disk()
     {
-        AssetTypes.RegisterAssembly(typeof(ItemList).Assembly);
         var root = ContentFolder.FindInRepository();
         var world = new World(new WorldOptions { ContentRoot = root });
 

@@ -1,5 +1,6 @@
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
+using TallTales.Game.Audio;
 
 namespace TallTales.Game.Content.Audio;
 

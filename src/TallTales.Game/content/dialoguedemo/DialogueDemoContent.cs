@@ -4,6 +4,9 @@ using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Ui;
+using TallTales.Game.Content.Village;
+using TallTales.Game.Demos;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 
@@ -16,16 +19,15 @@ namespace TallTales.Game.Content.DialogueDemo;
 /// </summary>
 public sealed class DialogueDemoContent : IContentModule
 {
-    public const string SceneName = "DialogueDemo";
     public const string SaveName = "DialogueDemo";
 
     const string Hints = "WASD / left stick: move   E / Y: talk   1-9, mouse or A: answer   Esc: pause";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.DialogueDemo, Build);
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         SceneServices.Place(world);
 
         var sun = new SceneObject("Sun");
@@ -49,7 +51,7 @@ public sealed class DialogueDemoContent : IContentModule
         closeUp.Transform.LookAt(new Vector3(-1.8f, 1.1f, 7.5f));
         closeUp.Enabled = false;
 
-        var gatekeeper = Npc("Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>
+        var gatekeeper = Npc(world, "Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>
         {
             b.ActorPortrait = new Sprite("Gatekeeper", "icons/shield.png");
             b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.TriggerEnter, PlayerTag = CharacterBuilder.PlayerTag };
@@ -70,26 +72,8 @@ public sealed class DialogueDemoContent : IContentModule
             s.Radius = 2.2f;
         });
 
-        var innkeeper = Npc("Innkeeper", new Vector3(8f, 0f, -2f), new Color(0.7f, 0.3f, 0.35f), DialogueDemoGraphs.Innkeeper, b =>
-        {
-            b.ActorPortrait = new Sprite("Innkeeper", "icons/bread.png");
-            b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.Use, Distance = 3f, PlayerTag = CharacterBuilder.PlayerTag };
-            b.Conversation.DefaultSkin = DialogueSkins.Compact;
-        });
-        var language = innkeeper.SceneObject.AddComponent<ChangeLanguage>();
-        foreach (var (eventName, index) in new[] { ("German", 1), ("English", 0) })
-        {
-            var e = new DialogueBehaviour.ExternalEvent { EventName = eventName };
-            e.uEvent.AddPersistentCall(language, nameof(ChangeLanguage.SetLanguage), index);
-            innkeeper.Events.Add(e);
-        }
-
-        var bard = Npc("Bard", new Vector3(-5f, 0f, 2.5f), new Color(0.3f, 0.55f, 0.3f), DialogueDemoGraphs.Bard, b =>
-        {
-            b.Conversation.Enabled = false;
-            b.AmbientDialogue.Trigger.Mode = Trigger.Modes.OnStart;
-            b.AmbientDialogue.Time = 4f;
-        });
+        var innkeeper = VillagersContent.Place(world, VillagersContent.Innkeeper, new Vector3(8f, 0f, -2f));
+        var bard = VillagersContent.Place(world, VillagersContent.Bard, new Vector3(-5f, 0f, 2.5f));
 
         var player = CharacterBuilder.Player(new Vector3(0f, 0f, -2f), null);
         player.SceneObject.AddComponent<SphereCollider>(s =>
@@ -109,17 +93,16 @@ public sealed class DialogueDemoContent : IContentModule
             s.mode = BasicSaveLoad.Mode.File;
             s.FileName = SaveName;
         });
-        _ = scene;
     }
 
-    static DialogueBehaviour Npc(string name, Vector3 position, Color color, string graph, Action<DialogueBehaviour> configure)
+    static DialogueBehaviour Npc(World world, string name, Vector3 position, Color color, string graph, Action<DialogueBehaviour> configure)
     {
         var npc = new SceneObject(name);
         npc.Transform.Position = position;
         FigureBuilder.Build(npc.Transform, color, new Color(0.9f, 0.75f, 0.6f), sword: false);
         return npc.AddComponent<DialogueBehaviour>(b =>
         {
-            b.Graph = GraphAsset.Load(World.Current, graph);
+            b.Graph = GraphAsset.Load(world, graph);
             b.ActorEnabled = true;
             b.ActorName = name;
             configure(b);

@@ -1,4 +1,3 @@
-using Delvara.Core;
 using TallTales.Engine;
 
 namespace TallTales.Game.Content.Dungeon;
@@ -8,11 +7,10 @@ public sealed class DungeonContent : IContentModule
 {
     public void Register(World world)
     {
-        AssetTypes.RegisterAssembly(typeof(DungeonData).Assembly);
         PropTemplates.Register(world);
         RoomTemplates.Register(world);
         CorridorTemplates.Register(world);
         VoidTemplates.Register(world);
-        world.Scenes.Register(DungeonScene.Name, _ => DungeonScene.Build(world));
+        world.Scenes.Register(SceneNames.Dungeon, scene => DungeonScene.Build(scene.World));
     }
 }

@@ -3,13 +3,13 @@ using Delvara;
 using Delvara.Core;
 using TallTales.Engine;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Demos;
 
 namespace TallTales.Game.Content.Dungeon;
 
 /// <summary>The "Dungeon" scene: a generator on its own with every dungeon of the content folder, a light and a flying camera.</summary>
 internal static class DungeonScene
 {
-    public const string Name = "Dungeon";
 
     public static void Build(World world)
     {

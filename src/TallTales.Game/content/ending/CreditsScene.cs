@@ -10,7 +10,6 @@ namespace TallTales.Game.Content.Ending;
 /// <summary>The end of the tale: who made the game and every asset it ships with, with its licence.</summary>
 public static class CreditsScene
 {
-    public const string Name = "Credits";
 
     /// <summary>Every shipped asset and its licence; CREDITS.md lists the same.</summary>
     public static readonly (string What, string Licence)[] Assets =
@@ -22,13 +21,13 @@ public static class CreditsScene
         ("Music and sound effects (content/audio)", "CC0 1.0, made for Tall Tales with its own synthesiser"),
     ];
 
-    public static void Build()
+    public static void Build(Scene scene)
     {
-        var services = SceneServices.Place(World.Current);
+        var services = SceneServices.Place(scene.World);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>(c => c.Background = new Color(0.06f, 0.06f, 0.1f));
-        World.Current.Cursor.Locked = false;
-        World.Current.Cursor.Visible = true;
+        scene.World.Cursor.Locked = false;
+        scene.World.Cursor.Visible = true;
 
         var canvas = UiBuilder.Canvas("Credits");
         var title = UiBuilder.Label(canvas.Transform, "Tall Tales", 72f, TextAlign.Center, new Color(0.95f, 0.82f, 0.45f));
@@ -43,7 +42,7 @@ public static class CreditsScene
         var back = UiBuilder.Button(canvas.Transform, "Back to the title");
         back.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(320f, 52f));
         var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;
-        back.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneServices.BootScene);
+        back.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneNames.Boot);
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = back.SceneObject);
     }
 }

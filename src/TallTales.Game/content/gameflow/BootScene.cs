@@ -9,11 +9,9 @@ namespace TallTales.Game.Content.GameFlow;
 /// <summary>Where the game starts: the title card, while the game manager picks the first level from the stored flags.</summary>
 public static class BootScene
 {
-    public const string Name = "Boot";
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>(c => c.Background = new Color(0.07f, 0.08f, 0.12f));
 
@@ -23,13 +21,12 @@ public static class BootScene
         var subtitle = UiBuilder.Label(canvas.Transform, "a story that was never quite true", 28f, TextAlign.Center, UiBuilder.Theme.Faint);
         subtitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 40f));
 
-        var services = SceneServices.Place(world);
+        var services = SceneServices.Place(scene.World);
         // The title shows clearly, then slowly darkens while the first level is chosen and loaded.
         var fade = services.GetComponentInChildren<Fade>(includeInactive: true)!;
         fade.fadeOutOnStart = false;
         fade.startWithZerpAlpha = true;
         fade.defaultTime = 1.5f;
         new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = true);
-        _ = scene;
     }
 }

@@ -8,7 +8,7 @@ public sealed class FrameworkContent : IContentModule
     public void Register(World world)
     {
         SceneServices.Register(world);
-        world.Scenes.Register(BootScene.Name, BootScene.Build);
+        world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         QualitySetter.LoadQuality();
     }
 }

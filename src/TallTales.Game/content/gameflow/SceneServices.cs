@@ -5,7 +5,9 @@ using Kelmor.Rk.UI;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Audio;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Menus;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Content.GameFlow;
@@ -19,9 +21,8 @@ namespace TallTales.Game.Content.GameFlow;
 public static class SceneServices
 {
     public const string TemplateName = "SceneServices";
-    public const string BootScene = "Boot";
 
-    public static void Register(World world) => world.Prefabs.Register(TemplateName, Build);
+    public static void Register(World world) => world.Prefabs.Register(TemplateName, () => Build(world));
 
     /// <summary>Places the services in the scene being built, with that scene's music.</summary>
     public static SceneObject Place(World world)
@@ -32,7 +33,7 @@ public static class SceneServices
         return services;
     }
 
-    static SceneObject Build()
+    static SceneObject Build(World world)
     {
         var root = new SceneObject("Scene Services");
 
@@ -43,7 +44,7 @@ public static class SceneServices
         BuildFade(root.Transform);
 
         // The theme is the scene's: Place fills it in for each copy.
-        SceneAudio.Build(World.Current, root.Transform, sceneName: null);
+        SceneAudio.Build(world, root.Transform, sceneName: null);
 
         var gui = new SceneObject("GUI", root.Transform);
         gui.AddComponent<GUIManager>();
@@ -103,7 +104,7 @@ public static class SceneServices
         });
         var quit = UiBuilder.Button(panel.Transform, "Quit to title");
         Place(quit.SceneObject, 400f);
-        quit.OnClick.AddPersistentCall(helper, nameof(MenuHelper.LoadScene), BootScene);
+        quit.OnClick.AddPersistentCall(helper, nameof(MenuHelper.LoadScene), SceneNames.Boot);
 
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = resume.SceneObject);
         canvas.SceneObject.SetActive(false);

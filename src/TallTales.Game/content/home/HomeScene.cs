@@ -3,14 +3,18 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.Rk.Saves;
 using Quillon.DialogueSystem;
-using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content.DialogueDemo;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Content.Market;
 using TallTales.Game.Content.Tutorial;
+using TallTales.Game.Content.Ui;
+using TallTales.Game.Content.Village;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
+using TallTales.Game.Props;
+using TallTales.Game.Tutorial;
 using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Home;
@@ -33,17 +37,17 @@ public static class HomeScene
     static readonly Color Roof = new(0.68f, 0.28f, 0.2f);
     static readonly Color Stone = new(0.6f, 0.58f, 0.55f);
 
-    public static void Build()
+    public static void Build(Scene scene)
     {
-        var world = World.Current;
-        var services = SceneServices.Place(world);
+        var world = scene.World;
+        SceneServices.Place(world);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(48f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.94f, 0.82f); l.Intensity = 1.1f; });
 
         BuildVillage();
-        var player = PlayerRig.Build(Spawn, 0f, Hints);
+        var player = PlayerRig.Build(world, Spawn, 0f, Hints);
         player.SceneObject.AddComponent<VillageTalker>(t => t.input = player);
 
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
@@ -53,45 +57,46 @@ public static class HomeScene
             s.FileName = GameRecords.DialogueSave;
         });
 
-        var vendor = MarketVendor.Build(new Vector3(9f, 0f, 5f), world.Resources.Load<vItemListDataWrapper>(MarketContent.PriceListName));
+        var vendor = MarketVendor.Build(world, new Vector3(9f, 0f, 5f), world.Resources.Load<vItemListDataWrapper>(MarketContent.PriceListName));
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
         BuildStall(new Vector3(9f, 0f, 5f));
 
         ObjectiveText.Build();
-        BuildVillagers();
+        BuildVillagers(world);
         DialogueSkins.Conversation();
         DialogueSkins.Ambient();
 
         BuildSaveStone(new Vector3(-7.5f, 0f, -5f), saveHelper, dialogueSaves);
-        BuildDiary(new Vector3(-9.2f, 0f, 0.5f), player);
-        var ending = BuildEnding(player);
-        var placer = BuildStands(ending);
-        BuildGate(placer, saveHelper, dialogueSaves);
-        _ = services;
+        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player);
+        var campaign = Campaign.Of(world);
+        var ending = BuildEnding(campaign, player);
+        var placer = BuildStands(campaign, ending);
+        BuildGate(campaign, placer, saveHelper, dialogueSaves);
     }
 
     /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
-    static ArtifactsPlacer BuildStands(HomeEnding ending)
+    static ArtifactsPlacer BuildStands(Campaign campaign, HomeEnding ending)
     {
         var row = new SceneObject("Artifact Stands");
         var stands = new List<SceneObject>();
-        for (var i = 0; i < GameRecords.ArtifactNames.Length; i++)
+        for (var i = 0; i < campaign.levels.Count; i++)
         {
+            var level = campaign.levels[i];
             var x = -7f + i * 2.2f;
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
-            var stand = new SceneObject(GameRecords.ArtifactNames[i], row.Transform);
+            var stand = new SceneObject(level.artifact, row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
-            var (color, shape) = LevelFurnisher.ArtifactLook(i);
-            var look = Shape(stand, "Look", shape, Vector3.Zero, new(0.4f), color);
+            var color = level.artifactColor;
+            var look = Shape(stand, "Look", level.artifactShape, Vector3.Zero, new(0.4f), color);
             look.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f);
             look.AddComponent<CoinSpin>(s => s.DegreesPerSecond = 45f);
             stands.Add(stand);
         }
-        var loader = row.AddComponent<ArtifactsLoader>(l => { l.key = GameRecords.Artifacts; l.onStart = false; });
+        var loader = row.AddComponent<ArtifactsLoader>(l => { l.key = campaign.artifactsRecord; l.onStart = false; });
         var placer = row.AddComponent<ArtifactsPlacer>(p =>
         {
-            p.artifactCollection = GameRecords.NewCollection();
+            p.artifactCollection = campaign.NewCollection();
             p.artifactsObjects = stands;
             p.loader = loader;
         });
@@ -99,7 +104,7 @@ public static class HomeScene
         return placer;
     }
 
-    static HomeEnding BuildEnding(Kit.Combat.MeleeCombatInput player)
+    static HomeEnding BuildEnding(Campaign campaign, Kit.Combat.MeleeCombatInput player)
     {
         var friend = new SceneObject("Pen Friend");
         friend.Transform.Position = new(0f, 0f, 12f);
@@ -108,15 +113,15 @@ public static class HomeScene
         friend.SetActive(false);
 
         var canvas = UiBuilder.Canvas("Ending", sortOrder: 40);
-        var bubble = MarketUi.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 110f), "Closing Words", dark: true);
-        var name = MarketUi.Text(bubble.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(16f, -34f), new Vector2(400f, 30f), MarketUi.Gold, "Speaker");
+        var bubble = ScreenParts.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 110f), "Closing Words", dark: true);
+        var name = ScreenParts.Text(bubble.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(16f, -34f), new Vector2(400f, 30f), ScreenParts.Gold, "Speaker");
         name.Bold = true;
         var dialog = bubble.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
         bubble.SceneObject.SetActive(false);
 
         var ending = new SceneObject("Ending");
-        var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = GameRecords.TaleTold; l.onStart = false; });
-        var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = GameRecords.TaleTold);
+        var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = campaign.taleToldRecord; l.onStart = false; });
+        var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = campaign.taleToldRecord);
         return ending.AddComponent<HomeEnding>(e =>
         {
             e.toldLoader = toldLoader;
@@ -128,7 +133,7 @@ public static class HomeScene
         });
     }
 
-    static void BuildGate(ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    static void BuildGate(Campaign campaign, ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
     {
         var gate = new SceneObject("Dungeon Gate");
         gate.Transform.Position = GatePosition;
@@ -143,7 +148,7 @@ public static class HomeScene
         gate.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = new(0f, 1f, 0.6f); b.Size = new(3f, 2f, 1.4f); });
         var exit = gate.AddComponent<LevelExit>(e =>
         {
-            e.levels = [.. LevelsContent.SceneNames];
+            e.levels = [.. campaign.SceneNames];
             e.progress = progress;
             e.saveHelper = saveHelper;
             e.dialogueSaves = dialogueSaves;
@@ -154,7 +159,7 @@ public static class HomeScene
     }
 
     /// <summary>The hero's diary on a lectern beside the stands; walking up to it opens it.</summary>
-    static void BuildDiary(Vector3 position, Kit.Combat.MeleeCombatInput player)
+    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player)
     {
         var lectern = new SceneObject("Diary Lectern");
         lectern.Transform.Position = position;
@@ -166,7 +171,7 @@ public static class HomeScene
 
         var canvas = UiBuilder.Canvas("Books", sortOrder: 35);
         var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
-        books.books.Add(World.Current.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
+        books.books.Add(world.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
         books.SceneObject.AddComponent<BookReader>(r => { r.books = books; r.input = player; });
 
         lectern.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Center = new(0f, 0.9f, 0f); });
@@ -192,44 +197,11 @@ public static class HomeScene
         trigger.onEnter.AddPersistentCall(dialogueSaves, nameof(BasicSaveLoad.Save));
     }
 
-    static void BuildVillagers()
+    static void BuildVillagers(World world)
     {
-        var innkeeper = Villager("Innkeeper", new(-9f, 0f, 10f), 150f, new Color(0.7f, 0.3f, 0.35f), DialogueDemoGraphs.Innkeeper, b =>
-        {
-            b.ActorPortrait = new Sprite("Innkeeper", "icons/bread.png");
-            b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.Use, Distance = 3f, PlayerTag = CharacterBuilder.PlayerTag };
-            b.Conversation.DefaultSkin = DialogueSkins.Compact;
-        });
-        // She offers to speak German; the answer switches the game's language.
-        var language = innkeeper.SceneObject.AddComponent<ChangeLanguage>();
-        foreach (var (eventName, index) in new[] { ("German", 1), ("English", 0) })
-        {
-            var e = new DialogueBehaviour.ExternalEvent { EventName = eventName };
-            e.uEvent.AddPersistentCall(language, nameof(ChangeLanguage.SetLanguage), index);
-            innkeeper.Events.Add(e);
-        }
-        Villager("Bard", new(5.5f, 0f, -3f), -120f, new Color(0.3f, 0.55f, 0.3f), DialogueDemoGraphs.Bard, b =>
-        {
-            b.Conversation.Enabled = false;
-            b.AmbientDialogue.Trigger.Mode = Trigger.Modes.OnStart;
-            b.AmbientDialogue.Time = 4f;
-        });
-    }
-
-    static DialogueBehaviour Villager(string name, Vector3 position, float yaw, Color color, string graph, Action<DialogueBehaviour> configure)
-    {
-        var npc = new SceneObject(name);
-        npc.Transform.Position = position;
-        npc.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
-        FigureBuilder.Build(npc.Transform, color, new Color(0.9f, 0.75f, 0.6f), sword: false);
-        npc.AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.7f, 1.8f, 0.7f); });
-        return npc.AddComponent<DialogueBehaviour>(b =>
-        {
-            b.Graph = GraphAsset.Load(World.Current, graph);
-            b.ActorEnabled = true;
-            b.ActorName = name;
-            configure(b);
-        });
+        foreach (var (template, position, yaw) in new[] { (VillagersContent.Innkeeper, new Vector3(-9f, 0f, 10f), 150f), (VillagersContent.Bard, new Vector3(5.5f, 0f, -3f), -120f) })
+            VillagersContent.Place(world, template, position, yaw).SceneObject
+                .AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.7f, 1.8f, 0.7f); });
     }
 
     static void BuildVillage()
@@ -276,26 +248,9 @@ public static class HomeScene
         Shape(null, "Tree Crown", PrimitiveShape.Sphere, at + new Vector3(0f, 2.8f, 0f), new(2.4f, 2.6f, 2.4f), new Color(0.24f, 0.45f, 0.22f));
     }
 
-    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = Shape(null, name, shape, position, scale, color);
-        obj.AddComponent<BoxCollider>();
-        return obj;
-    }
+    static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, null, shape, position, scale, color, solid: true);
 
-    static SceneObject Shape(SceneObject? parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = new SceneObject(name, parent?.Transform);
-        if (parent is null)
-            obj.Transform.Position = position;
-        else
-            obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.WithColor(color, name);
-        });
-        return obj;
-    }
+    static SceneObject Shape(SceneObject? parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ContentShapes.Make(name, parent?.Transform, shape, position, scale, color);
 }

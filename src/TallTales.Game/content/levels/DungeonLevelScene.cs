@@ -7,6 +7,7 @@ using Quillon.DialogueSystem;
 using TallTales.Engine;
 using TallTales.Game.Content.Dungeon;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Levels;
 using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Levels;
@@ -14,21 +15,20 @@ namespace TallTales.Game.Content.Levels;
 /// <summary>Builds a dungeon level scene: services, hero, generator and the furnisher that fills the rooms.</summary>
 public static class DungeonLevelScene
 {
-    public const string HomeScene = "Home";
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
 
-    public static void Build(LevelSettings level)
+    public static void Build(Scene scene, CampaignLevel level)
     {
-        var world = World.Current;
+        var world = scene.World;
         SceneServices.Place(world);
 
         var sun = new SceneObject("Moonlight");
         sun.Transform.Rotation = Rotations.FromEuler(60f, 35f, 0f);
         sun.AddComponent<Light>(l => { l.Intensity = 0.45f; l.Color = new Color(0.75f, 0.8f, 1f); });
 
-        var player = PlayerRig.Build(Vector3.Zero, 0f, Hints);
-        Camera.Main!.Background = level.Background;
+        var player = PlayerRig.Build(world, Vector3.Zero, 0f, Hints);
+        world.MainCamera()!.Background = level.background;
         ObjectiveText.Build();
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
@@ -45,24 +45,24 @@ public static class DungeonLevelScene
         saveVolume.SetActive(false);
 
         var wayHome = BuildWayHome(saveHelper, dialogueSaves);
-        new SceneObject("Fallen Hero").AddComponent<FallenHero>(f => { f.player = player.Controller; f.scene = HomeScene; });
+        new SceneObject("Fallen Hero").AddComponent<FallenHero>(f => { f.player = player.Controller; f.scene = SceneNames.Home; });
 
         var furnisher = new SceneObject("Level").AddComponent<LevelFurnisher>(f =>
         {
-            f.nextLevel = HomeScene;
+            f.nextLevel = SceneNames.Home;
             f.saveTrigger = saveTrigger;
             f.wayHome = wayHome;
-            f.enemyColor = level.EnemyColor;
+            f.enemyColor = level.enemyColor;
         });
         furnisher.SceneObject.AddComponent<DungeonLevel>(d =>
         {
             d.player = player.Transform;
-            d.artifactNode = level.ArtifactNode;
-            d.enemiesPerRoom = level.EnemiesPerRoom;
+            d.artifactNode = level.artifactNode;
+            d.enemiesPerRoom = level.enemiesPerRoom;
             d.furnisher = furnisher;
         });
 
-        var dungeon = world.Resources.Load<DungeonData>(level.Dungeon);
+        var dungeon = world.Resources.Load<DungeonData>(level.dungeon);
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
@@ -74,21 +74,15 @@ public static class DungeonLevelScene
     static LevelExit BuildWayHome(PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
     {
         var portal = new SceneObject("Way Home");
-        var ring = new SceneObject("Ring", portal.Transform);
-        ring.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.6f);
-        ring.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.WithColor(new Color(0.4f, 0.9f, 0.6f), "Way Home");
-            r.SharedMaterial!.Emission = new Color(0.2f, 0.5f, 0.3f);
-        });
+        ContentShapes.Make("Ring", portal.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.6f, 0.04f, 1.6f),
+            new Color(0.4f, 0.9f, 0.6f), emission: new Color(0.2f, 0.5f, 0.3f), material: "Way Home");
         var glow = new SceneObject("Glow", portal.Transform);
         glow.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         glow.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(0.4f, 1f, 0.6f); l.Intensity = 1f; l.Range = 5f; });
         portal.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.7f; });
         var exit = portal.AddComponent<LevelExit>(e =>
         {
-            e.scene = HomeScene;
+            e.scene = SceneNames.Home;
             e.saveHelper = saveHelper;
             e.dialogueSaves = dialogueSaves;
         });

@@ -6,6 +6,8 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.Hero;
 using TallTales.Game.Content.Market;
+using TallTales.Game.Content.Ui;
+using TallTales.Game.Levels;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Controller;
@@ -23,12 +25,10 @@ namespace TallTales.Game.Content.Levels;
 /// </summary>
 public static class PlayerRig
 {
-    public const string ItemListName = "ItemList";
 
-    public static MeleeCombatInput Build(Vector3 position, float yaw, string hints)
+    public static MeleeCombatInput Build(World world, Vector3 position, float yaw, string hints)
     {
-        var world = World.Current;
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
 
         new SceneObject("Player Camera").AddComponent<VirtualCamera>().SceneObject
             .AddComponent<ThirdPersonCamera>(c => { c.Yaw = yaw; c.Pitch = 18f; });
@@ -107,8 +107,8 @@ public static class PlayerRig
         back.CornerRadius = 10f;
         back.HitTarget = false;
         back.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(210f, 52f));
-        var icon = MarketUi.Icon(back.Transform, "Coin", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), 34f, MarketContent.CoinSprite);
-        var amount = MarketUi.Text(back.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(150f, 40f), MarketUi.Gold, "Amount");
+        var icon = ScreenParts.Icon(back.Transform, "Coin", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), 34f, MarketContent.CoinSprite);
+        var amount = ScreenParts.Text(back.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(150f, 40f), ScreenParts.Gold, "Amount");
         amount.Bold = true;
         canvas.SceneObject.AddComponent<PlayerCurrencyDisplay>(d =>
         {

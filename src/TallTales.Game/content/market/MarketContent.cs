@@ -3,6 +3,9 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Ui;
+using TallTales.Game.Market;
+using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;
@@ -17,9 +20,7 @@ namespace TallTales.Game.Content.Market;
 /// </summary>
 public sealed class MarketContent : IContentModule
 {
-    public const string SceneName = "Market";
     public const string PriceListName = "MarketPrices";
-    public const string ItemListName = "ItemList";
     public const string CoinTemplate = "Market Coin";
     public const string CurrencyName = "Crowns";
     public const int StartingAmount = 60;
@@ -31,15 +32,15 @@ public sealed class MarketContent : IContentModule
 
     public void Register(World world)
     {
-        world.Scenes.Register(SceneName, Build);
+        world.Scenes.Register(SceneNames.Market, Build);
         world.Prefabs.Register(CoinTemplate, BuildCoin);
         MarketVendor.Register(world);
     }
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var world = scene.World;
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
 
         var sun = new SceneObject("Sun");
@@ -51,14 +52,15 @@ public sealed class MarketContent : IContentModule
         main.AddComponent<CameraBrain>();
 
         BuildSquare();
-        var vendor = MarketVendor.Build(new Vector3(0f, 0f, 6f), prices);
+        var vendor = MarketVendor.Build(world, new Vector3(0f, 0f, 6f), prices);
         var player = BuildPlayer(items);
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
 
-        Spawner("Coins by the Well", new Vector3(-6f, 0f, -1f));
-        Spawner("Coins by the Crates", new Vector3(7f, 0f, 0f));
-        Spawner("Coins on the Road", new Vector3(0f, 0f, -10f));
+        var coin = world.Prefabs.Get(CoinTemplate);
+        Spawner("Coins by the Well", new Vector3(-6f, 0f, -1f), coin);
+        Spawner("Coins by the Crates", new Vector3(7f, 0f, 0f), coin);
+        Spawner("Coins on the Road", new Vector3(0f, 0f, -10f), coin);
 
         HudBuilder.Main(player.Controller!, Hints);
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
@@ -66,7 +68,6 @@ public sealed class MarketContent : IContentModule
 
         world.Cursor.Locked = true;
         world.Cursor.Visible = false;
-        _ = scene;
     }
 
     static Kit.Combat.MeleeCombatInput BuildPlayer(ItemList? items)
@@ -93,8 +94,8 @@ public sealed class MarketContent : IContentModule
         // The purse on the HUD, below the player so it finds the player's currency.
         var canvas = UiBuilder.Canvas("vUI", sortOrder: 11);
         canvas.Transform.SetParent(player.Transform, keepWorld: false);
-        var icon = MarketUi.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
-        var amount = MarketUi.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), MarketUi.Gold, "Amount");
+        var icon = ScreenParts.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
+        var amount = ScreenParts.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), ScreenParts.Gold, "Amount");
         amount.Bold = true;
         canvas.SceneObject.AddComponent<PlayerCurrencyDisplay>(d =>
         {
@@ -104,7 +105,7 @@ public sealed class MarketContent : IContentModule
         return input;
     }
 
-    static void Spawner(string name, Vector3 position)
+    static void Spawner(string name, Vector3 position, SceneObject? coin)
     {
         var root = new SceneObject(name);
         root.Transform.Position = position;
@@ -118,7 +119,7 @@ public sealed class MarketContent : IContentModule
         });
         root.AddComponent<SimpleItemSpawner>(s =>
         {
-            s.spawnItem = World.Current.Prefabs.Get(CoinTemplate);
+            s.spawnItem = coin;
             s.spawnPoint = point.Transform;
             s.spawnTime = 3f;
         });
@@ -134,14 +135,8 @@ public sealed class MarketContent : IContentModule
             c.Radius = 0.6f;
         });
         coin.AddComponent<TouchTrigger>().onTouched.AddPersistentCall(worth, nameof(CurrencyItem.OnCollect));
-        var look = new SceneObject("Look", coin.Transform);
-        look.Transform.LocalScale = new Vector3(0.5f, 0.06f, 0.5f);
-        look.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.WithColor(new Color(0.95f, 0.75f, 0.2f), "Gold");
-            r.SharedMaterial!.Emission = new Color(0.25f, 0.18f, 0.02f);
-        });
+        var look = ContentShapes.Make("Look", coin.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f),
+            new Color(0.95f, 0.75f, 0.2f), emission: new Color(0.25f, 0.18f, 0.02f), material: "Gold");
         look.AddComponent<CoinSpin>();
         return coin;
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content.Ui;
+using TallTales.Game.Market;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Items;
 using TallTales.Kit.UI;
@@ -24,7 +26,7 @@ public static class MarketVendor
 
     public static void Register(World world) => world.Prefabs.Register(ItemTemplate, BuildItemButton);
 
-    public static Vendor Build(Vector3 position, vItemListDataWrapper? prices)
+    public static Vendor Build(World world, Vector3 position, vItemListDataWrapper? prices)
     {
         var root = new SceneObject("Merchant");
         root.Transform.Position = position;
@@ -65,41 +67,41 @@ public static class MarketVendor
             c.Background = new Color(0.55f, 0.7f, 0.85f);
         });
 
-        BuildMenu(root.Transform, animator);
+        BuildMenu(root.Transform, animator, world.Prefabs.Get(ItemTemplate));
         return vendor;
     }
 
-    static void BuildMenu(Transform vendor, Animator animator)
+    static void BuildMenu(Transform vendor, Animator animator, SceneObject? itemTemplate)
     {
         var canvas = UiBuilder.Canvas("Merchant Menu", sortOrder: 30);
         canvas.Transform.SetParent(vendor, keepWorld: false);
         var main = UiBuilder.Rect(canvas.Transform, "Main Menu", Vector2.Zero).Stretch();
 
         // The greeting.
-        var greeting = MarketUi.Panel(main.Transform, "Greeting", MarketUi.Page, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(560f, 400f));
-        MarketUi.Text(greeting.Transform, "<b>Mira's Goods</b>", 34f, TextAlign.TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(500f, 44f), MarketUi.Gold, "Title");
-        var hello = MarketUi.Bubble(greeting.Transform, TopLeft, new Vector2(20f, 84f), new Vector2(520f, 200f), "Hello Bubble");
+        var greeting = ScreenParts.Panel(main.Transform, "Greeting", ScreenParts.Page, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(560f, 400f));
+        ScreenParts.Text(greeting.Transform, "<b>Mira's Goods</b>", 34f, TextAlign.TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(500f, 44f), ScreenParts.Gold, "Title");
+        var hello = ScreenParts.Bubble(greeting.Transform, TopLeft, new Vector2(20f, 84f), new Vector2(520f, 200f), "Hello Bubble");
         Talks(hello, animator);
-        var shopButton = MarketUi.Button(greeting.Transform, "Shop", BottomLeft, new Vector2(20f, -24f), new Vector2(250f, 54f));
-        var leave = MarketUi.Button(greeting.Transform, "Leave", new Vector2(1f, 1f), new Vector2(-20f, -24f), new Vector2(250f, 54f));
+        var shopButton = ScreenParts.Button(greeting.Transform, "Shop", BottomLeft, new Vector2(20f, -24f), new Vector2(250f, 54f));
+        var leave = ScreenParts.Button(greeting.Transform, "Leave", new Vector2(1f, 1f), new Vector2(-20f, -24f), new Vector2(250f, 54f));
         greeting.SceneObject.AddComponent<FirstSelected>(f => f.Target = shopButton.SceneObject);
 
         // The shop: tabs, the two windows, the merchant's remarks.
-        var shop = MarketUi.Panel(main.Transform, "Shop", MarketUi.Page, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(700f, 660f));
+        var shop = ScreenParts.Panel(main.Transform, "Shop", ScreenParts.Page, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(700f, 660f));
         var tabs = UiBuilder.Rect(shop.Transform, "Tabs", new Vector2(300f, 50f)).Place(TopLeft, new Vector2(20f, 18f), new Vector2(300f, 50f));
-        var shopLeave = MarketUi.Button(shop.Transform, "Leave", TopRight, new Vector2(-20f, 18f), new Vector2(130f, 46f));
+        var shopLeave = ScreenParts.Button(shop.Transform, "Leave", TopRight, new Vector2(-20f, 18f), new Vector2(130f, 46f));
         var windows = UiBuilder.Rect(shop.Transform, "Windows", Vector2.Zero).Place(TopLeft, new Vector2(20f, 80f), new Vector2(660f, 460f));
-        var remarks = MarketUi.Bubble(shop.Transform, BottomLeft, new Vector2(20f, -18f), new Vector2(660f, 92f), "Remarks Bubble", dark: true);
+        var remarks = ScreenParts.Bubble(shop.Transform, BottomLeft, new Vector2(20f, -18f), new Vector2(660f, 92f), "Remarks Bubble", dark: true);
         Talks(remarks, animator);
         var tooltip = BuildTooltip(windows.Transform);
 
-        var buy = BuildWindow<VendorBuyMenu>(windows.Transform, "Buy Window", "What would you like?", tooltip, remarks, animator);
-        var sell = BuildWindow<VendorSellMenu>(windows.Transform, "Sell Window", "What have you got?", tooltip, remarks, animator);
+        var buy = BuildWindow<VendorBuyMenu>(windows.Transform, "Buy Window", "What would you like?", tooltip, remarks, animator, itemTemplate);
+        var sell = BuildWindow<VendorSellMenu>(windows.Transform, "Sell Window", "What have you got?", tooltip, remarks, animator, itemTemplate);
         tooltip.Transform.SetAsLastSibling();
 
         var toolbar = tabs.SceneObject.AddComponent<WindowToolbar>();
         toolbar.selectables = [Tab(tabs.Transform, "Buy", 0f, buy, toolbar), Tab(tabs.Transform, "Sell", 150f, sell, toolbar)];
-        MarketUi.Text(shop.Transform, "Q / E or LB / RB: switch\nEsc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-164f, 20f), new Vector2(200f, 46f), UiBuilder.Theme.Faint, "Help");
+        ScreenParts.Text(shop.Transform, "Q / E or LB / RB: switch\nEsc / B: leave", 16f, TextAlign.Right, TopRight, new Vector2(-164f, 20f), new Vector2(200f, 46f), UiBuilder.Theme.Faint, "Help");
 
         var menu = canvas.SceneObject.AddComponent<VendorMainMenu>(m =>
         {
@@ -121,7 +123,7 @@ public static class MarketVendor
 
     static WindowButton Tab(Transform strip, string text, float x, BaseVendorMenu window, WindowToolbar toolbar)
     {
-        var button = MarketUi.Button(strip, text, TopLeft, new Vector2(x, 0f), new Vector2(140f, 48f));
+        var button = ScreenParts.Button(strip, text, TopLeft, new Vector2(x, 0f), new Vector2(140f, 48f));
         var look = button.SceneObject.AddComponent<TabLook>(l => l.image = button.GetComponent<Image>());
         var tab = button.SceneObject.AddComponent<WindowButton>(t => t.window = window.Transform);
         tab.onSelect.AddPersistentCall(look, nameof(TabLook.Select));
@@ -130,38 +132,38 @@ public static class MarketVendor
         return tab;
     }
 
-    static T BuildWindow<T>(Transform parent, string name, string heading, Tooltip tooltip, ChatBubble remarks, Animator animator) where T : BaseVendorMenu, new()
+    static T BuildWindow<T>(Transform parent, string name, string heading, Tooltip tooltip, ChatBubble remarks, Animator animator, SceneObject? itemTemplate) where T : BaseVendorMenu, new()
     {
         var root = UiBuilder.Rect(parent, name, Vector2.Zero).Stretch();
         root.SceneObject.SetActive(false);
 
         var items = UiBuilder.Rect(root.Transform, "Items Page", Vector2.Zero).Stretch();
-        MarketUi.Text(items.Transform, heading, 24f, TextAlign.TopLeft, TopLeft, Vector2.Zero, new Vector2(360f, 34f), null, "Heading");
+        ScreenParts.Text(items.Transform, heading, 24f, TextAlign.TopLeft, TopLeft, Vector2.Zero, new Vector2(360f, 34f), null, "Heading");
         var list = UiBuilder.Rect(items.Transform, "Item List", Vector2.Zero).Place(TopLeft, new Vector2(0f, 44f), new Vector2(380f, 410f));
         list.SceneObject.AddComponent<VerticalLayout>(l => l.Spacing = 6f);
-        var itemsCurrency = MarketUi.Currency(items.Transform, Vector2.Zero, "Purse");
+        var itemsCurrency = ScreenParts.Currency(items.Transform, Vector2.Zero, "Purse");
 
         var amountPage = UiBuilder.Rect(root.Transform, "Amount Page", Vector2.Zero).Stretch();
-        MarketUi.Text(amountPage.Transform, "How many?", 26f, TextAlign.TopLeft, TopLeft, Vector2.Zero, new Vector2(360f, 36f), null, "Heading");
-        var amountItem = MarketUi.Item(amountPage.Transform, TopLeft, new Vector2(0f, 60f));
-        var less = MarketUi.Button(amountPage.Transform, "-", TopLeft, new Vector2(130f, 80f), new Vector2(64f, 56f));
-        var amountText = MarketUi.Text(amountPage.Transform, "1", 34f, TextAlign.Center, TopLeft, new Vector2(200f, 80f), new Vector2(110f, 56f), null, "Amount");
-        var more = MarketUi.Button(amountPage.Transform, "+", TopLeft, new Vector2(316f, 80f), new Vector2(64f, 56f));
-        MarketUi.Text(amountPage.Transform, "Total:", 24f, TextAlign.Left, TopLeft, new Vector2(130f, 160f), new Vector2(90f, 40f), UiBuilder.Theme.Faint, "Total Caption");
-        var totalText = MarketUi.Text(amountPage.Transform, "0", 30f, TextAlign.Left, TopLeft, new Vector2(220f, 160f), new Vector2(120f, 40f), null, "Total");
-        MarketUi.Icon(amountPage.Transform, "Total Coin", TopLeft, new Vector2(340f, 166f), 28f, MarketContent.CoinSprite);
-        var amountBack = MarketUi.Button(amountPage.Transform, "Back", TopLeft, new Vector2(0f, 240f), new Vector2(180f, 52f));
-        var ok = MarketUi.Button(amountPage.Transform, "OK", TopLeft, new Vector2(200f, 240f), new Vector2(180f, 52f));
-        var amountCurrency = MarketUi.Currency(amountPage.Transform, Vector2.Zero, "Purse");
+        ScreenParts.Text(amountPage.Transform, "How many?", 26f, TextAlign.TopLeft, TopLeft, Vector2.Zero, new Vector2(360f, 36f), null, "Heading");
+        var amountItem = ScreenParts.Item(amountPage.Transform, TopLeft, new Vector2(0f, 60f));
+        var less = ScreenParts.Button(amountPage.Transform, "-", TopLeft, new Vector2(130f, 80f), new Vector2(64f, 56f));
+        var amountText = ScreenParts.Text(amountPage.Transform, "1", 34f, TextAlign.Center, TopLeft, new Vector2(200f, 80f), new Vector2(110f, 56f), null, "Amount");
+        var more = ScreenParts.Button(amountPage.Transform, "+", TopLeft, new Vector2(316f, 80f), new Vector2(64f, 56f));
+        ScreenParts.Text(amountPage.Transform, "Total:", 24f, TextAlign.Left, TopLeft, new Vector2(130f, 160f), new Vector2(90f, 40f), UiBuilder.Theme.Faint, "Total Caption");
+        var totalText = ScreenParts.Text(amountPage.Transform, "0", 30f, TextAlign.Left, TopLeft, new Vector2(220f, 160f), new Vector2(120f, 40f), null, "Total");
+        ScreenParts.Icon(amountPage.Transform, "Total Coin", TopLeft, new Vector2(340f, 166f), 28f, MarketContent.CoinSprite);
+        var amountBack = ScreenParts.Button(amountPage.Transform, "Back", TopLeft, new Vector2(0f, 240f), new Vector2(180f, 52f));
+        var ok = ScreenParts.Button(amountPage.Transform, "OK", TopLeft, new Vector2(200f, 240f), new Vector2(180f, 52f));
+        var amountCurrency = ScreenParts.Currency(amountPage.Transform, Vector2.Zero, "Purse");
         amountPage.SceneObject.AddComponent<FirstSelected>(f => f.Target = more.SceneObject);
 
         var confirmPage = UiBuilder.Rect(root.Transform, "Confirm Page", Vector2.Zero).Stretch();
-        var confirmBubble = MarketUi.Bubble(confirmPage.Transform, TopLeft, new Vector2(0f, 44f), new Vector2(400f, 110f), "Confirm Bubble");
+        var confirmBubble = ScreenParts.Bubble(confirmPage.Transform, TopLeft, new Vector2(0f, 44f), new Vector2(400f, 110f), "Confirm Bubble");
         Talks(confirmBubble, animator);
-        var confirmItem = MarketUi.Item(confirmPage.Transform, TopLeft, new Vector2(0f, 176f));
-        var confirmBack = MarketUi.Button(confirmPage.Transform, "Back", TopLeft, new Vector2(0f, 300f), new Vector2(180f, 52f));
-        var yes = MarketUi.Button(confirmPage.Transform, "Confirm", TopLeft, new Vector2(200f, 300f), new Vector2(180f, 52f));
-        var confirmCurrency = MarketUi.Currency(confirmPage.Transform, Vector2.Zero, "Purse");
+        var confirmItem = ScreenParts.Item(confirmPage.Transform, TopLeft, new Vector2(0f, 176f));
+        var confirmBack = ScreenParts.Button(confirmPage.Transform, "Back", TopLeft, new Vector2(0f, 300f), new Vector2(180f, 52f));
+        var yes = ScreenParts.Button(confirmPage.Transform, "Confirm", TopLeft, new Vector2(200f, 300f), new Vector2(180f, 52f));
+        var confirmCurrency = ScreenParts.Currency(confirmPage.Transform, Vector2.Zero, "Purse");
         confirmPage.SceneObject.AddComponent<FirstSelected>(f => f.Target = yes.SceneObject);
 
         var window = root.SceneObject.AddComponent<T>(w =>
@@ -169,7 +171,7 @@ public static class MarketVendor
             w.itemsMenu = items.Transform;
             w.amountMenu = amountPage.Transform;
             w.confirmMenu = confirmPage.Transform;
-            w.vendorItemTemplate = World.Current.Prefabs.Get(ItemTemplate);
+            w.vendorItemTemplate = itemTemplate;
             w.vendorItemListContainer = list.Transform;
             w.itemsCurrencyDisplay = itemsCurrency;
             w.amountText = amountText;
@@ -195,7 +197,7 @@ public static class MarketVendor
     static Tooltip BuildTooltip(Transform windows)
     {
         const float scale = 1.6f;
-        var box = MarketUi.Panel(windows, "Tooltip", new Color(0.07f, 0.06f, 0.05f, 0.97f), TopRight, new Vector2(0f, 44f), new Vector2(170f, 100f));
+        var box = ScreenParts.Panel(windows, "Tooltip", new Color(0.07f, 0.06f, 0.05f, 0.97f), TopRight, new Vector2(0f, 44f), new Vector2(170f, 100f));
         box.CornerRadius = 5f;
         box.HitTarget = false;
         box.Transform.LocalScale = new Vector3(scale);
@@ -224,14 +226,14 @@ public static class MarketVendor
         root.AddComponent<UiRect>().Size = new Vector2(380f, 56f);
         var back = root.AddComponent<Image>(i =>
         {
-            i.Color = MarketUi.Row;
+            i.Color = ScreenParts.Row;
             i.CornerRadius = 6f;
         });
         root.AddComponent<Selectable>(s => s.TargetGraphic = back);
-        var icon = MarketUi.Icon(root.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), 40f);
-        var name = MarketUi.Text(root.Transform, "", 22f, TextAlign.Left, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(220f, 40f), null, "Name");
-        var coin = MarketUi.Icon(root.Transform, "Coin", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), 24f);
-        var price = MarketUi.Text(root.Transform, "", 22f, TextAlign.Right, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(90f, 40f), MarketUi.Gold, "Price");
+        var icon = ScreenParts.Icon(root.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(8f, 0f), 40f);
+        var name = ScreenParts.Text(root.Transform, "", 22f, TextAlign.Left, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(220f, 40f), null, "Name");
+        var coin = ScreenParts.Icon(root.Transform, "Coin", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), 24f);
+        var price = ScreenParts.Text(root.Transform, "", 22f, TextAlign.Right, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(90f, 40f), ScreenParts.Gold, "Price");
         root.AddComponent<VendorItem>(v =>
         {
             v.itemIcon = icon;

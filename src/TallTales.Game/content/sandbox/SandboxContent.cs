@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Demos;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;
@@ -14,17 +15,15 @@ namespace TallTales.Game.Content.Sandbox;
 /// </summary>
 public sealed class SandboxContent : IContentModule
 {
-    public const string SceneName = "Sandbox";
-    public const string ItemListName = "ItemList";
 
     const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.Sandbox, Build);
 
     static void Build(Scene scene)
     {
-        var world = World.Current;
-        var items = world.Resources.Load<ItemList>(ItemListName);
+        var world = scene.World;
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         SceneAudio.Place(world);
 
         var sun = new SceneObject("Sun");
@@ -57,7 +56,6 @@ public sealed class SandboxContent : IContentModule
 
         world.Cursor.Locked = true;
         world.Cursor.Visible = false;
-        _ = scene;
     }
 
     static void BuildYard()
@@ -86,15 +84,8 @@ public sealed class SandboxContent : IContentModule
         var pickup = new SceneObject("Pickup " + name);
         pickup.Transform.Position = position;
         pickup.AddComponent<ItemPickup>(p => p.items = [item]);
-        var look = new SceneObject("Look", pickup.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        look.Transform.LocalScale = new Vector3(0.45f);
+        var look = ContentShapes.Make("Look", pickup.Transform, PrimitiveShape.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.45f), color,
+            emission: new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f), material: name);
         look.Transform.LocalRotation = Rotations.FromEuler(30f, 0f, 45f);
-        look.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = PrimitiveShape.Cube;
-            r.WithColor(color, name);
-            r.SharedMaterial!.Emission = new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f);
-        });
     }
 }

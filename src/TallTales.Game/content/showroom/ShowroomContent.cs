@@ -1,16 +1,17 @@
 using System.Numerics;
 using TallTales.Engine;
+using TallTales.Game.Demos;
+using TallTales.Game.Props;
 
 namespace TallTales.Game.Content.Showroom;
 
 /// <summary>A lit showroom with a few shapes, a spinning block and a ball the player can roll.</summary>
 public sealed class ShowroomContent : IContentModule
 {
-    public const string SceneName = "Showroom";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.Showroom, _ => Build());
 
-    static void Build(Scene scene)
+    static void Build()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 4f, -9f);
@@ -38,7 +39,6 @@ public sealed class ShowroomContent : IContentModule
             .AddComponent<ShowroomSpinner>();
         Shape("Ball", PrimitiveShape.Sphere, new Vector3(0f, 0.4f, -2f), new Vector3(0.8f), new Color(0.9f, 0.9f, 0.92f))
             .AddComponent<ShowroomRoller>();
-        _ = scene;
     }
 
     static SceneObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
+using TallTales.Game.Props;
+using TallTales.Game.Tutorial;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Figures;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
@@ -21,7 +23,7 @@ internal static class TutorialForest
     public static readonly Vector3 ArtifactAt = new(2.8f, 0f, 11f);
     public static readonly Vector3 DenAt = new(12f, 0f, 8f);
 
-    public static void Build(TutorialStages tutorial, TutorialUi.Screens ui, GameManager manager)
+    public static void Build(World world, TutorialStages tutorial, TutorialUi.Screens ui, GameManager manager)
     {
         var part = new SceneObject("Part 2 Forest");
         var p = part.Transform;
@@ -58,8 +60,8 @@ internal static class TutorialForest
         taken.onPass.AddPersistentCall(artifact, nameof(SceneObject.SetActive), false);
         taken.onPass.AddPersistentCall(end, nameof(TutorialEnd.End));
 
-        Diary(p, ui.Books);
-        WolfDen(p);
+        Diary(p, ui.Books, world.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
+        WolfDen(p, world.Prefabs.Get(TutorialContent.WolfTemplate)!.GetComponent<MeleeEnemy>()!);
         part.SetActive(false);
 
         tutorial.part2 = part;
@@ -113,7 +115,7 @@ internal static class TutorialForest
         var artifact = Props.Empty("Artifact", p, ArtifactAt);
         var gold = new Color(0.95f, 0.75f, 0.25f);
         var spin = Props.Empty("Spin", artifact.Transform, new Vector3(0f, 0.9f, 0f));
-        spin.AddComponent<Showroom.ShowroomSpinner>();
+        spin.AddComponent<ShowroomSpinner>();
         Props.Emit(Props.Shape("Cup", spin.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.35f, 0.25f, 0.35f), gold), 0.35f);
         Props.Emit(Props.Shape("Stem", spin.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(0.08f, 0.2f, 0.08f), gold), 0.35f);
         Props.Emit(Props.Shape("Gem", spin.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.25f, -0.18f), new Vector3(0.1f), new Color(0.8f, 0.1f, 0.3f)), 0.5f);
@@ -176,7 +178,7 @@ internal static class TutorialForest
     }
 
     /// <summary>A stump with the hero's old diary; walking up to it opens the book.</summary>
-    static void Diary(Transform p, BookManager books)
+    static void Diary(Transform p, BookManager books, Book template)
     {
         var stump = Props.Empty("Diary Stump", p, new Vector3(-4f, 0f, -8.5f));
         Props.Shape("Stump", stump.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.3f, 0.7f), new Color(0.45f, 0.3f, 0.17f), solid: true);
@@ -184,19 +186,17 @@ internal static class TutorialForest
         var reach = Props.Trigger("Diary Reach", stump.Transform, new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.2f));
         var opener = reach.SceneObject.AddComponent<BookOpener>(o => o.manager = books);
         reach.onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
-        var template = World.Current.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!;
         books.books.Add(template);
     }
 
     /// <summary>A wolf den off the path: a wolf comes out when the hero walks near.</summary>
-    static void WolfDen(Transform p)
+    static void WolfDen(Transform p, MeleeEnemy wolf)
     {
         var den = Props.Empty("Wolf Den", p, DenAt);
         var rock = new Color(0.35f, 0.35f, 0.38f);
         Props.Shape("Rock 1", den.Transform, PrimitiveShape.Sphere, new Vector3(-1f, 0.5f, 1.2f), new Vector3(1.8f, 1.2f, 1.4f), rock, solid: true);
         Props.Shape("Rock 2", den.Transform, PrimitiveShape.Sphere, new Vector3(1.2f, 0.6f, 1f), new Vector3(1.6f, 1.4f, 1.6f), rock, solid: true);
         Props.Shape("Hollow", den.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.35f, 1.6f), new Vector3(1.2f, 0.8f, 0.6f), new Color(0.08f, 0.07f, 0.07f));
-        var wolf = World.Current.Prefabs.Get(TutorialContent.WolfTemplate)!.GetComponent<MeleeEnemy>()!;
         den.AddComponent<EnemySpawner>(s => (s.enemyPefab, s.distance) = (wolf, 49f));
     }
 }

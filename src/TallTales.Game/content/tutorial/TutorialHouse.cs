@@ -2,9 +2,9 @@ using System.Numerics;
 using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Saves;
-using TallTales.Game.Content.Levels;
 using TallTales.Engine;
 using TallTales.Game.Content.Hero;
+using TallTales.Game.Levels;
 using TallTales.Kit.Cameras;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 

@@ -3,6 +3,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Tutorial;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;
@@ -22,7 +23,7 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.World;
         var services = SceneServices.Place(world);
         // The tutorial runs its own first fade (five seconds), so the scene's fade does not start by itself.
         services.GetComponentInChildren<Fade>(includeInactive: true)!.fadeOutOnStart = false;
@@ -44,7 +45,7 @@ public static class TutorialScene
 
         // The playable hero, its camera and its on-screen controls wait for the forest.
         var playerParent = new SceneObject("Playable Hero");
-        var items = world.Resources.Load<ItemList>(Sandbox.SandboxContent.ItemListName);
+        var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var input = CharacterBuilder.Player(TutorialForest.Start, items);
         input.Transform.SetParent(playerParent.Transform);
         Levels.PlayerRig.WearHeroLook(input.SceneObject);
@@ -69,12 +70,11 @@ public static class TutorialScene
         tutorial.playerCamera = playerCamera;
         tutorial.playerUI = hud.SceneObject;
 
-        TutorialForest.Build(tutorial, ui, manager);
+        TutorialForest.Build(world, tutorial, ui, manager);
         new SceneObject("Tutorial Director").AddComponent<TutorialDirector>(d =>
         {
             (d.dialog, d.bubble) = (ui.Dialog, ui.Bubble);
             (d.playerParent, d.message, d.books) = (playerParent, ui.Message, ui.Books);
         });
-        _ = scene;
     }
 }

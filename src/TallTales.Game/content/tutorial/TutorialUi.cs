@@ -3,6 +3,7 @@ using Ambertide;
 using Kelmor.Rk.Gameplay;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Tutorial;
 
 namespace TallTales.Game.Content.Tutorial;
 
@@ -47,7 +48,7 @@ internal static class TutorialUi
     }
 
     /// <summary>The diary on the forest stump, its pages from the "Diary" book text.</summary>
-    public static SceneObject BuildDiary()
+    public static SceneObject BuildDiary(World world)
     {
         var root = new SceneObject(TutorialContent.DiaryTemplate);
         root.AddComponent<UiRect>().Stretch();
@@ -57,7 +58,7 @@ internal static class TutorialUi
         page.CornerRadius = 8f;
         page.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(720f, 520f));
         var book = root.AddComponent<Book>();
-        var words = World.Current.Resources.Load<BookText>(DiaryText)?.pages ?? [];
+        var words = world.Resources.Load<BookText>(DiaryText)?.pages ?? [];
         if (words.Count == 0)
             words = ["(The pages are blank.)"];
         for (var i = 0; i < words.Count; i++)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Demos;
 
 namespace TallTales.Game.Content.UiGallery;
 
@@ -11,13 +12,11 @@ namespace TallTales.Game.Content.UiGallery;
 /// </summary>
 public sealed class UiGalleryContent : IContentModule
 {
-    public const string SceneName = "UiGallery";
 
-    public void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public void Register(World world) => world.Scenes.Register(SceneNames.UiGallery, _ => Build());
 
-    static void Build(Scene scene)
+    static void Build()
     {
-        _ = scene;
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }
             .AddComponent<Camera>(c => c.Background = new Color(0.2f, 0.23f, 0.29f));
         var events = UiBuilder.EventSystem();
@@ -30,7 +29,7 @@ public sealed class UiGalleryContent : IContentModule
         var hint = UiBuilder.Label(root, "Mouse, arrows / WASD / gamepad to move, Enter / A to press, Esc / B to cancel", 16f, color: UiBuilder.Theme.Faint);
         hint.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(220f, 32f), new Vector2(660f, 24f));
 
-        var gallery = canvas.SceneObject.AddComponent<UiGallery>();
+        var gallery = canvas.SceneObject.AddComponent<Demos.UiGallery>();
         var first = BuildControls(Column(root, "Controls", 24f), gallery);
         BuildText(Column(root, "Text", 346f));
         events.FirstSelected = first.SceneObject;
@@ -53,7 +52,7 @@ public sealed class UiGalleryContent : IContentModule
         return panel.Transform;
     }
 
-    static Button BuildControls(Transform column, UiGallery gallery)
+    static Button BuildControls(Transform column, Demos.UiGallery gallery)
     {
         var counter = UiBuilder.Label(column, "Clicked 0 times", 18f);
         counter.SceneObject.AddComponent<ContentSizeFit>();

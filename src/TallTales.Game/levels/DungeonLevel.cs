@@ -1,0 +1,137 @@
+using System.Numerics;
+using Delvara;
+using TallTales.Engine;
+
+namespace TallTales.Game.Levels;
+
+/// <summary>
+/// Turns a freshly generated dungeon into a level: walls that stop the hero, the hero at the first
+/// room facing the way on, the level ends in the dead-end rooms (the artifact first), enemies,
+/// coins, a potion spawner and the way home.
+/// </summary>
+public sealed class DungeonLevel : Component
+{
+    /// <summary>Wall pieces of the room and corridor templates that get a collider.</summary>
+    static readonly HashSet<string> Walls = ["Solid", "Wall Left", "Wall Right", "Pillar", "Arm Wall Left", "Arm Wall Right", "Pad Wall"];
+
+    /// <summary>The room data of chasms: cells no neighbour opens a door to, so nothing is put there.</summary>
+    public const string VoidRoom = "Void";
+
+    public Transform? player;
+
+    /// <summary>The node whose room holds the artifact; 0 picks the dead end farthest from the start.</summary>
+    public int artifactNode;
+
+    public int enemiesPerRoom = 1;
+    public LevelFurnisher? furnisher;
+    bool populated;
+
+    public bool Populated => populated;
+
+    protected override void OnEnabled() => Generator.OnGeneratorFinish += Populate;
+
+    protected override void OnDisabled() => Generator.OnGeneratorFinish -= Populate;
+
+    void Populate(DungeonObject? dungeon)
+    {
+        if (populated || dungeon is null || !Alive(dungeon) || dungeon.Rooms.Count == 0)
+            return;
+        populated = true;
+        foreach (var room in dungeon.Rooms)
+            AddWallColliders(room.SceneObject);
+
+        var walkable = dungeon.Rooms.Where(r => r.Name != VoidRoom).ToList();
+        var start = walkable.MinBy(r => r.ID)!;
+        var distances = Distances(dungeon, start);
+        var deadEnds = walkable.Where(r => r != start && distances.ContainsKey(r.ID) && Doors(dungeon, r).Count() == 1).OrderByDescending(r => distances.GetValueOrDefault(r.ID)).ThenBy(r => r.ID).ToList();
+        var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? walkable.Where(r => r != start).MaxBy(r => distances.GetValueOrDefault(r.ID))!;
+        deadEnds.Remove(artifactRoom);
+
+        var firstStep = FirstStep(dungeon, start, artifactRoom, distances);
+        var yaw = Yaw(start.Transform.Position, firstStep.Transform.Position);
+        if (Alive(player))
+        {
+            player.Position = start.Transform.Position + new Vector3(0f, 0.05f, 0f);
+            player.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+        }
+        if (World.Find<Kit.Cameras.ThirdPersonCamera>() is { } camera)
+            camera.Yaw = yaw;
+
+        if (furnisher is null || !Alive(furnisher))
+            return;
+        // The artifact end is made first, so it is the first end of the level to start.
+        furnisher.ArtifactEnd(artifactRoom.Transform.Position);
+        foreach (var end in deadEnds)
+            furnisher.OrdinaryEnd(end.Transform.Position);
+        furnisher.WayHome(start.Transform.Position, yaw);
+        // A trail of coins from the first room's middle to the door on the way to the artifact.
+        var ahead = Vector3.Normalize(firstStep.Transform.Position - start.Transform.Position);
+        if (float.IsFinite(ahead.X))
+            foreach (var along in new[] { 2.5f, 4.5f })
+                furnisher.Coin(start.Transform.Position + ahead * along);
+        var others = walkable.Where(r => r != start && distances.ContainsKey(r.ID)).OrderBy(r => r.ID).ToList();
+        for (var i = 0; i < others.Count; i++)
+        {
+            var room = others[i];
+            var centre = room.Transform.Position;
+            furnisher.Coin(centre + new Vector3(2f, 0f, -2f));
+            if (i % 2 == 0)
+                for (var e = 0; e < enemiesPerRoom; e++)
+                    furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID);
+            else
+                furnisher.EnemySpawner(centre + new Vector3(-2f, 0f, 2f));
+        }
+        if (others.Count > 0)
+            furnisher.PotionSpawner(others[others.Count / 2].Transform.Position + new Vector3(2f, 0f, 2f));
+        World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}.", this);
+    }
+
+    static void AddWallColliders(SceneObject room)
+    {
+        foreach (var renderer in room.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (Walls.Contains(renderer.SceneObject.Name) && renderer.SceneObject.GetComponent<BoxCollider>() is null)
+                renderer.SceneObject.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>Doors between rooms, counted from the start room.</summary>
+    static Dictionary<int, int> Distances(DungeonObject dungeon, RoomObject start)
+    {
+        var distances = new Dictionary<int, int> { [start.ID] = 0 };
+        var queue = new Queue<RoomObject>([start]);
+        while (queue.Count > 0)
+        {
+            var room = queue.Dequeue();
+            foreach (var next in Doors(dungeon, room))
+                if (!distances.ContainsKey(next.ID))
+                {
+                    distances[next.ID] = distances[room.ID] + 1;
+                    queue.Enqueue(next);
+                }
+        }
+        return distances;
+    }
+
+    /// <summary>The start room's neighbour on the shortest way to <paramref name="goal"/>.</summary>
+    static RoomObject FirstStep(DungeonObject dungeon, RoomObject start, RoomObject goal, Dictionary<int, int> fromStart)
+    {
+        var room = goal;
+        while (fromStart.GetValueOrDefault(room.ID) > 1)
+        {
+            var back = Doors(dungeon, room).MinBy(r => fromStart.GetValueOrDefault(r.ID, int.MaxValue));
+            if (back is null)
+                break;
+            room = back;
+        }
+        return room == start ? goal : room;
+    }
+
+    /// <summary>The rooms this room has a door to: its connections, less the chasms.</summary>
+    static IEnumerable<RoomObject> Doors(DungeonObject dungeon, RoomObject room) =>
+        room.Connections.Select(id => dungeon.Get(id)).OfType<RoomObject>().Where(r => r.Name != VoidRoom);
+
+    static float Yaw(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-6f ? 0f : MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    }
+}

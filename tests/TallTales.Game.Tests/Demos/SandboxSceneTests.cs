@@ -1,0 +1,50 @@
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Controller;
+using TallTales.Kit.Hud;
+using TallTales.Kit.Inventory;
+using TallTales.Kit.Items;
+
+namespace TallTales.Game.Tests.Demos;
+
+public sealed class SandboxSceneTests
+{
+    [Fact]
+    public void The_sandbox_plays_with_its_player_enemies_pickups_and_hud_and_no_errors()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        GameContent.Register(world);
+        world.Scenes.Load(SceneNames.Sandbox);
+        for (var i = 0; i < 60; i++)
+            world.Step(1f / 60f);
+
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+        var inventory = world.Find<ItemManager>();
+        Assert.NotNull(inventory?.ItemList);
+        Assert.Equal(3, world.FindAll<MeleeEnemy>().Count);
+        Assert.Equal(6, world.FindAll<ItemPickup>().Count);
+        Assert.NotNull(world.FindObject(HudCanvasNames.Main));
+        Assert.NotNull(world.FindObject(HudCanvasNames.Inventory));
+        Assert.NotNull(inventory.Window);
+    }
+
+    [Fact]
+    public void The_sandbox_starts_over_a_few_seconds_after_the_player_falls()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        GameContent.Register(world);
+        world.Scenes.Load(SceneNames.Sandbox);
+        world.Step(1f / 60f);
+        var first = world.Find<ThirdPersonController>()!;
+
+        first.ChangeHealth(0);
+        for (var i = 0; i < 200; i++)
+            world.Step(1f / 60f);
+
+        var second = world.Find<ThirdPersonController>();
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.False(second.IsDead);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Delvara;
+using Kelmor.Rk.Gameplay.Artifacts;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Content.Home;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Game.Tests.Levels;
+
+public sealed class CampaignTests
+{
+    const float Dt = 1f / 60f;
+
+    // The shipped three levels and a fourth that reuses the crypt's dungeon file.
+    const string FourLevels = """
+        {
+          "$type": "Campaign",
+          "levels": [
+            { "scene": "Dungeon1", "dungeon": "Crypt", "artifactNode": 3, "artifact": "Moonstone Compass", "artifactShape": "Sphere" },
+            { "scene": "Dungeon2", "dungeon": "Catacombs", "artifact": "Ember Lantern", "artifactShape": "Cylinder" },
+            { "scene": "Dungeon3", "dungeon": "Keep", "enemiesPerRoom": 2, "artifact": "Storyteller's Quill", "artifactShape": "Capsule" },
+            { "scene": "Dungeon4", "dungeon": "Crypt", "artifactNode": 3, "artifact": "Dragon's Tooth", "artifactShape": "Cube",
+              "artifactColor": { "r": 0.95, "g": 0.95, "b": 0.85, "a": 1 } }
+          ]
+        }
+        """;
+
+    static World NewWorld(string campaignText, string dataPath)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 5, DataPath = dataPath });
+        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        Campaign.Use(world, AssetFile.FromText<Campaign>(campaignText, Campaign.AssetName, "FourLevels.json", world));
+        GameContent.Register(world);
+        return world;
+    }
+
+    static void Steps(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            world.Step(Dt);
+    }
+
+    static void WalkTo(World world, Vector3 position)
+    {
+        world.Find<ThirdPersonController>()!.Transform.Position = position;
+        Steps(world, 2);
+    }
+
+    [Fact]
+    public void The_shipped_campaign_is_the_three_dungeons_in_order()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        var campaign = Campaign.Of(world);
+        Assert.Equal(["Dungeon1", "Dungeon2", "Dungeon3"], campaign.SceneNames);
+        Assert.Equal(["Crypt", "Catacombs", "Keep"], campaign.levels.Select(l => l.dungeon));
+        Assert.Equal(3, campaign.ArtifactNames.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_world_without_content_has_an_empty_campaign_and_no_error()
+    {
+        var world = new World();
+        Assert.Empty(Campaign.Of(world).levels);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_fourth_entry_is_a_fourth_level_that_the_gate_leads_to_and_whose_artifact_fills_a_fourth_stand()
+    {
+        var data = Directory.CreateTempSubdirectory("talltales-campaign-");
+        try
+        {
+            var world = NewWorld(FourLevels, data.FullName);
+            Assert.True(world.Scenes.Exists("Dungeon4"));
+            var taken = """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true},{"name":"Dragon's Tooth","taken":false}]}""";
+            world.Preferences.SetString("Record - #Artifacts", taken);
+
+            world.Scenes.Load(SceneNames.Home);
+            Steps(world, 3);
+            Assert.Equal(4, world.Find<ArtifactsPlacer>()!.artifactsObjects.Count);
+            Assert.Equal("Artifacts on the stands: 3 of 4", world.Find<ObjectiveText>()!.label!.Text);
+            Assert.False(world.Find<HomeEnding>()!.Started);
+
+            WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+            Steps(world, 120);
+            Assert.Equal("Dungeon4", world.Scenes.Active?.Name);
+
+            var taker = world.Find<ArtifactsTaker>()!;
+            Assert.Equal("Dragon's Tooth", taker.artifactsObjects[taker.Current].Name);
+            WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
+            Steps(world, 120);
+
+            Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+            Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
+            Assert.True(world.Find<HomeEnding>()!.Started);
+            Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}
