@@ -6,6 +6,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Menus;
 using TallTales.Game.Content.Home;
 using TallTales.Game.Tests.Framework;
 using TallTales.Kit.Controller;
@@ -26,7 +27,7 @@ public sealed class ScreenStackTests
         });
         world.Globals.Get<Delvara.DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
-        world.Scenes.Load(HomeContent.SceneName);
+        world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
         return world;
     }
