@@ -12,7 +12,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void Load(string scene)
     {
-        ScreenStack.Of(World).BeginSceneChange();
+        BeginSceneChange(scene);
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)
@@ -36,7 +36,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void LoadWithoutScreen(string scene)
     {
-        ScreenStack.Of(World).BeginSceneChange();
+        BeginSceneChange(scene);
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)
@@ -49,6 +49,14 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
             World.Scenes.Load(scene);
         else
             tween.OnComplete(() => World.Scenes.Load(scene));
+    }
+
+    // From here to the new scene nothing opens; a name the engine does not know changes nothing,
+    // so it must not shut the screens for good.
+    void BeginSceneChange(string scene)
+    {
+        if (World.Scenes.Exists(scene))
+            ScreenStack.Of(World).BeginSceneChange();
     }
 
     void LoadBehindScreen(string scene)

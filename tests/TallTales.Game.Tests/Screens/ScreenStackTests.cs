@@ -197,6 +197,18 @@ public sealed class ScreenStackTests
     }
 
     [Fact]
+    public void Asking_for_a_scene_that_does_not_exist_leaves_the_screens_free_to_open()
+    {
+        var world = TwoScenes();
+        world.Find<LoadingManager>()!.Load("Nowhere");
+        world.Steps(120);
+
+        Tap(world, Key.Escape);
+
+        Assert.True(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
+    }
+
+    [Fact]
     public void A_scene_left_while_paused_starts_the_next_one_with_time_running_and_no_screen_up()
     {
         var world = TwoScenes();
