@@ -87,7 +87,7 @@ public sealed class Generator : Component
             World.Log.Error(Prefix + "(" + dungeon.Name + ") The dungeon is" + why, this);
             return;
         }
-        var threaded = multithreading && !World.Globals.Get<DungeonSettings>().ForceInline;
+        var threaded = multithreading && !World.Options.InlineBackgroundWork;
         correlator.Run(dungeon, threaded, null);
         LaunchOnGeneratorStartEvent();
     }

@@ -33,7 +33,7 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Error.WriteLine($"dungeon: {file}: no such file");
             return 2;
         }
-        var world = new World(new WorldOptions { Seed = seed ?? Environment.TickCount, ContentRoot = RoomFolder(full, context.ContentRoot) });
+        var world = new World(new WorldOptions { Seed = seed ?? context.Seed, ContentRoot = RoomFolder(full, context.ContentRoot) });
         new DungeonContent().Register(world);
         DungeonData dungeon;
         try
@@ -52,8 +52,9 @@ public sealed class DungeonCommand : IConsoleCommand
             context.Error.WriteLine($"dungeon: {dungeon.Name}: {(p.Fatal ? "" : "warning: ")}{p.Text}");
             fatal |= p.Fatal;
         }
+        // A dungeon that can never be laid out is bad content, like a file that does not read.
         if (fatal)
-            return 1;
+            return 2;
 
         return Generate(world, dungeon, seed, context);
     }

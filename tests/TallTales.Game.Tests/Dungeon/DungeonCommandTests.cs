@@ -4,9 +4,9 @@ namespace TallTales.Game.Tests.Dungeon;
 
 public sealed class DungeonCommandTests : IDisposable
 {
-    readonly string scratch = Directory.CreateTempSubdirectory("dungeon-command").FullName;
+    readonly TempFolder scratch = new("dungeon-command");
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    public void Dispose() => scratch.Dispose();
 
     internal static string ContentFolder => Path.Combine(TallTales.Engine.ContentFolder.FindInRepository(), "dungeons");
 
@@ -20,7 +20,7 @@ public sealed class DungeonCommandTests : IDisposable
 
     string Write(string name, string json)
     {
-        var path = Path.Combine(scratch, name + ".json");
+        var path = Path.Combine(scratch.Path, name + ".json");
         File.WriteAllText(path, json);
         return path;
     }
@@ -61,16 +61,33 @@ public sealed class DungeonCommandTests : IDisposable
         { "five connections", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3,4,5,6]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[1]},{"nodeID":4,"room":"Room","connections":[1]},{"nodeID":5,"room":"Room","connections":[1]},{"nodeID":6,"room":"Room","connections":[1]}]}""", "1 (Room) has 5 connections" },
         { "one-sided", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}""", "1 (Room) lists 3 (Room), but 3 (Room) does not list it back" },
         { "no template", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Bare","connections":[2]},{"nodeID":2,"room":"Bare","connections":[1]}]}""", "may need the door layout(s) T, B, L, R" },
+        { "null DEFAULT", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"NullDefault","connections":[2]},{"nodeID":2,"room":"NullDefault","connections":[1]}]}""", "room data 'NullDefault' has null in place of the template list(s) DEFAULT" },
+        { "repeated ids", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":2,"room":"Room","connections":[1]}]}""", "2 rooms have the id 2; every room needs its own" },
+        { "null connections", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":null},{"nodeID":2,"room":"Room","connections":[]}]}""", "room 1 lists its connections as null" },
+        { "too many rooms", Chain(48_000), "the dungeon has 48000 rooms; at most 1000 can be laid out" },
     };
+
+    /// <summary>A corridor of rooms, each connected to the next.</summary>
+    static string Chain(int rooms)
+    {
+        var nodes = Enumerable.Range(1, rooms).Select(i =>
+        {
+            var links = new[] { i - 1, i + 1 }.Where(j => j >= 1 && j <= rooms);
+            return $$"""{"nodeID":{{i}},"room":"Room","connections":[{{string.Join(",", links)}}]}""";
+        });
+        return $$"""{"$type":"Delvara.Core.DungeonData","nodes":[{{string.Join(",", nodes)}}]}""";
+    }
 
     [Theory]
     [MemberData(nameof(Unworkable))]
     public void What_can_never_work_is_named_before_any_search(string why, string json, string expected)
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         Write("Bare", """{"$type":"Delvara.Core.RoomData","rooms":{}}""");
+        Write("NullDefault", """{"$type":"Delvara.Core.RoomData","rooms":{"DEFAULT":null}}""");
         var (code, output, error) = Run(Write("Graph", json));
-        Assert.True(code == 1, why);
+        Assert.True(code == 2, why);
+        Assert.DoesNotContain("   at ", error);
         Assert.Contains(expected, error);
         Assert.Empty(output);
     }
@@ -78,7 +95,7 @@ public sealed class DungeonCommandTests : IDisposable
     [Fact]
     public void Unreachable_rooms_are_a_warning_and_the_rest_is_laid_out()
     {
-        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch, "Room.json"));
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
         var (code, output, error) = Run(Write("Split", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2]},{"nodeID":2,"room":"Room","connections":[1]},{"nodeID":3,"room":"Room","connections":[]}]}"""));
         Assert.Equal(0, code);
         Assert.Contains("warning: 3 (Room) cannot be reached from the first room 2 (Room)", error);
@@ -92,7 +109,7 @@ public sealed class DungeonCommandTests : IDisposable
         Write("Half", """{"$type":"Delvara.Core.RoomData","rooms":{"T":["Dungeon.Room.T"],"B":["Dungeon.Room.B"],"L":["Dungeon.Room.L"],"R":["Dungeon.Room.R"]}}""");
         Write("Gap", """{"$type":"Delvara.Core.RoomData","rooms":{"LR":["Dungeon.Room.LR"]}}""");
         var (code, _, error) = Run(Write("Line", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Half","connections":[2]},{"nodeID":2,"room":"Gap","connections":[1,3]},{"nodeID":3,"room":"Half","connections":[2]}]}"""), "--seed", "3");
-        Assert.Equal(1, code);
+        Assert.Equal(2, code);
         Assert.Contains("2 (Gap) may need the door layout(s) TB, TL, TR, BL, BR", error);
     }
 
@@ -105,7 +122,7 @@ public sealed class DungeonCommandTests : IDisposable
     [InlineData("room path", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"../Room"}]}""", "\"../Room\" has no file")]
     public void Unreadable_files_give_one_line_and_exit_2(string why, string json, string expected)
     {
-        var path = json.Length == 0 ? Path.Combine(scratch, "Nope.json") : Write("Bad", json);
+        var path = json.Length == 0 ? Path.Combine(scratch.Path, "Nope.json") : Write("Bad", json);
         var (code, output, error) = Run(path);
         Assert.True(code == 2, why);
         Assert.Contains(expected, error);

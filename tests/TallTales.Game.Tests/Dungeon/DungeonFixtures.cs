@@ -7,11 +7,9 @@ namespace TallTales.Game.Tests.Dungeon;
 /// <summary>Small graphs and worlds for the dungeon tests. Nodes are numbered 1..n.</summary>
 internal static class DungeonFixtures
 {
-    public const float Frame = 1f / 60f;
-
-    public static World NewWorld(int seed = 7)
+    public static World NewWorld(int seed = 7, bool inline = false)
     {
-        var world = new World(new WorldOptions { Seed = seed });
+        var world = new World(new WorldOptions { Seed = seed, InlineBackgroundWork = inline });
         world.Scenes.Register("Test", _ => { });
         world.Scenes.Load("Test");
         return world;

@@ -164,4 +164,24 @@ public sealed class LayoutTests
             Assert.All(Enumerable.Range(0, 4), k => Assert.NotEqual(k, items[k]));
         }
     }
+
+    [Fact]
+    public void Random_grid_directions_repeat_with_the_world_seed_and_never_shift_the_dungeon_random()
+    {
+        // A new world is the current one, whose random the directions draw on.
+        static string Directions(int seed)
+        {
+            _ = NewWorld(seed);
+            return string.Join(' ', Enumerable.Range(0, 20).Select(_ => new Coord(0, 0).RandomDirection()));
+        }
+
+        Assert.Equal(Directions(4), Directions(4));
+        Assert.NotEqual(Directions(4), Directions(5));
+
+        _ = NewWorld(4);
+        var untouched = Generator.Random.Next(1000);
+        _ = NewWorld(4);
+        _ = new Coord(0, 0).RandomDirection();
+        Assert.Equal(untouched, Generator.Random.Next(1000));
+    }
 }

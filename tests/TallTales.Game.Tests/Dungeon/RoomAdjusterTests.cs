@@ -25,7 +25,7 @@ public sealed class RoomAdjusterTests
     {
         var generator = AddGenerator(world, g => g.auto = false);
         generator.LaunchOnGeneratorFinishEvent();
-        world.Step(Frame);
+        world.Steps();
     }
 
     static bool Doors(RoomType t, char side) => t != RoomType.NONE && t.ToString().Contains(side);

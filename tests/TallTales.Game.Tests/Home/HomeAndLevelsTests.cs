@@ -11,22 +11,27 @@ using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Tests.Home;
 
-public sealed class HomeAndLevelsTests
+public sealed class HomeAndLevelsTests : IDisposable
 {
-    const float Dt = 1f / 60f;
+    readonly TempFolder data = new("home");
 
-    static World NewWorld(params bool[] taken) => NewWorld(Directory.CreateTempSubdirectory("talltales-home-").FullName, taken);
+    public void Dispose() => data.Dispose();
+
+    World NewWorld(params bool[] taken) => NewWorld(data.Path, taken);
 
     // The dialogue saves are files in the data folder.
-    static World NewWorld(string dataPath, params bool[] taken)
+    static World NewWorld(string dataPath, params bool[] taken) => NewWorld(dataPath, new MemoryPreferenceStore(), taken);
+
+    static World NewWorld(string dataPath, IPreferenceStore preferences, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = dataPath,
+            Preferences = preferences,
+            InlineBackgroundWork = true,
         });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
         if (taken.Length > 0)
         {
@@ -37,23 +42,17 @@ public sealed class HomeAndLevelsTests
         return world;
     }
 
-    static void Steps(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(Dt);
-    }
-
     static void Play(World world, string scene)
     {
         world.Scenes.Load(scene);
-        Steps(world, 3);
+        world.Steps(3);
     }
 
     /// <summary>Puts the hero at a spot, as if they had walked there, and lets the physics notice.</summary>
     static void WalkTo(World world, Vector3 position)
     {
         world.Find<ThirdPersonController>()!.Transform.Position = position;
-        Steps(world, 2);
+        world.Steps(2);
     }
 
     static void AssertClean(World world) =>
@@ -70,18 +69,10 @@ public sealed class HomeAndLevelsTests
         Play(world, SceneNames.Home);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-        Steps(world, 120);
+        world.Steps(120);
 
         Assert.Equal(level, world.Scenes.Active?.Name);
         AssertClean(world);
-    }
-
-    static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(Dt);
-        world.Input.Release(key);
-        world.Step(Dt);
     }
 
     [Fact]
@@ -93,21 +84,59 @@ public sealed class HomeAndLevelsTests
         var vendor = world.Find<Ambertide.Vendor>()!;
 
         WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
-        Tap(world, Key.E);
-        Steps(world, 2);
+        world.Tap(Key.E);
+        world.Steps(2);
         Assert.True(vendor.IsScreenOpen);
         Assert.True(input.LockAllInput);
         vendor.CloseScreen();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.False(input.LockAllInput);
 
         var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.Preferences.SetString(Kelmor.Rk.CharacterEditor.HeroName.Key, "Ann");
+        var shown = "";
+        innkeeper.Conversation.OnTextChanged.AddListener((_, text, _, _) => shown = text.Text);
         WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
-        Tap(world, Key.E);
-        Steps(world, 2);
+        world.Tap(Key.E);
+        world.Steps(2);
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
+        Assert.StartsWith("Welcome to the Sleepy Fox, Ann!", shown, StringComparison.Ordinal);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
+    {
+        var store = new MemoryPreferenceStore();
+        var world = NewWorld(data.Path, store);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        void Choose(World w, string language) =>
+            w.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper")
+                .Events.Single(e => e.EventName == language).uEvent.Invoke();
+        int Current(World w)
+        {
+            w.MakeCurrent();
+            return Quillon.DialogueSystem.LanguageDatabase.Instance!.CurrentIndex;
+        }
+
+        Choose(world, "German");
+        Assert.Equal(1, Current(world));
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+        Assert.Equal(1, Current(world));
+        Play(world, SceneNames.Home);
+        Assert.Equal(1, Current(world));
+
+        var next = NewWorld(data.Path, store);
+        Play(next, SceneNames.Home);
+        Assert.Equal(1, Current(next));
+        Choose(next, "English");
+        var third = NewWorld(data.Path, store);
+        Play(third, SceneNames.Home);
+        Assert.Equal(0, Current(third));
     }
 
     [Fact]
@@ -127,18 +156,17 @@ public sealed class HomeAndLevelsTests
     [Fact]
     public void What_was_said_at_home_is_saved_on_the_way_into_the_dungeons_without_quitting()
     {
-        var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
-        var world = NewWorld(data);
+        var world = NewWorld(data.Path);
         Play(world, SceneNames.Home);
         world.MakeCurrent();
         Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
 
         // A later run that never saw the game quit finds the value at home.
-        var next = NewWorld(data);
+        var next = NewWorld(data.Path);
         Play(next, SceneNames.Home);
         next.MakeCurrent();
         Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
@@ -153,7 +181,7 @@ public sealed class HomeAndLevelsTests
         Assert.True(ending.Started);
         Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
 
-        Steps(world, 60 * 60);
+        world.Steps(60 * 60);
 
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         Assert.True(world.Log.Contains("The pen friend arrives."));
@@ -162,7 +190,7 @@ public sealed class HomeAndLevelsTests
 
         // Once told, the tale is not told again: the friend stays on a visit and the hero walks free.
         Play(world, SceneNames.Home);
-        Steps(world, 60 * 30);
+        world.Steps(60 * 30);
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.True(world.FindObject("Pen Friend")!.ActiveSelf);
         Assert.False(world.Find<ThirdPersonInput>()!.LockAllInput);
@@ -176,18 +204,18 @@ public sealed class HomeAndLevelsTests
         foreach (var level in Campaign.Of(world).SceneNames)
         {
             WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-            Steps(world, 120);
+            world.Steps(120);
             Assert.Equal(level, world.Scenes.Active?.Name);
 
             var taker = world.Find<ArtifactsTaker>()!;
             WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
-            Steps(world, 120);
+            world.Steps(120);
             Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         }
 
         Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
         Assert.True(world.Find<HomeEnding>()!.Started);
-        Steps(world, 60 * 60);
+        world.Steps(60 * 60);
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         AssertClean(world);
     }
@@ -213,13 +241,13 @@ public sealed class HomeAndLevelsTests
         var input = world.Find<ThirdPersonInput>()!;
 
         WalkTo(world, world.FindObject("Diary Lectern")!.Transform.Position);
-        Steps(world, 2);
+        world.Steps(2);
         Assert.NotNull(books.CurrentBook);
         Assert.True(input.LockAllInput);
         Assert.True(world.Cursor.Visible);
 
         books.CurrentBook!.Close();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.Null(books.CurrentBook);
         Assert.False(input.LockAllInput);
         AssertClean(world);
@@ -259,8 +287,7 @@ public sealed class HomeAndLevelsTests
     [InlineData("Dungeon3", 8)]
     public void Every_door_between_connected_rooms_is_open_and_every_other_side_is_walled(string scene, int seed)
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, InlineBackgroundWork = true });
         GameContent.Register(world);
         Play(world, scene);
         world.MakeCurrent();
@@ -295,11 +322,11 @@ public sealed class HomeAndLevelsTests
             WalkTo(world, end.chest!.Transform.Position);
             WalkTo(world, Vector3.Zero);
         }
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
 
         WalkTo(world, ends[0].chest!.Transform.Position);
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
     }
 
@@ -312,7 +339,7 @@ public sealed class HomeAndLevelsTests
         world.Find<Ambertide.CurrencyManager>()!.Add(100);
 
         world.Find<ThirdPersonController>()!.ChangeHealth(0);
-        Steps(world, 60 * 5);
+        world.Steps(60 * 5);
 
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
@@ -328,7 +355,7 @@ public sealed class HomeAndLevelsTests
         purse.Add(35);
 
         WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
-        Steps(world, 120);
+        world.Steps(120);
 
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal($"{GameRecords.StartingCurrency + 35}", world.Preferences.GetString("Record - #" + GameRecords.Currency));

@@ -24,8 +24,8 @@ public sealed class ScreenStackTests
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = Directory.CreateTempSubdirectory("talltales-screens-").FullName,
+            InlineBackgroundWork = true,
         });
-        world.Globals.Get<Delvara.DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
@@ -35,9 +35,9 @@ public sealed class ScreenStackTests
     static void Tap(World world, Key key)
     {
         world.Input.Press(key);
-        world.Step(FrameworkWorld.Dt);
+        world.Step(TestWorld.FrameTime);
         world.Input.Release(key);
-        world.Step(FrameworkWorld.Dt);
+        world.Step(TestWorld.FrameTime);
     }
 
     static Vendor AtTheMerchant(World world)
@@ -184,7 +184,7 @@ public sealed class ScreenStackTests
         for (var i = 0; i < 120 && !changed; i++)
         {
             world.Input.SetKey(Key.Escape, i % 2 == 0);
-            world.Step(FrameworkWorld.Dt);
+            world.Step(TestWorld.FrameTime);
         }
         world.Input.SetKey(Key.Escape, false);
 
@@ -216,7 +216,7 @@ public sealed class ScreenStackTests
         Assert.Equal(0f, world.Clock.TimeScale);
 
         world.Scenes.Load("Second");
-        world.Step(FrameworkWorld.Dt);
+        world.Step(TestWorld.FrameTime);
 
         Assert.Equal(1f, world.Clock.TimeScale);
         Assert.Null(ScreenStack.Of(world).Top);

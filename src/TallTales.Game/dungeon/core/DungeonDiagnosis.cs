@@ -9,15 +9,38 @@ public sealed record DungeonProblem(bool Fatal, string Text);
 /// </summary>
 public static class DungeonDiagnosis
 {
+    /// <summary>
+    /// The most rooms a layout is tried for: its grid is 2n x 2n cells, so a dungeon of 48,000 rooms
+    /// would need tens of gigabytes. The game's own dungeons have a few dozen.
+    /// </summary>
+    public const int MaxRooms = 1000;
+
     public static List<DungeonProblem> Check(DungeonData d)
     {
         var problems = new List<DungeonProblem>();
+        if (d.nodes is null)
+        {
+            problems.Add(new(true, "the dungeon's list of rooms is null"));
+            return problems;
+        }
         var nodes = d.nodes.Where(n => n is not null).Select(n => n!).ToList();
         if (nodes.Count < 2)
         {
             problems.Add(new(true, $"the dungeon has {nodes.Count} room(s); it needs at least two"));
             return problems;
         }
+        // Checked before anything that looks rooms up by id, which takes time in the square of their number.
+        if (nodes.Count > MaxRooms)
+        {
+            problems.Add(new(true, $"the dungeon has {nodes.Count} rooms; at most {MaxRooms} can be laid out"));
+            return problems;
+        }
+        foreach (var node in nodes.Where(n => n.connections is null))
+            problems.Add(new(true, $"room {node.nodeID} lists its connections as null"));
+        foreach (var id in nodes.GroupBy(n => n.nodeID).Where(g => g.Count() > 1))
+            problems.Add(new(true, $"{id.Count()} rooms have the id {id.Key}; every room needs its own"));
+        if (problems.Count > 0)
+            return problems;
         foreach (var node in nodes)
             CheckConnections(d, node, problems);
         var first = FirstNode(nodes);
@@ -28,7 +51,7 @@ public static class DungeonDiagnosis
             problems.Add(new(true, $"the rooms {string.Join(" - ", cycle.Select(Describe))} form a cycle of odd length ({cycle.Count}); a square grid has none, so no layout can complete"));
         foreach (var node in reached)
             CheckTemplates(d, node, problems);
-        return problems;
+        return [.. problems.Distinct()];
     }
 
     public static string Describe(RoomNode node) => $"{node.nodeID} ({node.room?.Name ?? "no room data"})";
@@ -127,6 +150,19 @@ public static class DungeonDiagnosis
     {
         if (node.room is null)
             return;
+        if (node.room.rooms is null)
+        {
+            problems.Add(new(true, $"{Describe(node)}: room data '{node.room.Name}' has no template lists (null)"));
+            return;
+        }
+        // The generator reads every list it falls back through; a null one would stop the build.
+        var nulls = Enum.GetValues<RoomType>().Where(t => node.room.rooms.GetSet(t) is null).ToList();
+        if (nulls.Count > 0)
+        {
+            var names = nulls.Select(t => t == RoomType.NONE ? nameof(RoomSet.DEFAULT) : t.ToString());
+            problems.Add(new(true, $"room data '{node.room.Name}' has null in place of the template list(s) {string.Join(", ", names)}"));
+            return;
+        }
         var doors = Neighbours(d, node).Count(n => n.room?.Name != RoomData.VOID_ROOM_NAME);
         if (node.room.rooms.DEFAULT.Count > 0)
             return;

@@ -22,7 +22,7 @@ public sealed class DungeonCheck : IContentCheck
         foreach (var dungeon in content.Load<DungeonData>())
         {
             // Room data without its lists is named above; the diagnosis needs them.
-            if (dungeon.nodes.Exists(n => n?.room is { } room && broken.Contains(room)))
+            if (dungeon.nodes?.Exists(n => n?.room is { } room && broken.Contains(room)) == true)
                 continue;
             var file = content.FileOf(dungeon);
             foreach (var problem in DungeonDiagnosis.Check(dungeon))
