@@ -29,6 +29,7 @@ public sealed class MonkeyInput
     readonly int width, height;
     readonly List<Button> buttons = [];
     readonly List<Vector3> places = [];
+    readonly List<(int Frame, Key Key)> later = [];
     World? world;
 
     public MonkeyInput(int seed, int width = 1280, int height = 720)
@@ -61,9 +62,13 @@ public sealed class MonkeyInput
 
     static readonly Action EscapeKey = Key(Engine.Key.Escape, 6);
 
+    // The pause menu and then, a moment later, a control of the game under it: where screens used to stack up.
+    static readonly Key[] AfterEscape = [Engine.Key.E, Engine.Key.I, Engine.Key.Return, Engine.Key.Escape, Engine.Key.F];
+    static readonly Action EscapeThen = new(4, (m, f) => m.PressThenLater(f, Engine.Key.Escape, AfterEscape));
+
     static readonly Action[] Common =
     [
-        EscapeKey, Key(Engine.Key.E, 6), Key(Engine.Key.I, 5), Key(Engine.Key.Return, 5), Key(Engine.Key.Space, 3),
+        EscapeKey, EscapeThen, Key(Engine.Key.E, 6), Key(Engine.Key.I, 5), Key(Engine.Key.Return, 5), Key(Engine.Key.Space, 3),
         Key(Engine.Key.W, 8, 20, 120), Key(Engine.Key.A, 3, 10, 60), Key(Engine.Key.S, 3, 10, 60), Key(Engine.Key.D, 3, 10, 60),
         Key(Engine.Key.LeftShift, 2, 20, 90), Key(Engine.Key.F, 3), Key(Engine.Key.UpArrow, 1), Key(Engine.Key.DownArrow, 1),
         Key(Engine.Key.LeftArrow, 1), Key(Engine.Key.RightArrow, 1), Key(Engine.Key.Alpha1, 1), Key(Engine.Key.Alpha2, 1),
@@ -92,6 +97,7 @@ public sealed class MonkeyInput
         var scene = world.Scenes.Active?.Name;
         due.Clear();
         AddReleases(frame);
+        AddLaterPresses(frame);
         if (random.NextDouble() >= PressChance)
             return due;
         // Under the pause menu most presses resume: a monkey that keeps quitting to the title would
@@ -122,6 +128,23 @@ public sealed class MonkeyInput
             releaseAt[thing] = frame;
         AddReleases(frame);
         return due;
+    }
+
+    void AddLaterPresses(int frame)
+    {
+        for (var i = 0; i < later.Count; i++)
+        {
+            if (later[i].Frame > frame)
+                continue;
+            due.AddRange(Hold(later[i].Key, frame, 1, 4, (k, d) => new KeyStep(0, frame, (Key)k, d)));
+            later.RemoveAt(i--);
+        }
+    }
+
+    IEnumerable<TimedStep> PressThenLater(int frame, Key first, Key[] then)
+    {
+        later.Add((frame + random.Next(3, 31), then[random.Next(then.Length)]));
+        return Hold(first, frame, 1, 3, (k, d) => new KeyStep(0, frame, (Key)k, d));
     }
 
     void AddReleases(int frame)
