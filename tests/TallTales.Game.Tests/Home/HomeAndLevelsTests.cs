@@ -1,5 +1,6 @@
 using System.Numerics;
 using Delvara;
+using Delvara.Core;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
@@ -276,6 +277,85 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
         Assert.NotNull(world.Find<LevelExit>());
         AssertClean(world);
+    }
+
+    [Fact]
+    public void A_level_with_no_dungeon_to_build_opens_its_way_home_where_the_hero_stands()
+    {
+        var world = NewWorld();
+        var level = new CampaignLevel { scene = "Nowhere", dungeon = "No Such Dungeon" };
+        world.Scenes.Register("Nowhere", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        Play(world, "Nowhere");
+        world.MakeCurrent();
+
+        Assert.True(world.Find<DungeonLevel>()!.FellBack);
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.InRange(Vector3.Distance(exit.Transform.Position * new Vector3(1, 0, 1), hero * new Vector3(1, 0, 1)), 0f, 4f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Rooms_behind_void_rooms_hold_no_start_no_end_and_nothing_else(int seed)
+    {
+        // Room 1 (lowest number) lies behind the chasm 2; the hero walks 3 - 4 - 5 and 3 - 6.
+        var world = NewWorld();
+        world.MakeCurrent();
+        RoomData Room(string name) => world.Resources.Load<RoomData>(name)!;
+        var d = new DungeonData { Name = "Chasms" };
+        foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
+            d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
+        world.Resources.Add(d);
+        var level = new CampaignLevel { scene = "Chasms", dungeon = "Chasms", artifactNode = 1 };
+        world.Scenes.Register("Chasms", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        world.Random.InitState(seed);
+        Play(world, "Chasms");
+        world.MakeCurrent();
+
+        var dungeon = world.Find<DungeonObject>()!;
+        var locked = dungeon.Get(1)!.Transform.Position;
+        Assert.Equal(RoomType.NONE, dungeon.Get(1)!.Type);
+        Assert.Equal(4, dungeon.Get(1)!.GetComponentsInChildren<MeshRenderer>().Count(m => m.Name == "Solid"));
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, e => Assert.NotEqual(locked, e.Transform.Position));
+        Assert.Contains(ends[0].Transform.Position, new[] { dungeon.Get(5)!.Transform.Position, dungeon.Get(6)!.Transform.Position });
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.True(Vector3.Distance(hero, dungeon.Get(3)!.Transform.Position) < 1f, $"the hero starts at {hero}");
+        Assert.DoesNotContain(world.FindAll<Ambertide.CurrencyItem>(), c => Vector3.Distance(c.Transform.Position * new Vector3(1, 0, 1), locked) < 4f);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon3", 23)]
+    public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
+    {
+        var world = NewWorld();
+        world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
+        Play(world, scene);
+        world.Steps(3);
+        world.MakeCurrent();
+
+        // The generator's own tries: the first and its three retries.
+        Assert.Equal(4, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("The dungeon could not be generated.", StringComparison.Ordinal)));
+        var level = world.Find<DungeonLevel>()!;
+        Assert.True(level.FellBack);
+        Assert.True(level.Populated);
+        Assert.Equal(DungeonLevel.FallbackNotice, world.Find<ObjectiveText>()!.Notice);
+        var rooms = world.Find<DungeonObject>()!.Rooms;
+        Assert.Equal(walkable, rooms.Count);
+        Assert.DoesNotContain(rooms, r => r.Name == DungeonLevel.VoidRoom);
+        Assert.True(world.FindAll<EndOfLevel>()[0].IsArtifact);
+
+        // The way home stands in the start room, and taking it leads home.
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        WalkTo(world, exit.Transform.Position);
+        world.Steps(120);
+        Assert.Equal("Home", world.Scenes.Active?.Name);
     }
 
     [Theory]

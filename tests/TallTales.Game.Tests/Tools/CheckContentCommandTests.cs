@@ -32,6 +32,10 @@ public sealed class CheckContentCommandTests
         Assert.Contains("there is no content folder at", error);
     }
 
+    static string BinaryTree(int n) =>
+        "{\"$type\":\"Delvara.Core.DungeonData\",\"nodes\":[" + string.Join(",", Enumerable.Range(1, n).Select(i =>
+            $"{{\"nodeID\":{i},\"room\":\"Room\",\"connections\":[{string.Join(",", new[] { i / 2, 2 * i, 2 * i + 1 }.Where(c => c >= 1 && c <= n && c != i))}]}}")) + "]}";
+
     public static TheoryData<string, Action<ContentFixture>, string> Broken => new()
     {
         {
@@ -74,6 +78,14 @@ public sealed class CheckContentCommandTests
         {
             "one-sided connection", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 3]}"),
             "content/dungeons/Crypt.json: $.nodes: 5 (Room) lists 3 (Room), but 3 (Room) does not list it back"
+        },
+        {
+            "a graph that lays out on no seed", f => f.Write("dungeons/Crypt.json", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[3,4,5]},{"nodeID":2,"room":"Room","connections":[3,4,5]},{"nodeID":3,"room":"Room","connections":[1,2]},{"nodeID":4,"room":"Room","connections":[1,2]},{"nodeID":5,"room":"Room","connections":[1,2]}]}"""),
+            "content/dungeons/Crypt.json: $.nodes: lays out on 0 of 200 seeds (0%), under the 99% a level needs (failing seeds from 1; hardest to place:"
+        },
+        {
+            "a graph too crowded for the grid", f => f.Write("dungeons/Crypt.json", BinaryTree(48)),
+            "content/dungeons/Crypt.json: $.nodes: 2 (Room) has 26 rooms an even number of doors away within 4 doors"
         },
         {
             "door layouts without templates", f => f.Write("dungeons/Corridor.json", """{ "$type": "Delvara.Core.RoomData", "rooms": { "TB": ["Dungeon.Corridor.I"] } }"""),
