@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TallTales.Desktop.Cli;
 using TallTales.Engine;
 
@@ -6,7 +7,8 @@ namespace TallTales.Desktop.Scripting;
 
 /// <summary>
 /// Scripted input, one step a line, '#' starts a comment:
-/// "FRAME KEY down|up" (frames counted from the last wait), "wait scene NAME",
+/// "FRAME KEY down|up" (frames counted from the last wait), "FRAME pad BUTTON down|up",
+/// "FRAME mouse BUTTON down|up", "FRAME axis AXIS VALUE", "FRAME pointer X Y", "wait scene NAME",
 /// "wait log TEXT" (until a log line contains TEXT) and "wait frames N".
 /// </summary>
 public sealed class InputScript
@@ -66,24 +68,62 @@ public sealed class InputScript
             }
 
             words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3)
-                throw Fail("expected FRAME KEY down|up or a wait");
+            if (words.Length < 3)
+                throw Fail("expected FRAME KEY down|up, FRAME pad|mouse BUTTON down|up, FRAME axis AXIS VALUE, FRAME pointer X Y or a wait");
             if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw Fail($"'{words[0]}' is not a frame number");
             if (frame < lastFrame)
                 throw Fail($"frame {frame} comes before the previous step's frame {lastFrame}");
-            if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key) || IsNumber(words[1]))
-                throw Fail($"unknown key '{words[1]}'");
-            var down = words[2] switch
-            {
-                "down" => true,
-                "up" => false,
-                _ => throw Fail($"'{words[2]}' should be down or up"),
-            };
-            steps.Add(new KeyStep(lineNumber, frame, key, down));
+            steps.Add(ParseTimed(words, frame, lineNumber, Fail));
             lastFrame = frame;
         }
         return new InputScript(source, steps);
+    }
+
+    static TimedStep ParseTimed(string[] words, int frame, int line, Func<string, UsageException> fail)
+    {
+        bool UpOrDown(string word) => word switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw fail($"'{word}' should be down or up"),
+        };
+        float Number(string word) =>
+            float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+                ? value
+                : throw fail($"'{word}' is not a number");
+        T Name<T>(string word, string what) where T : struct, Enum =>
+            Enum.TryParse<T>(word, ignoreCase: true, out var value) && Enum.IsDefined(value) && !IsNumber(word)
+                ? value
+                : throw fail($"unknown {what} '{word}'");
+        void Count(int expected)
+        {
+            if (words.Length != expected)
+                throw fail($"'{words[1]}' takes {expected - 2} values");
+        }
+
+        switch (words[1].ToLowerInvariant())
+        {
+            case "pad":
+                Count(4);
+                return new PadStep(line, frame, Name<GamepadButton>(words[2], "gamepad button"), UpOrDown(words[3]));
+            case "mouse":
+                Count(4);
+                return new MouseStep(line, frame, Name<MouseButton>(words[2], "mouse button"), UpOrDown(words[3]));
+            case "axis":
+                Count(4);
+                return new AxisStep(line, frame, Name<GamepadAxis>(words[2], "gamepad axis"), Math.Clamp(Number(words[3]), -1f, 1f));
+            case "pointer":
+                Count(4);
+                return new PointerStep(line, frame, new Vector2(Number(words[2]), Number(words[3])));
+            default:
+                if (words.Length != 3)
+                    throw fail("expected FRAME KEY down|up");
+                var key = Name<Key>(words[1], "key");
+                if (key == Key.None)
+                    throw fail($"unknown key '{words[1]}'");
+                return new KeyStep(line, frame, key, UpOrDown(words[2]));
+        }
     }
 
     static bool IsNumber(string word) => word.Length > 0 && (char.IsAsciiDigit(word[0]) || word[0] == '-');
