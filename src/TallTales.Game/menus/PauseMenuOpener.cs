@@ -26,15 +26,15 @@ public sealed class PauseMenuOpener : Component
         var input = World.Input;
         if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Back))
             return;
-        if (!Alive(menu))
-            return;
         var screens = ScreenStack.Of(World);
         if (screens.Top is { } top && (top.ClosesOnBack || ReferenceEquals(top, menu)))
         {
             top.CloseScreen();
             return;
         }
-        openAfterFrame = true;
+        // Without a menu (the title has none) Escape only closes screens.
+        if (Alive(menu))
+            openAfterFrame = true;
     }
 
     // The menu opens once every frame hook has seen the press: a screen that handles the same button
