@@ -4,6 +4,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Ui;
+using TallTales.Game.Levels;
 using TallTales.Game.Market;
 using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
@@ -76,6 +77,7 @@ public sealed class MarketContent : IContentModule
     {
         var input = CharacterBuilder.Player(PlayerStart, items);
         var player = input.SceneObject;
+        player.AddComponent<HeroRumble>();
         player.AddComponent<CurrencyManager>(m =>
         {
             m.name = CurrencyName;
