@@ -49,29 +49,36 @@ public static class WindowHost
         {
             if (renderer.AntiAliasingProblem is { } problem)
                 session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
-            while (!session.IsOver && !Raylib.WindowShouldClose())
+            try
             {
-                input.Read(session.World.Input, session.ScriptedKeys);
-                UiRenderer.ReportScreen(session.World);
-                session.Step(Raylib.GetFrameTime());
-                audio.Update(session.World);
-                GamepadRumble.Update(session.World);
-                display?.Update();
-                input.ApplyCursor(session.World.Cursor);
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui);
-                Raylib.EndDrawing();
+                while (!session.IsOver && !Raylib.WindowShouldClose())
+                {
+                    input.Read(session.World.Input, session.ScriptedKeys);
+                    UiRenderer.ReportScreen(session.World);
+                    session.Step(Raylib.GetFrameTime());
+                    audio.Update(session.World);
+                    GamepadRumble.Update(session.World);
+                    display?.Update();
+                    input.ApplyCursor(session.World.Cursor);
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui);
+                    Raylib.EndDrawing();
+                }
+                // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
+                if (options.Screenshot is { } path)
+                {
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui);
+                    if (!SaveScreenshot(session, path))
+                        exitCode = 1;
+                    Raylib.EndDrawing();
+                }
             }
-            // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
-            if (options.Screenshot is { } path)
+            finally
             {
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui);
-                if (!SaveScreenshot(session, path))
-                    exitCode = 1;
-                Raylib.EndDrawing();
+                // However the run ends, the components get to save.
+                session.Quit();
             }
-            session.Quit();
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -86,13 +93,17 @@ public static class WindowHost
 
     static bool SaveScreenshot(GameSession session, string path)
     {
-        if (ScreenCapture.SavePng(path))
+        try
         {
-            session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
-            return true;
+            ScreenCapture.SavePng(path);
         }
-        session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}.");
-        return false;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}: {ex.Message}");
+            return false;
+        }
+        session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
+        return true;
     }
 
     /// <summary>The window's icon from the content folder; without it the system's default stays.</summary>

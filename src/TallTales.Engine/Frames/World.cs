@@ -42,6 +42,7 @@ public sealed class World
     long nextSequence;
     int templateDepth;
     bool listsDirty;
+    IPreferenceStore preferences = null!;
 
     public World(WorldOptions? options = null)
     {
@@ -87,7 +88,12 @@ public sealed class World
     public DelayedCalls DelayedCalls { get; }
     public Cursor Cursor { get; }
     public Application Application { get; }
-    public IPreferenceStore Preferences { get; set; }
+    /// <summary>The stored preferences behind the failure policy of <see cref="FailSafePreferenceStore"/>: a broken store never stops the game.</summary>
+    public IPreferenceStore Preferences
+    {
+        get => preferences;
+        set => preferences = FailSafePreferenceStore.Wrap(value, problem => Log.Error(problem));
+    }
     public IWallClock WallClock { get; set; }
     public IDisplayHost Display { get; set; }
     public Resources Resources { get; }

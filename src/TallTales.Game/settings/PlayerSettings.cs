@@ -62,7 +62,7 @@ public static class PlayerSettings
 
     public static bool VSync
     {
-        get => ReadBool(VSyncKey, true);
+        get => new PrefsValue<bool>(VSyncKey, true).Value;
         set
         {
             new PrefsValue<bool>(VSyncKey, true).Value = value;
@@ -119,19 +119,5 @@ public static class PlayerSettings
     {
         new PrefsValue<float>(key, 1f).Value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
         ApplyAudio(World.Current);
-    }
-
-    // A damaged switch must not stop the game from starting: it reads as its default, and says so.
-    static bool ReadBool(string key, bool fallback)
-    {
-        try
-        {
-            return new PrefsValue<bool>(key, fallback).Value;
-        }
-        catch (FormatException)
-        {
-            World.Current.Log.Warning($"Settings: '{key}' does not hold True or False; using {fallback}.");
-            return fallback;
-        }
     }
 }

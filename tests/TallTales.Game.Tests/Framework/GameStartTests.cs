@@ -14,6 +14,11 @@ public sealed class GameStartTests
     [InlineData("True", "False", "Tutorial")]
     [InlineData("True", "True", "Home")]
     [InlineData("False", "True", "CharacterEditor")]
+    // Damaged flags count as never set, so the game starts where a new player would instead of staying on the title.
+    [InlineData("yes", "True", "CharacterEditor")]
+    [InlineData("1", null, "CharacterEditor")]
+    [InlineData("", null, "CharacterEditor")]
+    [InlineData("True", "done", "Tutorial")]
     public void A_manager_that_manages_levels_loads_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
     {
         var store = new MemoryPreferenceStore();

@@ -132,7 +132,7 @@ public sealed class LevelEndTests
     {
         var level = new Level(2, "{\"artifacts\":[{\"name\":");
         var error = Assert.Single(level.World.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Same(level.End(0), error.Context);
+        Assert.Contains("'Record - #Artifacts'", error.Message);
         Assert.Equal((false, true, true), (level.End(0).IsArtifact, level.ChestShown(0), level.ChestShown(1)));
 
         level.End(0).Check();

@@ -46,6 +46,13 @@ public sealed class ContentFixture : IDisposable
 
     public void Copy(string file, string to) => File.Copy(Path.Combine(Root, file), Path.Combine(Root, to));
 
+    /// <summary>Keeps only the first bytes of the file, as a write killed halfway would.</summary>
+    public void Cut(string file, int keep)
+    {
+        var path = Path.Combine(Root, file);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..keep]);
+    }
+
     public void Delete(string file) => File.Delete(Path.Combine(Root, file));
 
     public static (int Code, string[] Lines, string Error) Run(string root, params string[] args)
