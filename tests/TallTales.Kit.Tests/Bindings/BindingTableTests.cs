@@ -1,5 +1,7 @@
 using TallTales.Engine;
+using TallTales.Engine.UI;
 using TallTales.Kit.Bindings;
+using TallTales.Kit.Hud;
 
 namespace TallTales.Kit.Tests.Bindings;
 
@@ -61,5 +63,17 @@ public sealed class BindingTableTests
         Assert.Equal(2, refused.Count);
         Assert.Equal("LeftShift", clashing.NameOf(BindingTable.Sprint, InputDevice.Keyboard));
         Assert.Equal(("Back", "LT"), (clashing.NameOf(BindingTable.Inventory, InputDevice.Gamepad), clashing.NameOf(BindingTable.Use, InputDevice.Gamepad)));
+    }
+
+    [Fact]
+    public void A_hint_line_names_the_bound_keys_and_follows_a_rebinding()
+    {
+        var world = new World();
+        var label = new SceneObject("Hints").AddComponent<Label>();
+        label.SceneObject.AddComponent<ControlHints>(c => c.Template = "{Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   {Jump}: jump");
+        Assert.Equal("Shift / LB: sprint   Mouse / F / RB: attack   {Jump}: jump", label.Text);
+
+        BindingTable.Of(world).TryBind(BindingTable.Sprint, InputDevice.Keyboard, "RightControl");
+        Assert.StartsWith("Right Control / LB: sprint", label.Text);
     }
 }

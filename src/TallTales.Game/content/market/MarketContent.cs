@@ -30,7 +30,7 @@ public sealed class MarketContent : IContentModule
     public static readonly Sprite CoinSprite = new("coin", "trading/coin.png");
 
     static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
-    const string Hints = "WASD / left stick: move   Mouse / right stick: look   E / Start at the stall: trade   I / Back: inventory";
+    const string Hints = "WASD / left stick: move   Mouse / right stick: look   {Use:key} / Start at the stall: trade   {Inventory}: inventory";
 
     public void Register(World world)
     {

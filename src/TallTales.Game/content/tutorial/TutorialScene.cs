@@ -20,7 +20,7 @@ namespace TallTales.Game.Content.Tutorial;
 /// </summary>
 public static class TutorialScene
 {
-    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   Enter / Space: next line";
+    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   Enter / Space: next line";
 
     public static void Build(Scene scene)
     {

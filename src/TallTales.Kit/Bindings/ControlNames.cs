@@ -1,8 +1,7 @@
 using System.Text;
 using TallTales.Engine;
-using TallTales.Kit.Bindings;
 
-namespace TallTales.Game.Menus;
+namespace TallTales.Kit.Bindings;
 
 /// <summary>Names of keys and buttons as the player reads them, and the names of what was just pressed.</summary>
 public static class ControlNames
@@ -15,6 +14,14 @@ public static class ControlNames
         "Mouse2" => "Middle mouse",
         _ when name.StartsWith("Alpha", StringComparison.Ordinal) && name.Length == 6 => name[5..],
         _ => Spaced(name),
+    };
+
+    /// <summary>The short form for hint lines: "Mouse", "Shift", "Control", "F".</summary>
+    public static string Short(string name) => name switch
+    {
+        "Mouse0" => "Mouse",
+        _ when Text(name).StartsWith("Left ", StringComparison.Ordinal) && !name.EndsWith("Arrow", StringComparison.Ordinal) => Text(name)[5..],
+        _ => Text(name),
     };
 
     static string Spaced(string name)
