@@ -75,4 +75,22 @@ public sealed class PauseMenuTests
         else
             world.StepUntilScene(SceneNames.Boot);
     }
+
+    [Fact]
+    public void The_gamepads_Start_pauses_and_resumes_but_at_the_stall_it_trades()
+    {
+        var world = Home(new MemoryPreferenceStore());
+        var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
+        world.Tap(GamepadButton.Start);
+        Assert.True(pause.IsActive);
+        world.Tap(GamepadButton.Start);
+        Assert.False(pause.IsActive);
+
+        var vendor = world.Find<Vendor>()!;
+        world.FindWithTag(CharacterBuilder.PlayerTag)!.Transform.Position = vendor.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2.6f);
+        world.Steps(2);
+        world.Tap(GamepadButton.Start);
+        Assert.False(pause.IsActive);
+        Assert.Equal(ScreenKind.Trade, ScreenStack.Of(world).Top?.Kind);
+    }
 }

@@ -132,8 +132,9 @@ public static class SettingsPanel
     static Toggle Switch(Transform p, int row, string text)
     {
         RowLabel(p, row, text);
+        // As wide as the lists and sliders, so the d-pad's up and down land on it.
         var toggle = UiBuilder.Toggle(p, "", true, text);
-        toggle.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(ControlX, RowTop + row * RowStep + 3f), new Vector2(60f, 36f));
+        toggle.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(ControlX, RowTop + row * RowStep + 3f), new Vector2(320f, 36f));
         return toggle;
     }
 
