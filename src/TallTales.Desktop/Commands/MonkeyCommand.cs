@@ -1,6 +1,11 @@
 using System.Globalization;
+using TallTales.Desktop.Cli;
 using TallTales.Desktop.Monkey;
 using TallTales.Desktop.Scripting;
+using TallTales.Engine;
+using TallTales.Game;
+using TallTales.Game.Content;
+using TallTales.Game.Levels;
 using TallTales.Game.Tools;
 
 namespace TallTales.Desktop.Commands;
@@ -8,9 +13,14 @@ namespace TallTales.Desktop.Commands;
 /// <summary>talltales monkey: plays seeded random input into the game and checks that it never strands the player.</summary>
 public sealed class MonkeyCommand : IConsoleCommand
 {
-    /// <summary>The scenes a player reaches, in the order a new game meets them.</summary>
-    public static readonly string[] PlayableScenes =
-        ["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Dungeon2", "Dungeon3", "Market", "Credits"];
+    /// <summary>The scenes a player reaches, in the order a new game meets them: the campaign's levels after home.</summary>
+    public static IReadOnlyList<string> PlayableScenes(string contentRoot)
+    {
+        var world = new World(new WorldOptions { ContentRoot = contentRoot });
+        GameContent.Register(world);
+        return [SceneNames.Boot, SceneNames.CharacterEditor, SceneNames.Tutorial, SceneNames.Home,
+            .. Campaign.Of(world).SceneNames, SceneNames.Market, SceneNames.Credits];
+    }
 
     public string Name => "monkey";
     public string Usage => "monkey [--scene NAME | --all] [--frames N] [--seed S] [--out FILE]";
@@ -43,7 +53,7 @@ public sealed class MonkeyCommand : IConsoleCommand
                 switch (args[i])
                 {
                     case "--scene": scenes.Add(Value()); break;
-                    case "--all": scenes.AddRange(PlayableScenes); break;
+                    case "--all": scenes.AddRange(PlayableScenes(CommandLine.ContentRoot())); break;
                     case "--frames": frames = Count(Value(), "--frames"); break;
                     case "--seed": seed = int.Parse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture); break;
                     case "--out": output = Value(); break;

@@ -1,7 +1,15 @@
 using System.Numerics;
 using TallTales.Desktop.Scripting;
+using Ambertide;
+using Kelmor.Rk.Gameplay;
+using Quillon.DialogueSystem;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Levels;
+using TallTales.Game.Tutorial;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Controller;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Desktop.Monkey;
 
@@ -20,6 +28,8 @@ public sealed class MonkeyInput
     readonly List<TimedStep> due = [];
     readonly int width, height;
     readonly List<Button> buttons = [];
+    readonly List<Vector3> places = [];
+    readonly List<(int Frame, Key Key)> later = [];
     World? world;
 
     public MonkeyInput(int seed, int width = 1280, int height = 720)
@@ -46,9 +56,19 @@ public sealed class MonkeyInput
 
     static readonly Action Point = new(3, (m, f) => [new PointerStep(0, f, m.RandomSpot())]);
 
+    // Random walks seldom reach the merchant or a villager; this one pushes the stick toward one of
+    // the scene's people and places for a while.
+    static readonly Action Seek = new(5, (m, f) => m.SeekSomething(f));
+
+    static readonly Action EscapeKey = Key(Engine.Key.Escape, 6);
+
+    // The pause menu and then, a moment later, a control of the game under it: where screens used to stack up.
+    static readonly Key[] AfterEscape = [Engine.Key.E, Engine.Key.I, Engine.Key.Return, Engine.Key.Escape, Engine.Key.F];
+    static readonly Action EscapeThen = new(4, (m, f) => m.PressThenLater(f, Engine.Key.Escape, AfterEscape));
+
     static readonly Action[] Common =
     [
-        Key(Engine.Key.Escape, 6), Key(Engine.Key.E, 6), Key(Engine.Key.I, 5), Key(Engine.Key.Return, 5), Key(Engine.Key.Space, 3),
+        EscapeKey, EscapeThen, Key(Engine.Key.E, 6), Key(Engine.Key.I, 5), Key(Engine.Key.Return, 5), Key(Engine.Key.Space, 3),
         Key(Engine.Key.W, 8, 20, 120), Key(Engine.Key.A, 3, 10, 60), Key(Engine.Key.S, 3, 10, 60), Key(Engine.Key.D, 3, 10, 60),
         Key(Engine.Key.LeftShift, 2, 20, 90), Key(Engine.Key.F, 3), Key(Engine.Key.UpArrow, 1), Key(Engine.Key.DownArrow, 1),
         Key(Engine.Key.LeftArrow, 1), Key(Engine.Key.RightArrow, 1), Key(Engine.Key.Alpha1, 1), Key(Engine.Key.Alpha2, 1),
@@ -64,9 +84,9 @@ public sealed class MonkeyInput
     static Action[] Extra(string? scene) => scene switch
     {
         "Boot" or "CharacterEditor" or "Credits" => [Click, ClickButton, ClickButton, Point],
-        "Tutorial" => [Key(Engine.Key.Return, 6), Key(Engine.Key.W, 10, 20, 120), Key(Engine.Key.F, 4)],
-        "Home" or "Market" => [Key(Engine.Key.E, 8), Key(Engine.Key.I, 4), Key(Engine.Key.W, 8, 20, 120), Click],
-        { } name when name.StartsWith("Dungeon", StringComparison.Ordinal) => [Key(Engine.Key.W, 12, 20, 150), Key(Engine.Key.F, 6), Click],
+        "Tutorial" => [Key(Engine.Key.Return, 6), Key(Engine.Key.W, 10, 20, 120), Key(Engine.Key.F, 4), Seek],
+        "Home" or "Market" => [Key(Engine.Key.E, 8), Key(Engine.Key.I, 4), Key(Engine.Key.W, 8, 20, 120), Click, Seek, Seek],
+        { } name when name.StartsWith("Dungeon", StringComparison.Ordinal) => [Key(Engine.Key.W, 12, 20, 150), Key(Engine.Key.F, 6), Click, Seek],
         _ => [],
     };
 
@@ -77,8 +97,16 @@ public sealed class MonkeyInput
         var scene = world.Scenes.Active?.Name;
         due.Clear();
         AddReleases(frame);
+        AddLaterPresses(frame);
         if (random.NextDouble() >= PressChance)
             return due;
+        // Under the pause menu most presses resume: a monkey that keeps quitting to the title would
+        // spend its run in the first scenes instead of the one it was sent to.
+        if (ScreenStack.Of(world).Top is { Kind: ScreenKind.Pause } && random.NextDouble() < 0.6)
+        {
+            due.AddRange(EscapeKey.Make(this, frame));
+            return due;
+        }
         var extra = Extra(scene);
         var pick = random.NextDouble() * (Common.Sum(a => a.Weight) + extra.Sum(a => a.Weight));
         foreach (var action in Common.Concat(extra))
@@ -100,6 +128,23 @@ public sealed class MonkeyInput
             releaseAt[thing] = frame;
         AddReleases(frame);
         return due;
+    }
+
+    void AddLaterPresses(int frame)
+    {
+        for (var i = 0; i < later.Count; i++)
+        {
+            if (later[i].Frame > frame)
+                continue;
+            due.AddRange(Hold(later[i].Key, frame, 1, 4, (k, d) => new KeyStep(0, frame, (Key)k, d)));
+            later.RemoveAt(i--);
+        }
+    }
+
+    IEnumerable<TimedStep> PressThenLater(int frame, Key first, Key[] then)
+    {
+        later.Add((frame + random.Next(3, 31), then[random.Next(then.Length)]));
+        return Hold(first, frame, 1, 3, (k, d) => new KeyStep(0, frame, (Key)k, d));
     }
 
     void AddReleases(int frame)
@@ -150,7 +195,12 @@ public sealed class MonkeyInput
         if (world is null)
             return null;
         world.FindAll(buttons);
-        buttons.RemoveAll(b => !b.IsInteractable || b.GetComponent<Graphic>() is null || b.GetComponentInParent<Canvas>() is not { TargetDisplay: 0 });
+        // Not the pause menu's: aimed clicks there would mostly quit to the title, and the monkey would
+        // spend its run in the first scenes instead of the one it was sent to (random clicks and the
+        // keys still reach the menu's buttons).
+        buttons.RemoveAll(b => !b.IsInteractable || b.GetComponent<Graphic>() is null
+            || b.GetComponentInParent<Canvas>() is not { TargetDisplay: 0 }
+            || b.GetComponentInParent<IClosableScreen>() is { Kind: ScreenKind.Pause });
         if (buttons.Count == 0)
             return null;
         var button = buttons[random.Next(buttons.Count)];
@@ -158,6 +208,37 @@ public sealed class MonkeyInput
         var scale = button.GetComponentInParent<Canvas>()!.ScaleFactor;
         // Whole pixels, so the written script reads back to the same spot.
         return new Vector2(MathF.Round((rect.X + rect.Width / 2f) * scale), MathF.Round((rect.Y + rect.Height / 2f) * scale));
+    }
+
+    IEnumerable<TimedStep> SeekSomething(int frame)
+    {
+        if (world?.Find<ThirdPersonInput>() is not { Controller: { } hero } input
+            || releaseAt.ContainsKey(GamepadAxis.LeftX) || releaseAt.ContainsKey(GamepadAxis.LeftY))
+            return [];
+        places.Clear();
+        places.AddRange(world.FindAll<Vendor>().Select(c => c.Transform.Position));
+        places.AddRange(world.FindAll<DialogueBehaviour>().Select(c => c.Transform.Position));
+        places.AddRange(world.FindAll<MeleeEnemy>().Select(c => c.Transform.Position));
+        places.AddRange(world.FindAll<EndOfLevel>().Select(c => c.Transform.Position));
+        places.AddRange(world.FindAll<BookOpener>().Select(c => c.Transform.Position));
+        places.AddRange(world.FindAll<LevelExit>().Select(c => c.Transform.Position));
+        if (places.Count == 0)
+            return [];
+        var way = (places[random.Next(places.Count)] - hero.Transform.Position) with { Y = 0f };
+        if (way.LengthSquared() < 0.25f)
+            return [];
+        way = Vector3.Normalize(way);
+        var forward = input.Camera is { } camera && Engine.EngineObject.Alive(camera) ? camera.Transform.Forward with { Y = 0f } : Vector3.UnitZ;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var hold = frame + random.Next(40, 161);
+        releaseAt[GamepadAxis.LeftX] = hold;
+        releaseAt[GamepadAxis.LeftY] = hold;
+        return
+        [
+            new AxisStep(0, frame, GamepadAxis.LeftX, MathF.Round(Vector3.Dot(way, right), 2)),
+            new AxisStep(0, frame, GamepadAxis.LeftY, MathF.Round(Vector3.Dot(way, forward), 2)),
+        ];
     }
 
     Vector2 RandomSpot() => new(random.Next(0, width), random.Next(0, height));

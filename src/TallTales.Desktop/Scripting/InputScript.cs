@@ -109,17 +109,14 @@ public sealed class InputScript
         {
             "down" => true,
             "up" => false,
-            _ => throw fail($"'{word}' should be down or up"),
+            _ => throw fail($"'{Shown(word)}' should be down or up"),
         };
         float Number(string word) =>
             float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
                 ? value
-                : throw fail($"'{word}' is not a number");
-        // Names only, in any case, as for keys.
+                : throw fail($"'{Shown(word)}' is not a number");
         T Name<T>(string word, string what) where T : struct, Enum =>
-            Enum.GetNames<T>().FirstOrDefault(n => string.Equals(n, word, StringComparison.OrdinalIgnoreCase)) is { } name
-                ? Enum.Parse<T>(name)
-                : throw fail($"unknown {what} '{Shown(word)}'");
+            Named<T>(word, out var value) ? value : throw fail($"unknown {what} '{Shown(word)}'");
         void Count(int expected)
         {
             if (words.Length != expected)
@@ -147,6 +144,19 @@ public sealed class InputScript
                     throw fail($"unknown key '{Shown(words[1])}'");
                 return new KeyStep(line, frame, key, UpOrDown(words[2]));
         }
+    }
+
+    // Names only, in any case, as for keys.
+    static bool Named<T>(string word, out T value) where T : struct, Enum
+    {
+        foreach (var name in Enum.GetNames<T>())
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase))
+            {
+                value = Enum.Parse<T>(name);
+                return true;
+            }
+        value = default;
+        return false;
     }
 
     static readonly Dictionary<string, Key> KeysByName = Enum.GetNames<Key>()

@@ -13,10 +13,10 @@ public static class GameContent
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
         foreach (var type in modules)
             ((IContentModule)Activator.CreateInstance(type)!).Register(world);
-        // Hooked before the first scene, so every scene change clears the screens and lets time run.
-        Kit.Screens.ScreenStack.Of(world);
         // Dialogues call the hero by the name typed in the character editor.
         Kelmor.Rk.CharacterEditor.HeroName.Install(world, Kit.Figures.CharacterBuilder.PlayerTag);
+        // Hooked before the first scene, so every scene change clears the screens and lets time run.
+        Kit.Screens.ScreenStack.Of(world);
     }
 
     public static IEnumerable<TCommand> Commands<TCommand>(Assembly assembly) =>

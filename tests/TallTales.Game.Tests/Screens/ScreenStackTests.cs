@@ -23,12 +23,21 @@ public sealed class ScreenStackTests
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
+            DataPath = Directory.CreateTempSubdirectory("talltales-screens-").FullName,
             InlineBackgroundWork = true,
         });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
         return world;
+    }
+
+    static void Tap(World world, Key key)
+    {
+        world.Input.Press(key);
+        world.Step(TestWorld.FrameTime);
+        world.Input.Release(key);
+        world.Step(TestWorld.FrameTime);
     }
 
     static Vendor AtTheMerchant(World world)
@@ -50,16 +59,16 @@ public sealed class ScreenStackTests
         var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
         var inventory = world.Find<InventoryWindow>()!;
 
-        world.Tap(Key.Escape);
+        Tap(world, Key.Escape);
         Assert.True(pause.IsActive);
-        world.Tap(key);
+        Tap(world, key);
         world.Steps(2);
 
         Assert.False(vendor.IsScreenOpen);
         Assert.False(inventory.IsOpen);
         Assert.Same(pause, ScreenStack.Of(world).Top);
 
-        world.Tap(Key.Escape);
+        Tap(world, Key.Escape);
         Assert.False(pause.IsActive);
         Assert.Null(ScreenStack.Of(world).Top);
         Assert.Equal(1f, world.Clock.TimeScale);
@@ -70,11 +79,11 @@ public sealed class ScreenStackTests
     {
         var world = HomeWorld();
         var vendor = AtTheMerchant(world);
-        world.Tap(Key.E);
+        Tap(world, Key.E);
         Assert.True(vendor.IsScreenOpen);
         Assert.Same(vendor, ScreenStack.Of(world).Top);
 
-        world.Tap(Key.Escape);
+        Tap(world, Key.Escape);
 
         Assert.False(vendor.IsScreenOpen);
         Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
@@ -87,7 +96,7 @@ public sealed class ScreenStackTests
         var world = HomeWorld();
         var vendor = AtTheMerchant(world);
         var hero = world.Find<ThirdPersonController>()!;
-        world.Tap(Key.E);
+        Tap(world, Key.E);
         Assert.True(vendor.IsScreenOpen);
 
         hero.Transform.Position = HomeScene.Spawn;
@@ -99,7 +108,7 @@ public sealed class ScreenStackTests
         var input = hero.GetComponent<ThirdPersonInput>()!;
         Assert.False(input.LockMovementInput);
         Assert.False(hero.GetComponent<ItemManager>()!.Window!.LockInventoryInput);
-        world.Tap(Key.I);
+        Tap(world, Key.I);
         Assert.True(hero.GetComponent<ItemManager>()!.Window!.IsOpen);
     }
 
@@ -111,7 +120,7 @@ public sealed class ScreenStackTests
         Canvas Named(string name) => world.FindAll<Canvas>().Single(c => c.SceneObject.Name == name);
         Assert.Equal((0, 0), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
 
-        world.Tap(Key.E);
+        Tap(world, Key.E);
         Assert.Equal((1, 1), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
 
         vendor.CloseVendor();
@@ -125,7 +134,7 @@ public sealed class ScreenStackTests
         var vendor = AtTheMerchant(world);
         world.Find<ThirdPersonController>()!.ChangeHealth(0);
 
-        world.Tap(Key.E);
+        Tap(world, Key.E);
 
         Assert.False(vendor.IsScreenOpen);
     }
@@ -175,7 +184,7 @@ public sealed class ScreenStackTests
         for (var i = 0; i < 120 && !changed; i++)
         {
             world.Input.SetKey(Key.Escape, i % 2 == 0);
-            world.Steps();
+            world.Step(TestWorld.FrameTime);
         }
         world.Input.SetKey(Key.Escape, false);
 
@@ -194,7 +203,7 @@ public sealed class ScreenStackTests
         world.Find<LoadingManager>()!.Load("Nowhere");
         world.Steps(120);
 
-        world.Tap(Key.Escape);
+        Tap(world, Key.Escape);
 
         Assert.True(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
     }
@@ -203,11 +212,11 @@ public sealed class ScreenStackTests
     public void A_scene_left_while_paused_starts_the_next_one_with_time_running_and_no_screen_up()
     {
         var world = TwoScenes();
-        world.Tap(Key.Escape);
+        Tap(world, Key.Escape);
         Assert.Equal(0f, world.Clock.TimeScale);
 
         world.Scenes.Load("Second");
-        world.Steps();
+        world.Step(TestWorld.FrameTime);
 
         Assert.Equal(1f, world.Clock.TimeScale);
         Assert.Null(ScreenStack.Of(world).Top);
