@@ -13,7 +13,7 @@ public class ThirdPersonInput : Component
 {
     public ControlBinding Horizontal = new("Horizontal", "Horizontal", "Horizontal");
     public ControlBinding Vertical = new("Vertical", "Vertical", "Vertical");
-    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint");
+    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint") { Action = BindingTable.Sprint };
 
     /// <summary>Movement controls are ignored (the camera and other controls still work).</summary>
     public bool LockMovementInput;

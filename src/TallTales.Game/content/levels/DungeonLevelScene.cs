@@ -16,7 +16,7 @@ namespace TallTales.Game.Content.Levels;
 public static class DungeonLevelScene
 {
 
-    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
+    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   {Inventory}: inventory   Esc: pause";
 
     public static void Build(Scene scene, CampaignLevel level)
     {
