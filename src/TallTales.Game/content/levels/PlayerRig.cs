@@ -59,6 +59,9 @@ public static class PlayerRig
         player.AddComponent<InventorySaver>(s => { s.key = GameRecords.Inventory; s.value = inventory; });
         player.AddComponent<StatsLoader>(l => { l.key = GameRecords.Stats; l.value = controller; });
         player.AddComponent<StatsSaver>(s => { s.key = GameRecords.Stats; s.value = controller; });
+        // After the statistics, which fill the health to the new maximum.
+        player.AddComponent<HealthLoader>(l => { l.key = GameRecords.Health; l.value = controller; });
+        player.AddComponent<HealthSaver>(s => { s.key = GameRecords.Health; s.value = controller; });
 
         BuildPurse(player);
         ReadableHints(HudBuilder.Main(controller, hints));
