@@ -14,6 +14,7 @@ public class ThirdPersonInput : Component
     public ControlBinding Horizontal = new("Horizontal", "Horizontal", "Horizontal");
     public ControlBinding Vertical = new("Vertical", "Vertical", "Vertical");
     public ControlBinding Sprint = new("LeftShift", "LB", "Sprint");
+    public ControlBinding Dodge = new("Space", "B", "Dodge");
 
     /// <summary>Movement controls are ignored (the camera and other controls still work).</summary>
     public bool LockMovementInput;
@@ -52,11 +53,16 @@ public class ThirdPersonInput : Component
         else
         {
             var direction = CameraRelative(Horizontal.GetAxis(input), Vertical.GetAxis(input));
+            if (Dodge.GetButtonDown(input) && Controller.TryDodge(direction))
+                Dodged();
             Controller.Move(direction, Sprint.GetButton(input), World.Clock.DeltaTime);
         }
         if (!LockAllInput)
             HandleActions(input);
     }
+
+    /// <summary>A roll has begun (it breaks off whatever the hero was doing).</summary>
+    protected virtual void Dodged() { }
 
     /// <summary>Controls other than movement (attacks, ...), read when not all input is locked.</summary>
     protected virtual void HandleActions(Input input) { }
