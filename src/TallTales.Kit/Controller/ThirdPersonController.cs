@@ -51,7 +51,7 @@ public sealed class ThirdPersonController : Combatant
     public bool IsDodging => dodgeTime >= 0f;
 
     /// <summary>In the first part of a roll, when hits pass through the hero.</summary>
-    public bool IsInvulnerable => IsDodging && dodgeTime < DodgeInvulnerableSeconds;
+    public override bool IsInvulnerable => IsDodging && dodgeTime < DodgeInvulnerableSeconds;
 
     /// <summary>Raised when a hit is dodged.</summary>
     public SceneEvent OnDodgedHit = new();
