@@ -23,6 +23,9 @@ public sealed class DungeonLevel : Component
     public int artifactNode;
 
     public int enemiesPerRoom = 1;
+
+    /// <summary>The kinds of foe, taken in turn as the guarded rooms are furnished.</summary>
+    public List<FoeKind> foes = [FoeKind.Skeleton];
     public LevelFurnisher? furnisher;
     bool populated;
 
@@ -69,6 +72,7 @@ public sealed class DungeonLevel : Component
         if (float.IsFinite(ahead.X))
             foreach (var along in new[] { 2.5f, 4.5f })
                 furnisher.Coin(start.Transform.Position + ahead * along);
+        var guards = 0;
         var others = walkable.Where(r => r != start && distances.ContainsKey(r.ID)).OrderBy(r => r.ID).ToList();
         for (var i = 0; i < others.Count; i++)
         {
@@ -77,7 +81,7 @@ public sealed class DungeonLevel : Component
             furnisher.Coin(centre + new Vector3(2f, 0f, -2f));
             if (i % 2 == 0)
                 for (var e = 0; e < enemiesPerRoom; e++)
-                    furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID);
+                    furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID, NextFoe(guards++));
             else
                 furnisher.EnemySpawner(centre + new Vector3(-2f, 0f, 2f));
         }
@@ -85,6 +89,8 @@ public sealed class DungeonLevel : Component
             furnisher.PotionSpawner(others[others.Count / 2].Transform.Position + new Vector3(2f, 0f, 2f));
         World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}.", this);
     }
+
+    FoeKind NextFoe(int guard) => foes.Count == 0 ? FoeKind.Skeleton : foes[guard % foes.Count];
 
     static void AddWallColliders(SceneObject room)
     {

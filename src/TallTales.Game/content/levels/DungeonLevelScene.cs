@@ -59,6 +59,7 @@ public static class DungeonLevelScene
             d.player = player.Transform;
             d.artifactNode = level.artifactNode;
             d.enemiesPerRoom = level.enemiesPerRoom;
+            d.foes = [.. level.foes];
             d.furnisher = furnisher;
         });
 
