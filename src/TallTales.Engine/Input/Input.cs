@@ -200,5 +200,8 @@ public sealed class Input
         yield return InputBinding.Button("Back", [], [GamepadButton.Back]);
         yield return InputBinding.Button("LB", [], [GamepadButton.LB]);
         yield return InputBinding.Button("RB", [], [GamepadButton.RB]);
+        yield return InputBinding.Button("RS", [], [GamepadButton.RightStick]);
+        yield return InputBinding.Button("D-Pad Up", [], [GamepadButton.DPadUp]);
+        yield return InputBinding.Button("D-Pad Down", [], [GamepadButton.DPadDown]);
     }
 }

@@ -39,6 +39,7 @@ public sealed class MeleeCombatInput : ThirdPersonInput
         var cost = weapon?.AttributeValue(ItemAttributeKind.StaminaCost, (int)AttackStamina) ?? AttackStamina;
         if (!Controller.TrySpendStamina(cost))
             return;
+        GetComponent<TargetLock>()?.FaceTarget();
         melee.TryAttack(weapon?.AttributeValue(ItemAttributeKind.Damage) ?? 0);
     }
 }

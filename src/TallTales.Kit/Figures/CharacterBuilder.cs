@@ -21,6 +21,7 @@ public static class CharacterBuilder
         var controller = player.AddComponent<ThirdPersonController>();
         player.AddComponent<MeleeAttack>();
         var input = player.AddComponent<MeleeCombatInput>(i => i.Controller = controller);
+        player.AddComponent<TargetLock>();
         var window = new SceneObject("Inventory Window", player.Transform).AddComponent<InventoryWindow>();
         player.AddComponent<ItemManager>(m =>
         {
