@@ -24,7 +24,7 @@ public sealed class LevelsContent : IContentModule
     static SceneObject BuildPotion()
     {
         var potion = new SceneObject("Potion");
-        potion.AddComponent<ItemPickup>(p => p.items = [new ItemReference(1)]);
+        potion.AddComponent<ItemPickup>(p => p.items = [new ItemReference(GameItems.HealthPotion)]);
         ContentShapes.Make("Look", potion.Transform, PrimitiveShape.Capsule, new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.45f, 0.3f),
             new Color(0.85f, 0.15f, 0.2f), emission: new Color(0.3f, 0.04f, 0.05f), material: "Potion");
         return potion;

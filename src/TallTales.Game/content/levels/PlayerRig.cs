@@ -64,7 +64,9 @@ public static class PlayerRig
         player.AddComponent<HealthSaver>(s => { s.key = GameRecords.Health; s.value = controller; });
 
         BuildPurse(player);
-        ReadableHints(HudBuilder.Main(controller, hints));
+        var hud = HudBuilder.Main(controller, hints);
+        ReadableHints(hud);
+        HudBuilder.QuickSlot(hud, player.AddComponent<QuickSlot>(q => q.ItemId = GameItems.HealthPotion));
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
