@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
             // inline --seed and --fixed-step make a run repeat.
             InlineBackgroundWork = options.FixedStep,
         });
+        World.Globals.Get<Delvara.DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);

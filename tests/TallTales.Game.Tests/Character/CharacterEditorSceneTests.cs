@@ -59,10 +59,15 @@ public sealed class CharacterEditorSceneTests
     }
 
     [Fact]
-    public void The_keyboard_moves_down_to_the_first_swatch_and_the_gamepad_opens_its_picker()
+    public void The_keyboard_moves_down_past_the_name_to_the_first_swatch_and_the_gamepad_opens_its_picker()
     {
         var world = LoadEditor();
 
+        world.Input.Press(Key.DownArrow);
+        world.Steps();
+        Assert.Equal("Hero Name", EventSystem.Of(world)!.Selected?.Name);
+        world.Input.Release(Key.DownArrow);
+        world.Steps();
         world.Input.Press(Key.DownArrow);
         world.Steps();
         Assert.Equal("Body Swatch", EventSystem.Of(world)!.Selected?.Name);
@@ -83,6 +88,25 @@ public sealed class CharacterEditorSceneTests
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
         Assert.Equal(SceneNames.Tutorial, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void The_typed_name_is_kept_beside_the_look_and_comes_back_in_the_field()
+    {
+        var world = LoadEditor();
+        Assert.Equal("", Named<InputField>(world, "Hero Name").Text);
+
+        Named<InputField>(world, "Hero Name").Text = "  Ann  ";
+        Named<Button>(world, "Done").Click();
+        world.Steps();
+
+        Assert.Equal("Ann", world.Preferences.GetString(HeroName.Key, ""));
+        Assert.DoesNotContain("Ann", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        Assert.StartsWith("{\"selectedType\":", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        world.Scenes.Load(SceneNames.CharacterEditor);
+        world.Steps();
+        world.Steps();
+        Assert.Equal("Ann", Named<InputField>(world, "Hero Name").Text);
     }
 
     [Fact]

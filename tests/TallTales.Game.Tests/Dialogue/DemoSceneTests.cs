@@ -95,6 +95,26 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_game_saved_on_an_english_system_continues_on_a_german_one_with_every_character()
+    {
+        using (new CultureScope("en-US"))
+        {
+            var first = Start();
+            var gatekeeper = first.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
+            Assert.Equal("59.49-Gatekeeper", gatekeeper.ID);
+            gatekeeper.SetLocalVariable("Visits", 4);
+            gatekeeper.SetLocalVariable("PlayerName", "Mira");
+            first.NotifyQuitting();
+        }
+        using (new CultureScope("de-DE"))
+        {
+            var second = Start();
+            var again = second.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
+            Assert.Equal((4, "Mira"), (again.GetLocalVariable<int>("Visits"), again.GetLocalVariable<string>("PlayerName")));
+        }
+    }
+
+    [Fact]
     public void The_name_answer_switches_to_the_close_up_and_the_wait_closes_the_ui_until_the_next_line()
     {
         var world = Start();

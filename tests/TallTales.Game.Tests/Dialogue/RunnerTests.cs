@@ -288,6 +288,38 @@ public sealed class RunnerTests
     }
 
     [Fact]
+    public void A_chosen_language_is_remembered_across_scenes_and_runs_and_so_is_going_back()
+    {
+        var store = new MemoryPreferenceStore();
+        DialogueBehaviour Scene(DialogueFixture at)
+        {
+            at.Languages(0, "English", "German");
+            var (b, _) = DialogueFixture.OneLine("x");
+            b.Variable("Language", typeof(int), 0);
+            var npc = at.Character(b.Graph);
+            npc.SceneObject.AddComponent<ChangeLanguage>();
+            return npc;
+        }
+
+        var first = new DialogueFixture(preferences: store);
+        var innkeeper = Scene(first);
+        Assert.Equal(0, LanguageDatabase.Instance!.CurrentIndex);
+        innkeeper.GetComponent<ChangeLanguage>()!.SetLanguage(1);
+
+        // The next run, where the language switch is enabled again with its scene setting of 0.
+        var next = new DialogueFixture(preferences: store);
+        var again = Scene(next);
+        Assert.Equal((1, 1), (LanguageDatabase.Instance!.CurrentIndex, again.GetLocalVariable<int>("Language")));
+        again.GetComponent<ChangeLanguage>()!.SetLanguage(0);
+
+        // A scene without a language switch starts in the remembered language too.
+        var third = new DialogueFixture(preferences: store);
+        third.Languages(1, "English", "German");
+        Assert.Equal(0, LanguageDatabase.Instance!.CurrentIndex);
+        Assert.Equal(0, store.GetInt(LanguageChoice.Key, -1));
+    }
+
+    [Fact]
     public void Global_variables_are_set_only_with_their_own_type()
     {
         var globals = fx.Globals(("Gold", 3, true), ("Seen", false, false));

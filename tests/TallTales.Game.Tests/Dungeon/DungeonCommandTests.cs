@@ -92,6 +92,49 @@ public sealed class DungeonCommandTests : IDisposable
         Assert.Empty(output);
     }
 
+    [Theory]
+    [InlineData("odd cycle", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[2,3]},{"nodeID":2,"room":"Room","connections":[1,3]},{"nodeID":3,"room":"Room","connections":[1,2]}]}""", "Delvara Generator: (Graph) The dungeon could not be generated.")]
+    [InlineData("one room", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[]}]}""", "Delvara Generator: (Graph) The dungeon is too small.")]
+    [InlineData("no rooms", """{"$type":"Delvara.Core.DungeonData","nodes":[]}""", "Delvara Generator: (Graph) The dungeon is empty.")]
+    public void A_refused_graph_ends_with_the_generators_own_failure_line(string why, string json, string expected)
+    {
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
+        var (code, _, error) = Run(Write("Graph", json), "--runs", "5");
+        Assert.True(code == 2, why);
+        Assert.Equal(expected, error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+    }
+
+    [Fact]
+    public void Runs_print_the_success_rate_times_attempts_and_hardest_rooms()
+    {
+        var (code, output, error) = Run(Path.Combine(ContentFolder, "Keep.json"), "--runs", "20", "--seed", "3");
+        Assert.True(code == 0, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("Keep: 20 runs, seeds 3 to 22", lines[0]);
+        Assert.Matches(@"^completed: 20 \(100%\), \d+ by the greedy attempts, \d+ by the repair$", lines[1]);
+        Assert.Matches(@"^time to a map: median [\d.]+ ms, p95 [\d.]+ ms$", lines[2]);
+        Assert.Matches(@"^attempts per run: median \d+, most \d+ \(at most 576\)$", lines[3]);
+        Assert.Matches(@"^hardest to place: \d+ \(\w+\) in \d+ failed attempts", lines[4]);
+    }
+
+    [Fact]
+    public void A_graph_that_never_lays_out_fails_every_run_with_the_generator_line()
+    {
+        File.Copy(Path.Combine(ContentFolder, "Room.json"), Path.Combine(scratch.Path, "Room.json"));
+        // Rooms 1 and 2 share three neighbours; two cells share at most two.
+        var pinch = Write("Pinch", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[3,4,5]},{"nodeID":2,"room":"Room","connections":[3,4,5]},{"nodeID":3,"room":"Room","connections":[1,2]},{"nodeID":4,"room":"Room","connections":[1,2]},{"nodeID":5,"room":"Room","connections":[1,2]}]}""");
+        var (code, output, error) = Run(pinch, "--runs", "12", "--seed", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("completed: 0 (0%)", output);
+        Assert.Contains("dungeon: seed 1: Delvara Generator: (Pinch) The dungeon could not be generated.", error);
+        Assert.Contains("dungeon: ... and 2 more failed seeds", error);
+        Assert.EndsWith("dungeon: Pinch: completes on 0% of seeds, under the 99% a level needs\n", error.ReplaceLineEndings("\n"));
+
+        var single = Run(pinch, "--seed", "1");
+        Assert.Equal(1, single.Code);
+        Assert.Contains("Delvara Generator: (Pinch) The dungeon could not be generated.", single.Error);
+    }
+
     [Fact]
     public void Unreachable_rooms_are_a_warning_and_the_rest_is_laid_out()
     {
@@ -136,10 +179,12 @@ public sealed class DungeonCommandTests : IDisposable
     [InlineData("a.json", "--seed")]
     [InlineData("a.json", "--seed", "many")]
     [InlineData("a.json", "--fast")]
+    [InlineData("a.json", "--runs", "0")]
+    [InlineData("a.json", "--runs", "-3")]
     public void Bad_arguments_exit_2_with_the_usage(params string[] args)
     {
         var (code, _, error) = Run(args);
         Assert.Equal(2, code);
-        Assert.Contains("Usage: talltales dungeon FILE [--seed N]", error);
+        Assert.Contains("Usage: talltales dungeon FILE [--seed N] [--runs N]", error);
     }
 }

@@ -34,7 +34,8 @@ public sealed class RoomAdjusterTests
     {
         var data = new TheoryData<RuleType, RoomType>();
         foreach (var rule in Enum.GetValues<RuleType>())
-            foreach (var type in Enum.GetValues<RoomType>().Where(t => t != RoomType.NONE))
+            // NONE too: a room walled in by "Void" rooms has no doors and so every wall.
+            foreach (var type in Enum.GetValues<RoomType>())
                 data.Add(rule, type);
         return data;
     }

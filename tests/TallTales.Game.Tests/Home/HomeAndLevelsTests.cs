@@ -1,5 +1,6 @@
 using System.Numerics;
 using Delvara;
+using Delvara.Core;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
@@ -20,13 +21,16 @@ public sealed class HomeAndLevelsTests : IDisposable
     World NewWorld(params bool[] taken) => NewWorld(data.Path, taken);
 
     // The dialogue saves are files in the data folder.
-    static World NewWorld(string dataPath, params bool[] taken)
+    static World NewWorld(string dataPath, params bool[] taken) => NewWorld(dataPath, new MemoryPreferenceStore(), taken);
+
+    static World NewWorld(string dataPath, IPreferenceStore preferences, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = dataPath,
+            Preferences = preferences,
             InlineBackgroundWork = true,
         });
         GameContent.Register(world);
@@ -90,12 +94,50 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.False(input.LockAllInput);
 
         var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.Preferences.SetString(Kelmor.Rk.CharacterEditor.HeroName.Key, "Ann");
+        var shown = "";
+        innkeeper.Conversation.OnTextChanged.AddListener((_, text, _, _) => shown = text.Text);
         WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
         world.Tap(Key.E);
         world.Steps(2);
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
+        Assert.StartsWith("Welcome to the Sleepy Fox, Ann!", shown, StringComparison.Ordinal);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
+    {
+        var store = new MemoryPreferenceStore();
+        var world = NewWorld(data.Path, store);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        void Choose(World w, string language) =>
+            w.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper")
+                .Events.Single(e => e.EventName == language).uEvent.Invoke();
+        int Current(World w)
+        {
+            w.MakeCurrent();
+            return Quillon.DialogueSystem.LanguageDatabase.Instance!.CurrentIndex;
+        }
+
+        Choose(world, "German");
+        Assert.Equal(1, Current(world));
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+        Assert.Equal(1, Current(world));
+        Play(world, SceneNames.Home);
+        Assert.Equal(1, Current(world));
+
+        var next = NewWorld(data.Path, store);
+        Play(next, SceneNames.Home);
+        Assert.Equal(1, Current(next));
+        Choose(next, "English");
+        var third = NewWorld(data.Path, store);
+        Play(third, SceneNames.Home);
+        Assert.Equal(0, Current(third));
     }
 
     [Fact]
@@ -235,6 +277,85 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.NotNull(world.Find<Ambertide.SimpleItemSpawner>());
         Assert.NotNull(world.Find<LevelExit>());
         AssertClean(world);
+    }
+
+    [Fact]
+    public void A_level_with_no_dungeon_to_build_opens_its_way_home_where_the_hero_stands()
+    {
+        var world = NewWorld();
+        var level = new CampaignLevel { scene = "Nowhere", dungeon = "No Such Dungeon" };
+        world.Scenes.Register("Nowhere", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        Play(world, "Nowhere");
+        world.MakeCurrent();
+
+        Assert.True(world.Find<DungeonLevel>()!.FellBack);
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.InRange(Vector3.Distance(exit.Transform.Position * new Vector3(1, 0, 1), hero * new Vector3(1, 0, 1)), 0f, 4f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Rooms_behind_void_rooms_hold_no_start_no_end_and_nothing_else(int seed)
+    {
+        // Room 1 (lowest number) lies behind the chasm 2; the hero walks 3 - 4 - 5 and 3 - 6.
+        var world = NewWorld();
+        world.MakeCurrent();
+        RoomData Room(string name) => world.Resources.Load<RoomData>(name)!;
+        var d = new DungeonData { Name = "Chasms" };
+        foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
+            d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
+        world.Resources.Add(d);
+        var level = new CampaignLevel { scene = "Chasms", dungeon = "Chasms", artifactNode = 1 };
+        world.Scenes.Register("Chasms", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        world.Random.InitState(seed);
+        Play(world, "Chasms");
+        world.MakeCurrent();
+
+        var dungeon = world.Find<DungeonObject>()!;
+        var locked = dungeon.Get(1)!.Transform.Position;
+        Assert.Equal(RoomType.NONE, dungeon.Get(1)!.Type);
+        Assert.Equal(4, dungeon.Get(1)!.GetComponentsInChildren<MeshRenderer>().Count(m => m.Name == "Solid"));
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, e => Assert.NotEqual(locked, e.Transform.Position));
+        Assert.Contains(ends[0].Transform.Position, new[] { dungeon.Get(5)!.Transform.Position, dungeon.Get(6)!.Transform.Position });
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.True(Vector3.Distance(hero, dungeon.Get(3)!.Transform.Position) < 1f, $"the hero starts at {hero}");
+        Assert.DoesNotContain(world.FindAll<Ambertide.CurrencyItem>(), c => Vector3.Distance(c.Transform.Position * new Vector3(1, 0, 1), locked) < 4f);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon3", 23)]
+    public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
+    {
+        var world = NewWorld();
+        world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
+        Play(world, scene);
+        world.Steps(3);
+        world.MakeCurrent();
+
+        // The generator's own tries: the first and its three retries.
+        Assert.Equal(4, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("The dungeon could not be generated.", StringComparison.Ordinal)));
+        var level = world.Find<DungeonLevel>()!;
+        Assert.True(level.FellBack);
+        Assert.True(level.Populated);
+        Assert.Equal(DungeonLevel.FallbackNotice, world.Find<ObjectiveText>()!.Notice);
+        var rooms = world.Find<DungeonObject>()!.Rooms;
+        Assert.Equal(walkable, rooms.Count);
+        Assert.DoesNotContain(rooms, r => r.Name == DungeonLevel.VoidRoom);
+        Assert.True(world.FindAll<EndOfLevel>()[0].IsArtifact);
+
+        // The way home stands in the start room, and taking it leads home.
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        WalkTo(world, exit.Transform.Position);
+        world.Steps(120);
+        Assert.Equal("Home", world.Scenes.Active?.Name);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public static class IdText
     {
         var world = World.CurrentOrNull;
         var now = world?.WallClock.Now ?? DateTime.MinValue;
-        return "-" + now.ToString(CultureInfo.CurrentCulture) + "-" + Number(world).ToString(CultureInfo.InvariantCulture);
+        return "-" + now.ToString(CultureInfo.InvariantCulture) + "-" + Number(world).ToString(CultureInfo.InvariantCulture);
     }
 
     static int Number(World? world)
