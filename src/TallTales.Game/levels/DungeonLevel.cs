@@ -31,6 +31,9 @@ public sealed class DungeonLevel : Component
     public List<FoeKind> foes = [FoeKind.Skeleton];
     public LevelFurnisher? furnisher;
 
+    /// <summary>The map that learns the built dungeon; none leaves the level without one.</summary>
+    public DungeonMap? map;
+
     /// <summary>The level's generator; found in the scene when not set.</summary>
     public Generator? generator;
 
@@ -94,6 +97,8 @@ public sealed class DungeonLevel : Component
         }
         if (World.Find<Kit.Cameras.ThirdPersonCamera>() is { } camera)
             camera.Yaw = yaw;
+        if (Alive(map))
+            map.Learn(dungeon, walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom);
 
         if (furnisher is null || !Alive(furnisher))
             return;

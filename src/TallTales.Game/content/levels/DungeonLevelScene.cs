@@ -60,6 +60,7 @@ public static class DungeonLevelScene
             d.artifactNode = level.artifactNode;
             d.enemiesPerRoom = level.enemiesPerRoom;
             d.foes = [.. level.foes];
+            d.map = MapScreen.Build(player.Transform);
             d.furnisher = furnisher;
         });
 
