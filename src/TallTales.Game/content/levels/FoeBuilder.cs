@@ -6,7 +6,10 @@ using TallTales.Kit.Figures;
 
 namespace TallTales.Game.Content.Levels;
 
-/// <summary>The dungeon foes: one figure each, tuned so each kind fights and telegraphs its own way.</summary>
+/// <summary>
+/// The dungeon foes: one figure each, tuned so each kind fights and telegraphs its own way. Also
+/// builds templates, whose components are not created yet, so the attacks are looked up, not asked for.
+/// </summary>
 public static class FoeBuilder
 {
     public static MeleeEnemy Build(FoeKind kind, string name, Vector3 position, Color tint) => kind switch
@@ -22,7 +25,7 @@ public static class FoeBuilder
         foe.MaxHealth = foe.CurrentHealth = 40;
         foe.MoveSpeed = 3.1f;
         foe.AttackCooldown = 0.7f;
-        var swing = foe.Attack!;
+        var swing = foe.GetComponent<MeleeAttack>()!;
         swing.Damage = 7;
         swing.Duration = 0.65f;
         swing.HitWindowStart = 0.3f;
@@ -40,7 +43,7 @@ public static class FoeBuilder
         foe.AttackRange = 9f;
         foe.KeepAway = 4f;
         foe.AttackCooldown = 1.1f;
-        var bow = foe.Ranged!;
+        var bow = foe.GetComponent<RangedAttack>()!;
         bow.Damage = 9;
         bow.WindUp = 0.85f;
         bow.Duration = 1.2f;
@@ -60,7 +63,7 @@ public static class FoeBuilder
         foe.AttackCooldown = 1.3f;
         foe.StaggerTime = 0.12f;
         foe.RecoilDistance = 0.08f;
-        var swing = foe.Attack!;
+        var swing = foe.GetComponent<MeleeAttack>()!;
         swing.Damage = 22;
         swing.Reach = 2.3f;
         swing.Duration = 1.7f;

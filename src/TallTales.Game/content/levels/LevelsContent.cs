@@ -1,7 +1,6 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Game.Levels;
-using TallTales.Kit.Figures;
 using TallTales.Kit.Items;
 
 namespace TallTales.Game.Content.Levels;
@@ -17,7 +16,7 @@ public sealed class LevelsContent : IContentModule
         // check-content names a level without a scene; the game leaves it out.
         foreach (var level in Campaign.Of(world).levels.Where(l => !string.IsNullOrWhiteSpace(l.scene)))
             world.Scenes.Register(level.scene, scene => DungeonLevelScene.Build(scene, level));
-        world.Prefabs.Register(EnemyTemplate, () => CharacterBuilder.Enemy("Restless Skeleton", Vector3.Zero, new Color(0.75f, 0.72f, 0.6f)).SceneObject);
+        world.Prefabs.Register(EnemyTemplate, () => FoeBuilder.Build(FoeKind.Skeleton, "Restless Skeleton", Vector3.Zero, new Color(0.75f, 0.72f, 0.6f)).SceneObject);
         world.Prefabs.Register(PotionTemplate, BuildPotion);
     }
 
