@@ -7,7 +7,7 @@ using TallTales.Kit.Controller;
 namespace TallTales.Kit.Combat;
 
 /// <summary>
-/// Locks the hero onto a foe in range: the first press takes the nearest, each further press the
+/// Locks the hero onto a foe in range and in sight: the first press takes the nearest, each further press the
 /// next one round from the left to the right of the view, and past the last it lets go. While
 /// locked the camera keeps the foe in view, swings are aimed at it and a marker floats over it.
 /// </summary>
@@ -22,6 +22,9 @@ public sealed class TargetLock : Component
     public float LoseRange = 14f;
 
     public Color MarkerColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>Layers of the colliders that hide a foe from the hero (walls).</summary>
+    public int ObstacleLayers = Physics.AllLayers;
 
     Combatant? self;
     ThirdPersonInput? controls;
@@ -115,7 +118,7 @@ public sealed class TargetLock : Component
     List<Combatant> InRange()
     {
         World.FindAll(found);
-        var lockable = found.Where(c => Lockable(c, Range)).ToList();
+        var lockable = found.Where(c => Lockable(c, Range) && InSight(c)).ToList();
         var facing = ViewYaw();
         return [.. lockable.OrderBy(c => Bearing(c, facing)).ThenBy(c => c.SceneObject.Name, StringComparer.Ordinal)];
     }
@@ -123,6 +126,16 @@ public sealed class TargetLock : Component
     bool Lockable(Combatant other, float range) =>
         Alive(other) && self is not null && other.Side != self.Side && !other.IsDead
         && other.SceneObject.ActiveInHierarchy && Distance(other) <= range;
+
+    // A foe behind a wall is not one to lock onto; once locked, the camera follows it round corners.
+    bool InSight(Combatant other)
+    {
+        var eye = Transform.Position + new Vector3(0f, 1.4f, 0f);
+        var to = other.Transform.Position + new Vector3(0f, 1.2f, 0f) - eye;
+        var distance = to.Length();
+        return distance < 1e-3f || !World.Physics.Cast(eye, to / distance, out var hit, distance, ObstacleLayers)
+            || hit.Collider.Transform.IsChildOf(other.Transform);
+    }
 
     float Distance(Combatant other) => ((other.Transform.Position - Transform.Position) with { Y = 0f }).Length();
 

@@ -84,4 +84,19 @@ public sealed class TargetLockTests
         world.Tap(Key.F);
         Assert.Equal(1f, player.Transform.Forward.X, 0.01f);
     }
+
+    [Fact]
+    public void A_foe_behind_a_wall_is_not_locked_onto()
+    {
+        var (world, _, targetLock, _) = Arena();
+        Foe("hidden", 0f, 5f);
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new(0f, 1.5f, 2.5f);
+        wall.AddComponent<BoxCollider>(b => b.Size = new(4f, 3f, 0.3f));
+        world.Steps();
+
+        world.Tap(Key.Tab);
+
+        Assert.Null(targetLock.Target);
+    }
 }
