@@ -82,7 +82,7 @@ public sealed class DungeonMap : Component
     protected override void OnFrame()
     {
         var controls = World.Find<ThirdPersonInput>();
-        if (controls is not { LockAllInput: true } and not { LockMovementInput: true } && Toggle.GetButtonDown(World.Input) && fullScreen is not null)
+        if (controls is not ({ LockAllInput: true } or { LockMovementInput: true } or { IsPaused: true }) && Toggle.GetButtonDown(World.Input) && fullScreen is not null)
         {
             fullScreen.SetActive(!fullScreen.ActiveSelf);
             cornerScreen?.SetActive(!fullScreen.ActiveSelf);

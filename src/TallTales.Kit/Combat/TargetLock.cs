@@ -46,7 +46,7 @@ public sealed class TargetLock : Component
     {
         if (Target is not null && !Lockable(Target, LoseRange))
             Release();
-        if (controls is { LockAllInput: true } || self is null || self.IsDead)
+        if (controls is { LockAllInput: true } or { IsPaused: true } || self is null || self.IsDead)
             return;
         if (Lock.GetButtonDown(World.Input))
             Next();

@@ -53,13 +53,16 @@ public class ThirdPersonInput : Component
         else
         {
             var direction = CameraRelative(Horizontal.GetAxis(input), Vertical.GetAxis(input));
-            if (Dodge.GetButtonDown(input) && Controller.TryDodge(direction))
+            if (!IsPaused && Dodge.GetButtonDown(input) && Controller.TryDodge(direction))
                 Dodged();
             Controller.Move(direction, Sprint.GetButton(input), World.Clock.DeltaTime);
         }
-        if (!LockAllInput)
+        if (!LockAllInput && !IsPaused)
             HandleActions(input);
     }
+
+    /// <summary>Game time stands still (the pause menu): its keys and clicks are the menu's, not the hero's.</summary>
+    public bool IsPaused => World.Clock.DeltaTime <= 0f;
 
     /// <summary>A roll has begun (it breaks off whatever the hero was doing).</summary>
     protected virtual void Dodged() { }

@@ -40,7 +40,7 @@ public sealed class QuickSlot : Component
     {
         if (CountLabel is not null && Alive(CountLabel))
             CountLabel.Text = $"{Use.ActiveButtonName(World.Input)}  {ItemName} x {Count}";
-        if (controls is { LockAllInput: true } or { LockMovementInput: true })
+        if (controls is { LockAllInput: true } or { LockMovementInput: true } or { IsPaused: true })
             return;
         if (Use.GetButtonDown(World.Input))
             UseOne();

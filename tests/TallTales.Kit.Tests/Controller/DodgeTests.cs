@@ -1,4 +1,7 @@
 using TallTales.Engine;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Inventory;
+using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Tests.Controller;
 
@@ -65,5 +68,29 @@ public sealed class DodgeTests
         Assert.False(player.Melee.IsAttacking);
         world.Tap(Key.F);
         Assert.False(player.Melee.IsAttacking);
+    }
+
+    [Fact]
+    public void While_the_game_is_paused_the_keys_belong_to_the_menu()
+    {
+        var world = new World();
+        var player = KitWorld.Player();
+        var inventory = KitWorld.Inventory(player.SceneObject);
+        var slot = player.SceneObject.AddComponent<QuickSlot>(q => q.ItemId = 1);
+        var targetLock = player.SceneObject.AddComponent<TargetLock>();
+        inventory.AddItem(new ItemReference(1));
+        player.Controller!.ChangeHealth(50);
+        KitWorld.Enemy(0f, 3f).NoticeRange = 0f;
+        world.Steps();
+
+        world.Clock.TimeScale = 0f;
+        foreach (var key in new[] { Key.Space, Key.F, Key.Q, Key.Tab })
+            world.Tap(key);
+
+        Assert.False(player.Controller.IsDodging);
+        Assert.False(player.Melee!.IsAttacking);
+        Assert.Equal(1, slot.Count);
+        Assert.Null(targetLock.Target);
+        Assert.Equal(100f, player.Controller.CurrentStamina);
     }
 }
