@@ -1,5 +1,6 @@
 using System.Numerics;
 using TallTales.Engine;
+using TallTales.Game.Content;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Levels;
 using TallTales.Kit.Combat;
@@ -58,5 +59,22 @@ public sealed class FoeTests
         Assert.True(foe.GetComponent<CombatGlow>()!.IsFlashing);
         var pushed = foe.Transform.Position.Z - before;
         Assert.InRange(pushed, pushedAtLeast, kind == FoeKind.Brute ? 0.1f : 1f);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1")]
+    [InlineData("Dungeon3")]
+    public void A_level_is_guarded_by_the_kinds_its_campaign_entry_names_in_turn(string scene)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3, InlineBackgroundWork = true });
+        GameContent.Register(world);
+        var kinds = Campaign.Of(world).levels.Single(l => l.scene == scene).foes;
+        world.Scenes.Load(scene);
+        world.StepUntil(() => world.Find<DungeonLevel>() is { Populated: true }, "the level is built");
+
+        var guards = world.FindAll<MeleeEnemy>().Select(f => f.SceneObject.Name.Split(' ')[0]).ToList();
+
+        Assert.True(guards.Count >= kinds.Count, $"{guards.Count} guards for {kinds.Count} kinds");
+        Assert.Equal(kinds.Select(k => k.ToString()), guards.Take(kinds.Count));
     }
 }
