@@ -98,7 +98,7 @@ public sealed class DungeonLevel : Component
         if (World.Find<Kit.Cameras.ThirdPersonCamera>() is { } camera)
             camera.Yaw = yaw;
         if (Alive(map))
-            map.Learn(dungeon, walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom);
+            map.Learn(walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom);
 
         if (furnisher is null || !Alive(furnisher))
             return;

@@ -31,6 +31,10 @@ public sealed class DungeonMap : Component
     /// <summary>World distance between neighbouring rooms.</summary>
     public float cellSize = 12f;
 
+    /// <summary>The largest a room is drawn, in pixels, so a few rooms seen do not fill the map.</summary>
+    public float maxCornerCell = 34f;
+    public float maxFullCell = 80f;
+
     readonly Dictionary<int, RoomObject> rooms = [];
     readonly Dictionary<int, List<int>> doors = [];
     readonly HashSet<int> seen = [];
@@ -38,8 +42,9 @@ public sealed class DungeonMap : Component
     Image? cornerHero;
     Image? fullHero;
     Vector3 origin;
-    int width;
-    int height;
+    // The part of the grid drawn: the rooms seen, and half a room around them for the ways on.
+    Vector2 boundsMin;
+    Vector2 boundsMax;
     int home = -1;
     int artifact = -1;
     bool dirty;
@@ -54,7 +59,7 @@ public sealed class DungeonMap : Component
             .Select(r => (int.Parse(r.SceneObject.Name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture), r.GetComponent<Image>()!.Color));
 
     /// <summary>Learns the built dungeon: its walkable rooms, their doors, the way home and the artifact's room.</summary>
-    public void Learn(DungeonObject dungeon, IEnumerable<RoomObject> walkable, Func<RoomObject, IEnumerable<RoomObject>> doorsOf, RoomObject start, RoomObject artifactRoom)
+    public void Learn(IEnumerable<RoomObject> walkable, Func<RoomObject, IEnumerable<RoomObject>> doorsOf, RoomObject start, RoomObject artifactRoom)
     {
         rooms.Clear();
         doors.Clear();
@@ -64,8 +69,6 @@ public sealed class DungeonMap : Component
             rooms[room.ID] = room;
             doors[room.ID] = [.. doorsOf(room).Select(r => r.ID)];
         }
-        width = dungeon.Width;
-        height = dungeon.Height;
         origin = start.Transform.Position - new Vector3(start.X * cellSize, 0f, start.Y * cellSize);
         home = start.ID;
         artifact = artifactRoom.ID;
@@ -116,6 +119,13 @@ public sealed class DungeonMap : Component
 
     void Redraw()
     {
+        boundsMin = new Vector2(float.MaxValue);
+        boundsMax = new Vector2(float.MinValue);
+        foreach (var id in seen)
+        {
+            boundsMin = Vector2.Min(boundsMin, new Vector2(rooms[id].X, rooms[id].Y));
+            boundsMax = Vector2.Max(boundsMax, new Vector2(rooms[id].X, rooms[id].Y));
+        }
         foreach (var rect in drawn)
             DestroyNow(rect.SceneObject);
         drawn.Clear();
@@ -153,14 +163,19 @@ public sealed class DungeonMap : Component
         }
     }
 
-    float Cell(UiRect area) =>
-        MathF.Min(area.Size.X / Math.Max(1, width), area.Size.Y / Math.Max(1, height));
+    float Cell(UiRect area)
+    {
+        var span = boundsMax - boundsMin + new Vector2(2f);
+        var cap = area == cornerArea ? maxCornerCell : maxFullCell;
+        return MathF.Min(cap, MathF.Min(area.Size.X / span.X, area.Size.Y / span.Y));
+    }
 
     // Grid y grows north, which is up on the map; the screen's y grows down.
     Vector2 ScreenOf(UiRect area, float x, float y)
     {
         var cell = Cell(area);
-        return new Vector2((x - (width - 1) / 2f) * cell, -(y - (height - 1) / 2f) * cell);
+        var centre = (boundsMin + boundsMax) / 2f;
+        return new Vector2((x - centre.X) * cell, -(y - centre.Y) * cell);
     }
 
     void Square(UiRect area, string name, float x, float y, Vector2 size, Color color)
@@ -188,6 +203,9 @@ public sealed class DungeonMap : Component
         if (marker is null || area is null)
             return;
         var size = new Vector2(MathF.Max(6f, Cell(area) * 0.3f));
-        marker.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), ScreenOf(area, gx, gy), size);
+        // On the way to a room not seen yet the hero may walk off the drawn part: keep them at its edge.
+        var half = (area.Size - size) / 2f;
+        var at = Vector2.Clamp(ScreenOf(area, gx, gy), -half, half);
+        marker.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), at, size);
     }
 }
