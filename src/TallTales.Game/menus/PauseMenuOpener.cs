@@ -5,16 +5,15 @@ using TallTales.Kit.Screens;
 namespace TallTales.Game.Menus;
 
 /// <summary>
-/// Escape or the gamepad's Back: closes the topmost open screen (vendor, inventory, answer input) if
-/// there is one, otherwise opens or closes the pause menu. A press that a screen took for itself
-/// (the inventory opens on Back) opens no menu.
+/// Escape or the gamepad's Back: closes the top screen if Escape closes it, otherwise opens or closes
+/// the pause menu where the screen table allows it. A press that a screen took for itself (the
+/// inventory opens and closes on Back) opens no menu.
 /// </summary>
 public sealed class PauseMenuOpener : Component
 {
     public PauseMenu? menu;
     bool screenWasOpen;
     bool openAfterFrame;
-    readonly List<IClosableScreen> screens = [];
 
     protected override void OnStarted()
     {
@@ -29,14 +28,10 @@ public sealed class PauseMenuOpener : Component
             return;
         if (!Alive(menu))
             return;
-        if (menu.IsActive)
+        var screens = ScreenStack.Of(World);
+        if (screens.Top is { } top && (top.ClosesOnBack || ReferenceEquals(top, menu)))
         {
-            menu.Close();
-            return;
-        }
-        if (TopmostOpenScreen() is { } screen)
-        {
-            screen.CloseScreen();
+            top.CloseScreen();
             return;
         }
         openAfterFrame = true;
@@ -46,20 +41,16 @@ public sealed class PauseMenuOpener : Component
     // itself may have closed (it was open last frame) or opened (it is open now) on it, and the press was its.
     protected override void OnLateFrame()
     {
-        var screenIsOpen = TopmostOpenScreen() is not null;
-        if (openAfterFrame && !screenWasOpen && !screenIsOpen && Alive(menu) && !menu.IsActive)
-            menu.Open();
+        var screens = ScreenStack.Of(World);
+        var top = screens.Top;
+        var closableWasUp = screenWasOpen;
+        screenWasOpen = top is { ClosesOnBack: true };
+        if (!openAfterFrame)
+            return;
         openAfterFrame = false;
-        screenWasOpen = screenIsOpen;
-    }
-
-    // The last open one in scene order is the one drawn on top.
-    IClosableScreen? TopmostOpenScreen()
-    {
-        World.FindAll(screens);
-        for (var i = screens.Count - 1; i >= 0; i--)
-            if (screens[i].IsScreenOpen)
-                return screens[i];
-        return null;
+        if (closableWasUp || screenWasOpen || !Alive(menu) || menu.IsActive)
+            return;
+        if (screens.MayOpen(ScreenKind.Pause))
+            menu.Open();
     }
 }

@@ -70,6 +70,17 @@ public sealed class MeleeEnemy : Combatant
             CurrentTarget = attacker.Transform;
     }
 
+    /// <summary>Healed, and back at home with nobody to fight, as before the fight.</summary>
+    public override void Revive()
+    {
+        base.Revive();
+        attack?.Cancel();
+        CurrentTarget = null;
+        cooldown = 0f;
+        State = EnemyState.Idle;
+        Transform.Position = home;
+    }
+
     protected override void Died()
     {
         State = EnemyState.Dead;

@@ -84,6 +84,14 @@ public abstract class Combatant : Component
 
     protected virtual void Died() { }
 
+    /// <summary>Back on their feet with full health: a fight lost in a scene that lets the player try again.</summary>
+    public virtual void Revive()
+    {
+        IsDead = false;
+        Stagger = 0f;
+        CurrentHealth = Math.Max(1, MaxHealth);
+    }
+
     protected override void OnCreated()
     {
         CurrentHealth = Math.Clamp(CurrentHealth, 0, Math.Max(0, MaxHealth));

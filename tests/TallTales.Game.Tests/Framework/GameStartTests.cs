@@ -81,17 +81,31 @@ public sealed class GameStartTests
         Assert.False(EngineObject.Alive(overlay));
     }
 
-    [Fact]
-    public void A_fade_asked_for_before_its_start_keeps_the_authored_colour_as_the_opaque_end()
+    [Theory]
+    [InlineData("In")]
+    [InlineData("Out")]
+    [InlineData("Hide")]
+    public void A_fade_asked_for_before_its_start_keeps_the_authored_colour_as_the_opaque_end(string call)
     {
-        _ = FrameworkWorld.Create();
+        var world = FrameworkWorld.Create();
+        var authored = new Color(0.2f, 0.1f, 0f, 0.9f);
         var obj = new SceneObject("fade");
-        obj.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.1f, 0f, 0.9f));
+        var image = obj.AddComponent<Image>(i => i.Color = authored);
         var fade = obj.AddComponent<Fade>(f => f.defaultTime = 1f);
+        _ = call switch
+        {
+            "In" => fade.In(0.5f),
+            "Out" => fade.Out(0.5f),
+            _ => null,
+        };
+        if (call == "Hide")
+            fade.Hide();
+        world.Steps(60); // the start runs, and the fade finishes
+
+        fade.Show();
+        Assert.Equal(authored, image.Color);
         fade.Out(0f);
-        Assert.Equal(0f, obj.GetComponent<Image>()!.Color.A);
-        fade.In(0f);
-        Assert.Equal(new Color(0.2f, 0.1f, 0f, 0.9f), obj.GetComponent<Image>()!.Color);
+        Assert.Equal(0f, image.Color.A);
     }
 
     [Fact]

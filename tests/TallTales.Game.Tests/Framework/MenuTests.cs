@@ -45,6 +45,14 @@ public sealed class MenuTests
         manager.RegisterMenu(hidden.GetComponent<GUIMenu>()!);
         manager.OpenMenu("Map");
         Assert.True(hidden.ActiveSelf);
+
+        // A destroyed menu stays registered but is absent, by name and by class alike.
+        EngineObject.DestroyNow(first.SceneObject);
+        Assert.False(manager.TryGetMenu("Bag", out _));
+        Assert.False(manager.TryGetMenu<Inventory>(out _));
+        Assert.False(manager.MenuExist<Inventory>());
+        manager.OpenMenu<Inventory>();
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public static class HomeScene
         BuildVillage();
         var player = PlayerRig.Build(world, Spawn, 0f, Hints);
         player.SceneObject.AddComponent<VillageTalker>(t => t.input = player);
+        WakeSpot.Build(player.GetComponent<Kit.Controller.ThirdPersonController>()!, Spawn, 0f);
 
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>
