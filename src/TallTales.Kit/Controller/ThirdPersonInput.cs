@@ -2,6 +2,7 @@ using System.Numerics;
 using TallTales.Engine;
 using TallTales.Kit.Bindings;
 using TallTales.Kit.Cameras;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.Controller;
 
@@ -61,8 +62,11 @@ public class ThirdPersonInput : Component
             HandleActions(input);
     }
 
-    /// <summary>Game time stands still (the pause menu): its keys and clicks are the menu's, not the hero's.</summary>
-    public bool IsPaused => World.Clock.DeltaTime <= 0f;
+    /// <summary>
+    /// A screen is up (the pause menu, the inventory, a conversation) or game time stands still: the
+    /// keys and clicks are the screen's, not the hero's.
+    /// </summary>
+    public bool IsPaused => World.Clock.DeltaTime <= 0f || ScreenStack.Of(World).Top is not null;
 
     /// <summary>A roll has begun (it breaks off whatever the hero was doing).</summary>
     protected virtual void Dodged() { }

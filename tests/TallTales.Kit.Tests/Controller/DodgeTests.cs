@@ -2,6 +2,7 @@ using TallTales.Engine;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Inventory;
 using TallTales.Kit.Items;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.Tests.Controller;
 
@@ -70,8 +71,17 @@ public sealed class DodgeTests
         Assert.False(player.Melee.IsAttacking);
     }
 
-    [Fact]
-    public void While_the_game_is_paused_the_keys_belong_to_the_menu()
+    sealed class OpenScreen : IClosableScreen
+    {
+        public ScreenKind Kind => ScreenKind.Inventory;
+        public bool IsScreenOpen => true;
+        public void CloseScreen() { }
+    }
+
+    [Theory]
+    [InlineData("time stands still")]
+    [InlineData("a screen is up")]
+    public void While_the_game_is_paused_the_keys_belong_to_the_menu(string why)
     {
         var world = new World();
         var player = KitWorld.Player();
@@ -83,7 +93,10 @@ public sealed class DodgeTests
         KitWorld.Enemy(0f, 3f).NoticeRange = 0f;
         world.Steps();
 
-        world.Clock.TimeScale = 0f;
+        if (why == "time stands still")
+            world.Clock.TimeScale = 0f;
+        else
+            ScreenStack.Of(world).TryOpen(new OpenScreen());
         foreach (var key in new[] { Key.Space, Key.F, Key.Q, Key.Tab })
             world.Tap(key);
 
