@@ -46,6 +46,7 @@ public sealed class GameSession : IDisposable
             DataPath = DataDir,
             Seed = seed,
             WallClock = new SystemWallClock(),
+            Display = options.Headless ? null : new WindowDisplay(options.WindowGiven ? (options.Width, options.Height) : null),
             Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem, GameLockWait),
             ContentRoot = CommandLine.ContentRoot(),
             // The world's random seeds the dungeons' shared random on first use, so with layouts

@@ -1,5 +1,8 @@
+using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
+using TallTales.Game.Levels;
+using TallTales.Kit.Figures;
 using TallTales.Kit.Screens;
 
 namespace TallTales.Game.Menus;
@@ -42,4 +45,39 @@ public sealed class PauseMenu : GUIMenu, IClosableScreen
 
     /// <summary>For the Resume button.</summary>
     public void Resume() => Close();
+
+    /// <summary>For the Quit to title button: saves what leaving the level would, then goes to the title.</summary>
+    public void QuitToTitle()
+    {
+        SaveLikeTheExits();
+        Close();
+        if (GetComponent<MenuHelper>() is { } helper)
+            helper.LoadScene(SceneNames.Boot);
+        else
+            World.Scenes.Load(SceneNames.Boot);
+    }
+
+    /// <summary>For the Quit game button: saves what leaving the level would, then closes the game.</summary>
+    public void QuitGame()
+    {
+        SaveLikeTheExits();
+        World.Log.Info("Quit from the pause menu.", this);
+        World.Application.Quit();
+    }
+
+    /// <summary>
+    /// The hero and the conversations, saved the way the scene's exits save them (a scene without an
+    /// exit that saves, such as the tutorial, keeps nothing half-way).
+    /// </summary>
+    public void SaveLikeTheExits()
+    {
+        var exit = World.FindAll<LevelExit>(includeInactive: true).FirstOrDefault(e => Alive(e.saveHelper) || Alive(e.dialogueSaves));
+        if (exit is null)
+            return;
+        if (Alive(exit.saveHelper) && World.FindWithTag(CharacterBuilder.PlayerTag) is { } player)
+            exit.saveHelper.Save(player);
+        if (Alive(exit.dialogueSaves))
+            exit.dialogueSaves.Save();
+        World.Log.Info("Saved before quitting.", this);
+    }
 }

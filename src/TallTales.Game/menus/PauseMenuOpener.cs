@@ -6,7 +6,7 @@ namespace TallTales.Game.Menus;
 
 /// <summary>
 /// Escape or the gamepad's Back: closes the top screen if Escape closes it, otherwise opens or closes
-/// the pause menu where the screen table allows it. A press that a screen took for itself (the
+/// the pause menu where the screen table allows it; the gamepad's Start opens and closes the pause menu only. A press that a screen took for itself (the
 /// inventory opens and closes on Back) opens no menu.
 /// </summary>
 public sealed class PauseMenuOpener : Component
@@ -14,6 +14,7 @@ public sealed class PauseMenuOpener : Component
     public PauseMenu? menu;
     bool screenWasOpen;
     bool openAfterFrame;
+    bool openOnStart;
 
     protected override void OnStarted()
     {
@@ -23,18 +24,37 @@ public sealed class PauseMenuOpener : Component
 
     protected override void OnFrame()
     {
+        OpenForStart();
         var input = World.Input;
-        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Back))
-            return;
-        if (!Alive(menu))
+        var back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Back);
+        // Start is the gamepad's pause button where Back is the inventory's; it closes nothing else.
+        var start = input.GetGamepadButtonDown(GamepadButton.Start);
+        if (!back && !start)
             return;
         var screens = ScreenStack.Of(World);
-        if (screens.Top is { } top && (top.ClosesOnBack || ReferenceEquals(top, menu)))
+        if (screens.Top is { } top && (ReferenceEquals(top, menu) || (back && top.ClosesOnBack)))
         {
             top.CloseScreen();
             return;
         }
-        openAfterFrame = true;
+        // Without a menu (the title has none) Escape only closes screens.
+        if (!Alive(menu))
+            return;
+        if (back)
+            openAfterFrame = true;
+        else
+            openOnStart = true;
+    }
+
+    // Start also opens trading at a stall, late in the frame; the menu waits a frame to see whether it did.
+    void OpenForStart()
+    {
+        if (!openOnStart)
+            return;
+        openOnStart = false;
+        var screens = ScreenStack.Of(World);
+        if (Alive(menu) && !menu.IsActive && screens.Top is null && screens.MayOpen(ScreenKind.Pause))
+            menu.Open();
     }
 
     // The menu opens once every frame hook has seen the press: a screen that handles the same button

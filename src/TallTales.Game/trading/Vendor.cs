@@ -15,7 +15,8 @@ namespace Ambertide;
 public class Vendor : Component, IClosableScreen
 {
     public vItemListDataWrapper? itemListDataWrapper;
-    public ControlBinding openVendor = new("E", "Start", "Start");
+    // The keyboard key follows the player's Use key; on the gamepad trading keeps Start.
+    public ControlBinding openVendor = new("E", "Start", "Start") { Action = BindingTable.Use, ActionOnGamepad = false };
     public ControlBinding horizontal = new("HorizontalArrow", "D-Pad Horizontal", "D-Pad Horizontal");
     public ControlBinding vertical = new("VerticalArrow", "D-Pad Vertical", "D-Pad Vertical");
     public ControlBinding submit = new("Submit", "A", "A");

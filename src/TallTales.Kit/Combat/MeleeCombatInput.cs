@@ -9,8 +9,8 @@ namespace TallTales.Kit.Combat;
 /// <summary>The player's controls with sword attacks: the weapon in hand adds its damage and stamina cost.</summary>
 public sealed class MeleeCombatInput : ThirdPersonInput
 {
-    public ControlBinding Attack = new("Mouse0", "RB", "Attack");
-    public ControlBinding AttackKey = new("F", "X", "Attack");
+    public ControlBinding Attack = new("Mouse0", "RB", "Attack") { Action = BindingTable.Attack };
+    public ControlBinding AttackKey = new("F", "X", "Attack") { Action = BindingTable.AttackKey };
 
     /// <summary>Stamina a swing costs without a weapon.</summary>
     public float AttackStamina = 10f;

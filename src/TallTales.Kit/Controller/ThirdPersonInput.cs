@@ -14,7 +14,9 @@ public class ThirdPersonInput : Component
 {
     public ControlBinding Horizontal = new("Horizontal", "Horizontal", "Horizontal");
     public ControlBinding Vertical = new("Vertical", "Vertical", "Vertical");
-    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint");
+    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint") { Action = BindingTable.Sprint };
+
+    // Space and B belong to the menus while a screen is up; without one they roll the hero.
     public ControlBinding Dodge = new("Space", "B", "Dodge");
 
     /// <summary>Movement controls are ignored (the camera and other controls still work).</summary>

@@ -12,13 +12,15 @@ public static class HudBuilder
     static readonly Color HealthColor = new(0.85f, 0.2f, 0.2f);
     static readonly Color StaminaColor = new(0.3f, 0.75f, 0.3f);
 
+    /// <param name="hints">the hint line; "{Sprint}" and the like name the player's keys (see <see cref="ControlHints"/>)</param>
     public static PlayerHud Main(ThirdPersonController player, string hints)
     {
         var canvas = UiBuilder.Canvas(HudCanvasNames.Main, sortOrder: 10);
         var health = Bar(canvas.Transform, "Health", new Vector2(24f, 24f), HealthColor);
         var stamina = Bar(canvas.Transform, "Stamina", new Vector2(24f, 56f), StaminaColor);
         var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Faint, "Hints");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(900f, 30f));
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(1100f, 30f));
+        hint.SceneObject.AddComponent<ControlHints>(c => c.Template = hints);
         return canvas.SceneObject.AddComponent<PlayerHud>(h =>
         {
             h.Player = player;

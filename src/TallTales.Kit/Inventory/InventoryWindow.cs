@@ -11,7 +11,7 @@ namespace TallTales.Kit.Inventory;
 /// </summary>
 public sealed class InventoryWindow : Component, IClosableScreen
 {
-    public ControlBinding OpenInventory = new("I", "Back", "Inventory");
+    public ControlBinding OpenInventory = new("I", "Back", "Inventory") { Action = BindingTable.Inventory };
     public ControlBinding CloseInventory = new("Escape", "B", "Back");
 
     /// <summary>While set the window neither opens nor closes.</summary>

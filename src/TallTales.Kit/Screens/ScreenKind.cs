@@ -10,4 +10,5 @@ public enum ScreenKind
     Book,
     ColorPicker,
     MessageBox,
+    Settings,
 }

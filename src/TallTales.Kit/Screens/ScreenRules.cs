@@ -16,7 +16,9 @@ public static class ScreenRules
         [ScreenKind.Book] = [],
         [ScreenKind.ColorPicker] = [],
         // A message box asks one question of whatever is up.
-        [ScreenKind.MessageBox] = [ScreenKind.Pause, ScreenKind.Trade, ScreenKind.Inventory, ScreenKind.Conversation, ScreenKind.Book, ScreenKind.ColorPicker],
+        [ScreenKind.MessageBox] = [ScreenKind.Pause, ScreenKind.Trade, ScreenKind.Inventory, ScreenKind.Conversation, ScreenKind.Book, ScreenKind.ColorPicker, ScreenKind.Settings],
+        // The settings open from the title (no screen up) or from the pause menu.
+        [ScreenKind.Settings] = [ScreenKind.Pause],
     };
 
     /// <summary>The screens that stay shut while the hero lies beaten.</summary>

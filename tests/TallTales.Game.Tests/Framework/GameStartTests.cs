@@ -2,6 +2,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content.GameFlow;
 
 namespace TallTales.Game.Tests.Framework;
 
@@ -18,7 +19,7 @@ public sealed class GameStartTests
     [InlineData("1", null, "CharacterEditor")]
     [InlineData("", null, "CharacterEditor")]
     [InlineData("True", "done", "Tutorial")]
-    public void The_boot_scene_picks_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
+    public void A_manager_that_manages_levels_loads_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
     {
         var store = new MemoryPreferenceStore();
         if (editor is not null)
@@ -26,7 +27,12 @@ public sealed class GameStartTests
         if (tutorial is not null)
             store.SetString("Tutorial", tutorial);
         var world = FrameworkWorld.Create(store);
-        world.Scenes.Load("Boot");
+        world.Scenes.Register("Start", scene =>
+        {
+            SceneServices.Place(scene.World);
+            new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = true);
+        });
+        world.Scenes.Load("Start");
         world.StepUntilScene(expected);
     }
 

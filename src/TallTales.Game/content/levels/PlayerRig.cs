@@ -35,6 +35,7 @@ public static class PlayerRig
 
         var input = CharacterBuilder.Player(position, items);
         var player = input.SceneObject;
+        player.AddComponent<HeroRumble>();
         player.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
         player.AddComponent<SphereCollider>(c =>
         {

@@ -4,6 +4,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Ui;
+using TallTales.Game.Levels;
 using TallTales.Game.Market;
 using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
@@ -29,7 +30,7 @@ public sealed class MarketContent : IContentModule
     public static readonly Sprite CoinSprite = new("coin", "trading/coin.png");
 
     static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
-    const string Hints = "WASD / left stick: move   Mouse / right stick: look   E / Start at the stall: trade   I / Back: inventory";
+    const string Hints = "WASD / left stick: move   Mouse / right stick: look   {Use:key} / Start at the stall: trade   {Inventory}: inventory";
 
     public void Register(World world)
     {
@@ -76,6 +77,7 @@ public sealed class MarketContent : IContentModule
     {
         var input = CharacterBuilder.Player(PlayerStart, items);
         var player = input.SceneObject;
+        player.AddComponent<HeroRumble>();
         player.AddComponent<CurrencyManager>(m =>
         {
             m.name = CurrencyName;
