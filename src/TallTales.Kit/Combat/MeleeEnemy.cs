@@ -74,7 +74,7 @@ public sealed class MeleeEnemy : Combatant
     public override void Revive()
     {
         base.Revive();
-        attack?.Cancel();
+        CancelAttack();
         CurrentTarget = null;
         cooldown = 0f;
         State = EnemyState.Idle;
