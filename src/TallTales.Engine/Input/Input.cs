@@ -207,5 +207,7 @@ public sealed class Input
         yield return InputBinding.Button("RT", [], [GamepadButton.RT]);
         yield return InputBinding.Button("LeftStick", [], [GamepadButton.LeftStick]);
         yield return InputBinding.Button("RightStick", [], [GamepadButton.RightStick]);
+        yield return InputBinding.Button("D-Pad Up", [], [GamepadButton.DPadUp]);
+        yield return InputBinding.Button("D-Pad Down", [], [GamepadButton.DPadDown]);
     }
 }

@@ -25,18 +25,21 @@ public sealed class MeleeCombatInput : ThirdPersonInput
         melee = GetComponent<MeleeAttack>() ?? SceneObject.AddComponent<MeleeAttack>();
     }
 
+    protected override void Dodged() => melee?.Cancel();
+
     protected override void HandleActions(Input input)
     {
         if (melee is null || Controller is null || Controller.IsDead)
             return;
         if (!Attack.GetButtonDown(input) && !AttackKey.GetButtonDown(input))
             return;
-        if (melee.IsAttacking || Controller.Stagger > 0f)
+        if (melee.IsAttacking || Controller.Stagger > 0f || Controller.IsDodging)
             return;
         var weapon = GetComponent<ItemManager>()?.EquippedItemOfType(ItemType.MeleeWeapon);
         var cost = weapon?.AttributeValue(ItemAttributeKind.StaminaCost, (int)AttackStamina) ?? AttackStamina;
         if (!Controller.TrySpendStamina(cost))
             return;
+        GetComponent<TargetLock>()?.FaceTarget();
         melee.TryAttack(weapon?.AttributeValue(ItemAttributeKind.Damage) ?? 0);
     }
 }

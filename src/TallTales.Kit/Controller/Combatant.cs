@@ -31,6 +31,9 @@ public abstract class Combatant : Component
 
     public abstract CombatSide Side { get; }
 
+    /// <summary>Hits pass through while this is true (a roll, for the hero).</summary>
+    public virtual bool IsInvulnerable => false;
+
     /// <summary>
     /// Moves the body along the ground by <paramref name="displacement"/>: through its character
     /// mover when it has one (sliding along walls), freely otherwise. Answers the new position.

@@ -57,6 +57,15 @@ public static class HudBuilder
         });
     }
 
+    /// <summary>The quick slot's line under the bars: its key, its item and how many are left.</summary>
+    public static Label QuickSlot(PlayerHud hud, QuickSlot slot)
+    {
+        var label = UiBuilder.Label(hud.Transform, "", 18f, TextAlign.TopLeft, UiBuilder.Theme.Text, "Quick Slot");
+        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 86f), new Vector2(300f, 26f));
+        slot.CountLabel = label;
+        return label;
+    }
+
     static Image Bar(Transform parent, string name, Vector2 position, Color color)
     {
         var back = UiBuilder.Panel(parent, name + " Bar", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, 22f));
