@@ -30,8 +30,8 @@ public sealed class HomeEnding : Component
             ("Pen Friend", "The compass from the crypt, the lantern from the catacombs... and the quill from the keep!"),
         ];
         lines.Add(memory.MetBard
-            ? ("Pen Friend", "The bard by the well was singing about you when I came up the road. Every verse!")
-            : ("Pen Friend", "Odd, though: the bard by the well had never heard of you. You should tell him a tale."));
+            ? ("Pen Friend", "The bard on the square was singing about you when I came up the road. Every verse!")
+            : ("Pen Friend", "Odd, though: the bard on the square had never heard of you. You should tell him a tale."));
         if (memory.MetInnkeeper)
             lines.Add(("Pen Friend", "And the innkeeper says you were the talk of the Sleepy Fox all season."));
         if (memory.MetGatekeeper)

@@ -26,7 +26,10 @@ public sealed class Campaign : Asset
     {
         levels.RemoveAll(l => l is null);
         foreach (var level in levels)
+        {
             (level.alternatives ??= []).RemoveAll(a => a is null);
+            level.foes ??= [];
+        }
     }
 
     /// <summary>The world's campaign; an empty one (no levels) for a world without a content folder.</summary>
@@ -83,6 +86,9 @@ public sealed class CampaignLevel
     public int artifactNode;
 
     public int enemiesPerRoom = 1;
+
+    /// <summary>The kinds of foe the rooms are guarded by, taken in turn room by room.</summary>
+    public List<FoeKind> foes = [FoeKind.Skeleton];
     public Color enemyColor = new(0.6f, 0.2f, 0.2f);
     public Color background = new(0.04f, 0.04f, 0.06f);
 
