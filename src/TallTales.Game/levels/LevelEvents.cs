@@ -11,8 +11,8 @@ public sealed class LevelEvents : Component
     public const string AmbushNotice = "Ambush! The dead rise around the artifact.";
     public const string GuardianNotice = "The guardian of the artifact wakes, and the lesser dead crumble. Beat him to break the seal!";
 
-    /// <summary>Foes this close to the artifact room's middle (the room and its doorway) crumble when the guardian wakes.</summary>
-    public const float CrumbleDistance = 7.5f;
+    /// <summary>Foes this close to the artifact room's middle (the room, its doorway and who follows the hero in) crumble when the guardian wakes.</summary>
+    public const float CrumbleDistance = 10f;
 
     public LevelFurnisher? furnisher;
     public Vector3 lever;

@@ -127,6 +127,23 @@ public sealed class StoryTests : IDisposable
     }
 
     [Fact]
+    public void A_night_at_the_inn_heals_the_hero()
+    {
+        var world = Home(artifactsTaken: 1, lettersRead: 9);
+        var hero = world.Find<ThirdPersonController>()!;
+        hero.ChangeHealth(30);
+        WalkTo(world, world.FindObject(TallTales.Game.Content.Village.VillagersContent.Innkeeper)!.Transform.Position + new Vector3(0f, 0f, -1.5f));
+        world.Tap(Key.E);
+        Assert.Equal("A room for the night, please.", Answers(Skin(world))[0]);
+
+        world.Tap(Key.Alpha1);
+        world.Steps(10);
+
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+        Assert.True(world.Log.Contains("The hero sleeps at the inn and wakes rested."));
+    }
+
+    [Fact]
     public void A_letter_arrives_with_each_artifact_and_the_diary_opens_on_the_first_unread_page()
     {
         var world = Home(artifactsTaken: 2, lettersRead: 1);

@@ -89,4 +89,24 @@ public sealed class LevelScriptTests
         Assert.Null(world.FindObject("Seal"));
         Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("GuardianBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
     }
+
+    [Fact]
+    public void Each_visit_is_laid_out_anew_and_the_same_seed_and_visit_give_the_same_layout_whatever_was_drawn_before()
+    {
+        static string Layout(World world) => string.Join(";", world.FindAll<RoomVisit>().Select(r => $"{r.room}@{r.Transform.Position}").Order());
+
+        var first = Level("Dungeon2");
+        var firstLayout = Layout(first);
+        var second = Level("Dungeon2");
+        Assert.NotEqual(firstLayout, Layout(second));
+
+        // Another run of the same seed that drew other random numbers first meets the same first visit.
+        var other = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 5, Preferences = new MemoryPreferenceStore(), InlineBackgroundWork = true });
+        GameContent.Register(other);
+        for (var i = 0; i < 17; i++)
+            other.Random.Range(0, 100);
+        other.Scenes.Load("Dungeon2");
+        other.StepUntil(() => other.Find<DungeonLevel>() is { Populated: true }, "the level");
+        Assert.Equal(firstLayout, Layout(other));
+    }
 }

@@ -51,6 +51,10 @@ public sealed class VillagersContent : IContentModule
             b.Conversation.DefaultSkin = DialogueSkins.Portrait;
         });
         var language = innkeeper.SceneObject.AddComponent<ChangeLanguage>();
+        var rest = innkeeper.SceneObject.AddComponent<TallTales.Game.Home.InnRest>();
+        var restEvent = new DialogueBehaviour.ExternalEvent { EventName = "Rest" };
+        restEvent.uEvent.AddPersistentCall(rest, nameof(TallTales.Game.Home.InnRest.Rest));
+        innkeeper.Events.Add(restEvent);
         foreach (var (eventName, index) in new[] { ("German", 1), ("English", 0) })
         {
             var e = new DialogueBehaviour.ExternalEvent { EventName = eventName };
