@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using TallTales.Engine;
+
 namespace Delvara.Core;
 
 /// <summary>
@@ -20,18 +23,35 @@ internal sealed class AttemptRunner
     readonly int[][] targets;
     readonly int[][] linked;
     readonly int first;
+    // Every room a room lists lists it back: a room's placed neighbour then always scores for it.
+    readonly bool mutual;
+    // Mutual, and no repeated numbers, repeated connections, connections to itself or to nothing: then a
+    // room left without its place, or placed away from a room it lists, fails the attempt for certain.
+    readonly bool plain;
+    // The cell offsets of the four directions, and of the directions in each order the shuffle can leave them in.
+    readonly int[] offsets;
+    readonly int[] orderOffsets;
 
     // Cells hold a node's index + 1, 0 when empty, Outside on the border.
     readonly int[] grid;
     readonly bool[] placed;
+    readonly int[] cellOf;
+    // Rooms that are placed but miss a neighbour for certain (plain graphs), each listed once.
+    readonly bool[] broken;
+    readonly int[] brokenRooms;
+    // The tries that found no free cell: the room tried and the room it was tried beside.
+    readonly int[] blockedRooms;
+    readonly int[] blockedFrom;
     readonly int[] misplaced;
     readonly int[] collapsed;
     readonly int[] mark;
-    readonly int[] startDirections;
-    readonly int[] directions = new int[4];
     int stamp;
     int collapsedCount;
     int unplaced;
+    int order;
+    int blocked;
+    int conflicts;
+    int brokenCount;
 
     public AttemptRunner(DungeonData d)
     {
@@ -51,6 +71,9 @@ internal sealed class AttemptRunner
         // Every node whose number a node lists: the neighbours that count for its score.
         var withId = Enumerable.Range(0, nodes.Length).ToLookup(i => ids[i]);
         linked = [.. connectionIds.Select(cs => cs.Distinct().SelectMany(id => withId[id]).ToArray())];
+        mutual = Enumerable.Range(0, nodes.Length).All(i => targets[i].All(t => t < 0 || linked[t].Contains(i)));
+        plain = mutual && byId.Count == nodes.Length && Enumerable.Range(0, nodes.Length).All(i =>
+            targets[i].Distinct().Count() == targets[i].Length && targets[i].All(t => t >= 0 && t != i));
         first = -1;
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
@@ -63,11 +86,21 @@ internal sealed class AttemptRunner
             grid[i * stride] = grid[i * stride + stride - 1] = Outside;
         }
         placed = new bool[nodes.Length];
+        cellOf = new int[nodes.Length];
+        broken = new bool[nodes.Length];
+        brokenRooms = new int[nodes.Length];
+        // A pass tries each connection of a placed room at most once.
+        blockedRooms = new int[connectionIds.Sum(cs => cs.Length)];
+        blockedFrom = new int[blockedRooms.Length];
         misplaced = new int[nodes.Length];
         collapsed = new int[nodes.Length];
         mark = new int[nodes.Length + 1];
-        // Map's order at the start of every attempt: left, up, right, down.
-        startDirections = [-1, stride, 1, -stride];
+        // Map's directions: left, up, right, down.
+        offsets = [-1, stride, 1, -stride];
+        orderOffsets = new int[DirectionOrders.Count * 4];
+        for (var o = 0; o < DirectionOrders.Count; o++)
+            for (var k = 0; k < 4; k++)
+                orderOffsets[o * 4 + k] = offsets[DirectionOrders.Direction(o, k)];
     }
 
     public RoomNode? FirstNode => first < 0 ? null : nodes[first];
@@ -78,14 +111,51 @@ internal sealed class AttemptRunner
         Clear();
         if (first < 0)
             return false;
-        Array.Copy(startDirections, directions, 4);
+        var bits = random.Bits;
+        order = DirectionOrders.Start;
         Collapse(Cell(n, n), first);
+        var completed = plain ? PlainAttempt(ref bits, cancel) : AnyAttempt(ref bits, cancel);
+        random.Bits = bits;
+        return completed;
+    }
 
+    /// <summary>
+    /// One pass decides the attempt. A room still waiting after it was tried from every placed neighbour,
+    /// and each of those was walled in; cells never empty again, so a second pass would place nothing and
+    /// only draw. It is counted instead of made.
+    /// </summary>
+    bool PlainAttempt(ref XorShift128 bits, CancellationToken cancel)
+    {
+        var draws = bits;
+        for (var i = 0; i < collapsedCount; i++)
+            Propagate(collapsed[i], ref draws);
+        bits = draws;
+        if (blocked == 0 && conflicts == 0)
+            return true;
+
+        // A second pass would try exactly the rooms that were tried in vain and never placed.
+        var tries = 0;
+        for (var i = 0; i < blocked; i++)
+            if (!placed[blockedRooms[i]])
+            {
+                tries++;
+                Break(blockedFrom[i]);
+            }
+        for (var i = 0; i < brokenCount; i++)
+            misplaced[brokenRooms[i]]++;
+        if (2 * n > 1 && unplaced > 0 && collapsedCount > 1 && !cancel.IsCancellationRequested)
+            bits.Skip(3 * tries);
+        return false;
+    }
+
+    /// <summary>The passes and the completion test exactly as the one-attempt map makes them, for any graph.</summary>
+    bool AnyAttempt(ref XorShift128 bits, CancellationToken cancel)
+    {
         for (var pass = 1; ; pass++)
         {
             var placedBefore = collapsedCount;
             for (var i = 0; i < collapsedCount; i++)
-                Propagate(collapsed[i], random);
+                Propagate(collapsed[i], ref bits);
             // A pass that places nothing leaves the grid as it was, so every later pass would too.
             if (pass >= 2 * n || unplaced == 0 || collapsedCount == placedBefore || cancel.IsCancellationRequested)
                 break;
@@ -145,36 +215,70 @@ internal sealed class AttemptRunner
             placed[grid[collapsed[i]] - 1] = false;
             grid[collapsed[i]] = 0;
         }
+        for (var i = 0; i < brokenCount; i++)
+            broken[brokenRooms[i]] = false;
         collapsedCount = 0;
+        blocked = conflicts = brokenCount = 0;
         unplaced = nodes.Length;
     }
 
     void Collapse(int cell, int node)
     {
         grid[cell] = node + 1;
+        cellOf[node] = cell;
         collapsed[collapsedCount++] = cell;
         placed[node] = true;
         unplaced--;
     }
 
-    void Propagate(int cell, DungeonRandom random)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Propagate(int cell, ref XorShift128 bits)
     {
         foreach (var target in targets[grid[cell] - 1])
             if (target >= 0 && !placed[target])
-                Calculate(cell, target, random);
+                Calculate(cell, target, ref bits);
     }
 
-    void Calculate(int cell, int node, DungeonRandom random)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Calculate(int cell, int node, ref XorShift128 bits)
     {
-        Shuffle(random);
+        // GeneratorUtils.Shuffle of four: Next(0, i) for i = 3, 2, 1 is the next bits modulo i.
+        var j3 = (int)(bits.Next() % 3u);
+        var j2 = (int)(bits.Next() & 1u);
+        bits.Next();
+        order = DirectionOrders.Shuffled(order, j3, j2);
+        var at = order * 4;
+
+        var placedLinks = 0;
+        foreach (var other in linked[node])
+            if (placed[other])
+                placedLinks++;
+        if (mutual && placedLinks == 1)
+        {
+            // Only the room at the cell counts, and it is beside every candidate: the first free one wins.
+            var free = (grid[cell + offsets[0]] == 0 ? 1 : 0) | (grid[cell + offsets[1]] == 0 ? 2 : 0)
+                | (grid[cell + offsets[2]] == 0 ? 4 : 0) | (grid[cell + offsets[3]] == 0 ? 8 : 0);
+            var d = DirectionOrders.FirstFree(order, free);
+            if (d == DirectionOrders.None)
+                Blocked(cell, node);
+            else
+                Collapse(cell + offsets[d], node);
+            return;
+        }
+        if (placedLinks == 0)
+        {
+            Blocked(cell, node);
+            return;
+        }
+
         stamp++;
         foreach (var other in linked[node])
             mark[other + 1] = stamp;
         var best = 0;
         var chosen = -1;
-        foreach (var d in directions)
+        for (var k = 0; k < 4; k++)
         {
-            var candidate = cell + d;
+            var candidate = cell + orderOffsets[at + k];
             if (grid[candidate] != 0)
                 continue;
             var score = Accuracy(candidate);
@@ -184,19 +288,47 @@ internal sealed class AttemptRunner
                 chosen = candidate;
             }
         }
-        if (chosen >= 0)
-            Collapse(chosen, node);
+        if (chosen < 0)
+        {
+            Blocked(cell, node);
+            return;
+        }
+        Collapse(chosen, node);
+        if (best < placedLinks)
+            MarkBroken(node);
     }
 
-    // GeneratorUtils.Shuffle of four, unrolled: Next(0, i) for i = 3, 2, 1 is the next bits modulo i.
-    void Shuffle(DungeonRandom random)
+    void Blocked(int cell, int node)
     {
-        var j = (int)(random.NextBits() % 3u);
-        (directions[3], directions[j]) = (directions[j], directions[3]);
-        j = (int)(random.NextBits() & 1u);
-        (directions[2], directions[j]) = (directions[j], directions[2]);
-        random.NextBits();
-        (directions[1], directions[0]) = (directions[0], directions[1]);
+        // Only plain graphs read these, and there a pass tries each connection once; others may try more.
+        if (blocked < blockedRooms.Length)
+        {
+            blockedRooms[blocked] = node;
+            blockedFrom[blocked] = grid[cell] - 1;
+        }
+        blocked++;
+    }
+
+    /// <summary>The room just placed and every placed room it lists that is not beside it.</summary>
+    void MarkBroken(int node)
+    {
+        conflicts++;
+        Break(node);
+        var cell = cellOf[node];
+        foreach (var other in linked[node])
+        {
+            var apart = Math.Abs(cellOf[other] - cell);
+            if (placed[other] && apart != 1 && apart != stride)
+                Break(other);
+        }
+    }
+
+    void Break(int node)
+    {
+        if (broken[node])
+            return;
+        broken[node] = true;
+        brokenRooms[brokenCount++] = node;
     }
 
     /// <summary>How many neighbours of the cell hold a node marked as listed by the node being placed.</summary>
