@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using TallTales.Engine;
 
 namespace Delvara.Core;
 
@@ -23,17 +22,24 @@ internal sealed class AttemptRunner
     readonly int[][] targets;
     readonly int[][] linked;
     readonly int first;
-    // Every room a room lists lists it back: a room's placed neighbour then always scores for it.
-    readonly bool mutual;
-    // Mutual, and no repeated numbers, repeated connections, connections to itself or to nothing: then a
-    // room left without its place, or placed away from a room it lists, fails the attempt for certain.
+    // Every room a room lists lists it back, and no repeated numbers, repeated connections, connections to
+    // itself or to nothing: then a room left without its place, or placed away from a room it lists, fails
+    // the attempt for certain, and a room's placed neighbour always scores for it.
     readonly bool plain;
+    // Rooms that can have more than one placed neighbour when tried; in a plain graph, the rooms on loops.
+    readonly bool[] onLoop;
     // The cell offsets of the four directions, and of the directions in each order the shuffle can leave them in.
     readonly int[] offsets;
     readonly int[] orderOffsets;
+    // [order * 16 + free sides]: the offset of the first free side in the order, 0 when none is free.
+    readonly int[] firstFreeOffset;
+    // The rooms each room lists, all in one array: targetList[targetStart[i]..targetStart[i + 1]].
+    readonly int[] targetStart;
+    readonly int[] targetList;
 
-    // Cells hold a node's index + 1, 0 when empty, Outside on the border.
+    // Cells hold a node's index + 1, 0 when empty, Outside on the border; taken is 1 where grid is not 0.
     readonly int[] grid;
+    readonly byte[] taken;
     readonly bool[] placed;
     readonly int[] cellOf;
     // Rooms that are placed but miss a neighbour for certain (plain graphs), each listed once.
@@ -45,10 +51,10 @@ internal sealed class AttemptRunner
     readonly int[] misplaced;
     readonly int[] collapsed;
     readonly int[] mark;
+    readonly ShuffleDraws draws = new();
     int stamp;
     int collapsedCount;
     int unplaced;
-    int order;
     int blocked;
     int conflicts;
     int brokenCount;
@@ -71,20 +77,28 @@ internal sealed class AttemptRunner
         // Every node whose number a node lists: the neighbours that count for its score.
         var withId = Enumerable.Range(0, nodes.Length).ToLookup(i => ids[i]);
         linked = [.. connectionIds.Select(cs => cs.Distinct().SelectMany(id => withId[id]).ToArray())];
-        mutual = Enumerable.Range(0, nodes.Length).All(i => targets[i].All(t => t < 0 || linked[t].Contains(i)));
+        var mutual = Enumerable.Range(0, nodes.Length).All(i => targets[i].All(t => t < 0 || linked[t].Contains(i)));
         plain = mutual && byId.Count == nodes.Length && Enumerable.Range(0, nodes.Length).All(i =>
             targets[i].Distinct().Count() == targets[i].Length && targets[i].All(t => t >= 0 && t != i));
+        // Placed rooms are always joined up, so a room off every loop has only the room trying it placed.
+        onLoop = plain ? GraphLoops.OnLoops(targets) : [];
         first = -1;
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
                 first = i;
 
         grid = new int[stride * stride];
+        taken = new byte[stride * stride];
         for (var i = 0; i < stride; i++)
         {
             grid[i] = grid[(stride - 1) * stride + i] = Outside;
             grid[i * stride] = grid[i * stride + stride - 1] = Outside;
+            taken[i] = taken[(stride - 1) * stride + i] = taken[i * stride] = taken[i * stride + stride - 1] = 1;
         }
+        targetStart = new int[nodes.Length + 1];
+        for (var i = 0; i < nodes.Length; i++)
+            targetStart[i + 1] = targetStart[i] + targets[i].Length;
+        targetList = [.. targets.SelectMany(t => t)];
         placed = new bool[nodes.Length];
         cellOf = new int[nodes.Length];
         broken = new bool[nodes.Length];
@@ -101,22 +115,54 @@ internal sealed class AttemptRunner
         for (var o = 0; o < DirectionOrders.Count; o++)
             for (var k = 0; k < 4; k++)
                 orderOffsets[o * 4 + k] = offsets[DirectionOrders.Direction(o, k)];
+        firstFreeOffset = new int[DirectionOrders.Count * 16];
+        for (var o = 0; o < DirectionOrders.Count; o++)
+            for (var free = 0; free < 16; free++)
+                if (DirectionOrders.FirstFree(o, free) is var side and not DirectionOrders.None)
+                    firstFreeOffset[o * 16 + free] = offsets[side];
     }
 
     public RoomNode? FirstNode => first < 0 ? null : nodes[first];
 
-    /// <summary>One attempt with the random sequence as it stands; true when every placed room has its connections beside it.</summary>
-    public bool Attempt(DungeonRandom random, CancellationToken cancel)
+    /// <summary>
+    /// Makes attempts until one completes or <paramref name="limit"/> have been made, and leaves the shared
+    /// random sequence exactly where their draws took it. With a generator, its seed is set before each.
+    /// </summary>
+    public bool Run(int limit, Generator? generator, CancellationToken cancel, out int made)
+    {
+        DungeonRandom? random = null;
+        for (made = 1; ; made++)
+        {
+            if (generator is not null)
+            {
+                // Setting the seed may draw from the shared sequence, which must stand where the attempts left it.
+                if (random is not null)
+                    random.Bits = draws.Position;
+                generator.SetSeed();
+                random = null;
+            }
+            if (random is null)
+            {
+                random = Generator.Random;
+                draws.Begin(random.Bits);
+            }
+            var completed = Attempt(cancel);
+            if (made >= limit || completed || cancel.IsCancellationRequested)
+            {
+                random.Bits = draws.Position;
+                return completed;
+            }
+        }
+    }
+
+    /// <summary>One attempt with the draws as they stand; true when every placed room has its connections beside it.</summary>
+    bool Attempt(CancellationToken cancel)
     {
         Clear();
         if (first < 0)
             return false;
-        var bits = random.Bits;
-        order = DirectionOrders.Start;
         Collapse(Cell(n, n), first);
-        var completed = plain ? PlainAttempt(ref bits, cancel) : AnyAttempt(ref bits, cancel);
-        random.Bits = bits;
-        return completed;
+        return plain ? PlainAttempt(cancel) : AnyAttempt(cancel);
     }
 
     /// <summary>
@@ -124,12 +170,43 @@ internal sealed class AttemptRunner
     /// and each of those was walled in; cells never empty again, so a second pass would place nothing and
     /// only draw. It is counted instead of made.
     /// </summary>
-    bool PlainAttempt(ref XorShift128 bits, CancellationToken cancel)
+    bool PlainAttempt(CancellationToken cancel)
     {
-        var draws = bits;
+        // The pass written out with its arrays at hand: a failing run spends nearly all its time here.
+        var (shuffles, used) = (draws.Block, draws.Used);
+        var (taken, placed, collapsed, targetStart, targetList, onLoop, firstFree) =
+            (this.taken, this.placed, this.collapsed, this.targetStart, this.targetList, this.onLoop, firstFreeOffset);
+        var order = DirectionOrders.Start;
         for (var i = 0; i < collapsedCount; i++)
-            Propagate(collapsed[i], ref draws);
-        bits = draws;
+        {
+            var cell = collapsed[i];
+            var node = grid[cell] - 1;
+            for (var k = targetStart[node]; k < targetStart[node + 1]; k++)
+            {
+                var target = targetList[k];
+                if (placed[target])
+                    continue;
+                if (used == shuffles.Length)
+                {
+                    draws.Refill();
+                    used = 0;
+                }
+                order = DirectionOrders.Shuffled(order, shuffles[used++]);
+                if (onLoop[target])
+                {
+                    Place(cell, target, order);
+                    continue;
+                }
+                // Off every loop, only the room at the cell counts, and it is beside every free cell.
+                var free = 15 ^ (taken[cell - 1] | taken[cell + stride] << 1 | taken[cell + 1] << 2 | taken[cell - stride] << 3);
+                var step = firstFree[order * 16 + free];
+                if (step == 0)
+                    Blocked(cell, target);
+                else
+                    Collapse(cell + step, target);
+            }
+        }
+        draws.Used = used;
         if (blocked == 0 && conflicts == 0)
             return true;
 
@@ -144,18 +221,24 @@ internal sealed class AttemptRunner
         for (var i = 0; i < brokenCount; i++)
             misplaced[brokenRooms[i]]++;
         if (2 * n > 1 && unplaced > 0 && collapsedCount > 1 && !cancel.IsCancellationRequested)
-            bits.Skip(3 * tries);
+            draws.Skip(tries);
         return false;
     }
 
     /// <summary>The passes and the completion test exactly as the one-attempt map makes them, for any graph.</summary>
-    bool AnyAttempt(ref XorShift128 bits, CancellationToken cancel)
+    bool AnyAttempt(CancellationToken cancel)
     {
+        var order = DirectionOrders.Start;
         for (var pass = 1; ; pass++)
         {
             var placedBefore = collapsedCount;
             for (var i = 0; i < collapsedCount; i++)
-                Propagate(collapsed[i], ref bits);
+                foreach (var target in targets[grid[collapsed[i]] - 1])
+                    if (target >= 0 && !placed[target])
+                    {
+                        order = Shuffle(order);
+                        Place(collapsed[i], target, order);
+                    }
             // A pass that places nothing leaves the grid as it was, so every later pass would too.
             if (pass >= 2 * n || unplaced == 0 || collapsedCount == placedBefore || cancel.IsCancellationRequested)
                 break;
@@ -214,6 +297,7 @@ internal sealed class AttemptRunner
         {
             placed[grid[collapsed[i]] - 1] = false;
             grid[collapsed[i]] = 0;
+            taken[collapsed[i]] = 0;
         }
         for (var i = 0; i < brokenCount; i++)
             broken[brokenRooms[i]] = false;
@@ -225,49 +309,37 @@ internal sealed class AttemptRunner
     void Collapse(int cell, int node)
     {
         grid[cell] = node + 1;
+        taken[cell] = 1;
         cellOf[node] = cell;
         collapsed[collapsedCount++] = cell;
         placed[node] = true;
         unplaced--;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void Propagate(int cell, ref XorShift128 bits)
+    int Shuffle(int order)
     {
-        foreach (var target in targets[grid[cell] - 1])
-            if (target >= 0 && !placed[target])
-                Calculate(cell, target, ref bits);
+        if (draws.Used == draws.Block.Length)
+            draws.Refill();
+        return DirectionOrders.Shuffled(order, draws.Block[draws.Used++]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void Calculate(int cell, int node, ref XorShift128 bits)
+    /// <summary>Puts the room beside the cell where it touches the most rooms it lists, the first such cell in the order.</summary>
+    // Kept out of the pass's loop, which it would crowd for the few rooms on loops.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Place(int cell, int node, int order)
     {
-        // GeneratorUtils.Shuffle of four: Next(0, i) for i = 3, 2, 1 is the next bits modulo i.
-        var j3 = (int)(bits.Next() % 3u);
-        var j2 = (int)(bits.Next() & 1u);
-        bits.Next();
-        order = DirectionOrders.Shuffled(order, j3, j2);
-        var at = order * 4;
-
         var placedLinks = 0;
         foreach (var other in linked[node])
             if (placed[other])
                 placedLinks++;
-        if (mutual && placedLinks == 1)
+        if (placedLinks == 0 || (plain && placedLinks == 1))
         {
-            // Only the room at the cell counts, and it is beside every candidate: the first free one wins.
-            var free = (grid[cell + offsets[0]] == 0 ? 1 : 0) | (grid[cell + offsets[1]] == 0 ? 2 : 0)
-                | (grid[cell + offsets[2]] == 0 ? 4 : 0) | (grid[cell + offsets[3]] == 0 ? 8 : 0);
-            var d = DirectionOrders.FirstFree(order, free);
+            // Only the room at the cell counts, if it is listed: then it is beside every free cell.
+            var d = placedLinks == 0 ? DirectionOrders.None : DirectionOrders.FirstFree(order, FreeSides(cell));
             if (d == DirectionOrders.None)
                 Blocked(cell, node);
             else
                 Collapse(cell + offsets[d], node);
-            return;
-        }
-        if (placedLinks == 0)
-        {
-            Blocked(cell, node);
             return;
         }
 
@@ -278,7 +350,7 @@ internal sealed class AttemptRunner
         var chosen = -1;
         for (var k = 0; k < 4; k++)
         {
-            var candidate = cell + orderOffsets[at + k];
+            var candidate = cell + orderOffsets[order * 4 + k];
             if (grid[candidate] != 0)
                 continue;
             var score = Accuracy(candidate);
@@ -298,6 +370,12 @@ internal sealed class AttemptRunner
             MarkBroken(node);
     }
 
+    /// <summary>The empty sides of a cell, a bit for each direction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int FreeSides(int cell) =>
+        15 ^ (taken[cell - 1] | taken[cell + stride] << 1 | taken[cell + 1] << 2 | taken[cell - stride] << 3);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void Blocked(int cell, int node)
     {
         // Only plain graphs read these, and there a pass tries each connection once; others may try more.

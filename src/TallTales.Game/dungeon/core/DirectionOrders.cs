@@ -57,4 +57,7 @@ internal static class DirectionOrders
     public static int FirstFree(int order, int free) => firstFree[order * 16 + free];
 
     public static int Shuffled(int order, int j3, int j2) => shuffled[order * 6 + j3 * 2 + j2];
+
+    /// <summary>The order after a shuffle given as j3 * 2 + j2.</summary>
+    public static int Shuffled(int order, int shuffle) => shuffled[order * 6 + shuffle];
 }
