@@ -52,6 +52,13 @@ internal sealed class AttemptRunner
     readonly int[] collapsed;
     readonly int[] mark;
     readonly ShuffleDraws draws = new();
+    // Plain graphs: the tries of a pass in which every room finds a cell, in order: the room tried, the
+    // room it is tried beside, and which of that room's connections it is.
+    readonly int[] scheduleRooms = [];
+    readonly int[] scheduleFrom = [];
+    readonly int[] scheduleTarget = [];
+    // Where each placed room stands in the order of placement.
+    readonly int[] visitOf;
     int stamp;
     int collapsedCount;
     int unplaced;
@@ -86,6 +93,8 @@ internal sealed class AttemptRunner
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
                 first = i;
+        if (plain && first >= 0)
+            (scheduleRooms, scheduleFrom, scheduleTarget) = Schedule(first);
 
         grid = new int[stride * stride];
         taken = new byte[stride * stride];
@@ -101,6 +110,7 @@ internal sealed class AttemptRunner
         targetList = [.. targets.SelectMany(t => t)];
         placed = new bool[nodes.Length];
         cellOf = new int[nodes.Length];
+        visitOf = new int[nodes.Length];
         broken = new bool[nodes.Length];
         brokenRooms = new int[nodes.Length];
         // A pass tries each connection of a placed room at most once.
@@ -123,6 +133,25 @@ internal sealed class AttemptRunner
     }
 
     public RoomNode? FirstNode => first < 0 ? null : nodes[first];
+
+    (int[] Rooms, int[] From, int[] Target) Schedule(int start)
+    {
+        var (rooms, from, target) = (new List<int>(), new List<int>(), new List<int>());
+        var seen = new bool[nodes.Length];
+        var visits = new List<int> { start };
+        seen[start] = true;
+        for (var i = 0; i < visits.Count; i++)
+            for (var j = 0; j < targets[visits[i]].Length; j++)
+                if (targets[visits[i]][j] is var t && !seen[t])
+                {
+                    seen[t] = true;
+                    visits.Add(t);
+                    rooms.Add(t);
+                    from.Add(visits[i]);
+                    target.Add(j);
+                }
+        return ([.. rooms], [.. from], [.. target]);
+    }
 
     /// <summary>
     /// Makes attempts until one completes or <paramref name="limit"/> have been made, and leaves the shared
@@ -172,41 +201,9 @@ internal sealed class AttemptRunner
     /// </summary>
     bool PlainAttempt(CancellationToken cancel)
     {
-        // The pass written out with its arrays at hand: a failing run spends nearly all its time here.
-        var (shuffles, used) = (draws.Block, draws.Used);
-        var (taken, placed, collapsed, targetStart, targetList, onLoop, firstFree) =
-            (this.taken, this.placed, this.collapsed, this.targetStart, this.targetList, this.onLoop, firstFreeOffset);
-        var order = DirectionOrders.Start;
-        for (var i = 0; i < collapsedCount; i++)
-        {
-            var cell = collapsed[i];
-            var node = grid[cell] - 1;
-            for (var k = targetStart[node]; k < targetStart[node + 1]; k++)
-            {
-                var target = targetList[k];
-                if (placed[target])
-                    continue;
-                if (used == shuffles.Length)
-                {
-                    draws.Refill();
-                    used = 0;
-                }
-                order = DirectionOrders.Shuffled(order, shuffles[used++]);
-                if (onLoop[target])
-                {
-                    Place(cell, target, order);
-                    continue;
-                }
-                // Off every loop, only the room at the cell counts, and it is beside every free cell.
-                var free = 15 ^ (taken[cell - 1] | taken[cell + stride] << 1 | taken[cell + 1] << 2 | taken[cell - stride] << 3);
-                var step = firstFree[order * 16 + free];
-                if (step == 0)
-                    Blocked(cell, target);
-                else
-                    Collapse(cell + step, target);
-            }
-        }
-        draws.Used = used;
+        var (visit, target, order) = FollowSchedule();
+        if (visit >= 0)
+            PassFrom(visit, target, order);
         if (blocked == 0 && conflicts == 0)
             return true;
 
@@ -223,6 +220,83 @@ internal sealed class AttemptRunner
         if (2 * n > 1 && unplaced > 0 && collapsedCount > 1 && !cancel.IsCancellationRequested)
             draws.Skip(tries);
         return false;
+    }
+
+    /// <summary>
+    /// The pass as long as it goes as planned: the tries in the order of a pass in which every room finds
+    /// a cell, leaving out the rooms beside a room that found none. That is the pass itself until a room
+    /// on a loop is left out, for another room on its loop may then try it; the answer is where the pass
+    /// goes on from then (visit and connection), or visit -1 when the plan ran to its end.
+    /// </summary>
+    (int Visit, int Target, int Order) FollowSchedule()
+    {
+        var (shuffles, used) = (draws.Block, draws.Used);
+        var (taken, placed, cellOf, onLoop, firstFree) = (this.taken, this.placed, this.cellOf, this.onLoop, firstFreeOffset);
+        var order = DirectionOrders.Start;
+        var last = -1;
+        var planned = true;
+        for (var k = 0; planned && k < scheduleRooms.Length; k++)
+        {
+            var (from, room) = (scheduleFrom[k], scheduleRooms[k]);
+            if (!placed[from])
+            {
+                planned = !onLoop[room];
+                continue;
+            }
+            last = k;
+            if (used == shuffles.Length)
+            {
+                draws.Refill();
+                used = 0;
+            }
+            order = DirectionOrders.Shuffled(order, shuffles[used++]);
+            var cell = cellOf[from];
+            if (onLoop[room])
+            {
+                var before = blocked;
+                Place(cell, room, order);
+                planned = blocked == before;
+                continue;
+            }
+            // Off every loop, only the room at the cell counts, and it is beside every free cell.
+            var free = 15 ^ (taken[cell - 1] | taken[cell + stride] << 1 | taken[cell + 1] << 2 | taken[cell - stride] << 3);
+            var step = firstFree[order * 16 + free];
+            if (step == 0)
+                Blocked(cell, room);
+            else
+                Collapse(cell + step, room);
+        }
+        draws.Used = used;
+        if (planned)
+            return (-1, 0, order);
+        return last < 0 ? (0, 0, order) : (visitOf[scheduleFrom[last]], scheduleTarget[last] + 1, order);
+    }
+
+    /// <summary>The rest of the pass, from a placed room's connection on, as the one-attempt map makes it.</summary>
+    void PassFrom(int visit, int first, int order)
+    {
+        for (var i = visit; i < collapsedCount; i++)
+        {
+            var cell = collapsed[i];
+            var ts = targets[grid[cell] - 1];
+            for (var j = i == visit ? first : 0; j < ts.Length; j++)
+            {
+                var target = ts[j];
+                if (placed[target])
+                    continue;
+                order = Shuffle(order);
+                if (onLoop[target])
+                {
+                    Place(cell, target, order);
+                    continue;
+                }
+                var step = firstFreeOffset[order * 16 + FreeSides(cell)];
+                if (step == 0)
+                    Blocked(cell, target);
+                else
+                    Collapse(cell + step, target);
+            }
+        }
     }
 
     /// <summary>The passes and the completion test exactly as the one-attempt map makes them, for any graph.</summary>
@@ -311,6 +385,7 @@ internal sealed class AttemptRunner
         grid[cell] = node + 1;
         taken[cell] = 1;
         cellOf[node] = cell;
+        visitOf[node] = collapsedCount;
         collapsed[collapsedCount++] = cell;
         placed[node] = true;
         unplaced--;
