@@ -57,6 +57,8 @@ internal sealed class AttemptRunner
     readonly int[] scheduleRooms = [];
     readonly int[] scheduleFrom = [];
     readonly int[] scheduleTarget = [];
+    // Whether the door of each try lies on a loop; a room left out behind any other door can be tried by no other room.
+    readonly bool[] scheduleOnLoop;
     // Where each placed room stands in the order of placement.
     readonly int[] visitOf;
     int stamp;
@@ -88,13 +90,15 @@ internal sealed class AttemptRunner
         plain = mutual && byId.Count == nodes.Length && Enumerable.Range(0, nodes.Length).All(i =>
             targets[i].Distinct().Count() == targets[i].Length && targets[i].All(t => t >= 0 && t != i));
         // Placed rooms are always joined up, so a room off every loop has only the room trying it placed.
-        onLoop = plain ? GraphLoops.OnLoops(targets) : [];
+        var loopDoors = plain ? GraphLoops.LoopDoors(targets) : [];
+        onLoop = [.. loopDoors.Select(doors => doors.Contains(true))];
         first = -1;
         for (var i = 0; i < nodes.Length; i++)
             if (first < 0 || connectionIds[i].Length >= connectionIds[first].Length)
                 first = i;
         if (plain && first >= 0)
             (scheduleRooms, scheduleFrom, scheduleTarget) = Schedule(first);
+        scheduleOnLoop = [.. scheduleRooms.Select((_, k) => loopDoors[scheduleFrom[k]][scheduleTarget[k]])];
 
         grid = new int[stride * stride];
         taken = new byte[stride * stride];
@@ -224,9 +228,11 @@ internal sealed class AttemptRunner
 
     /// <summary>
     /// The pass as long as it goes as planned: the tries in the order of a pass in which every room finds
-    /// a cell, leaving out the rooms beside a room that found none. That is the pass itself until a room
-    /// on a loop is left out, for another room on its loop may then try it; the answer is where the pass
-    /// goes on from then (visit and connection), or visit -1 when the plan ran to its end.
+    /// a cell, leaving out the tries beside rooms that were left out. That is the pass itself until a room
+    /// that finds no cell could still be tried from another side, which needs the door it was tried
+    /// through to lie on a loop (a room left out behind its room of entry has no placed room to try it:
+    /// every way to it leads through a room left out). The answer is where the pass goes on from then
+    /// (visit and connection), or visit -1 when the plan ran to its end.
     /// </summary>
     (int Visit, int Target, int Order) FollowSchedule()
     {
@@ -239,10 +245,7 @@ internal sealed class AttemptRunner
         {
             var (from, room) = (scheduleFrom[k], scheduleRooms[k]);
             if (!placed[from])
-            {
-                planned = !onLoop[room];
                 continue;
-            }
             last = k;
             if (used == shuffles.Length)
             {
@@ -255,7 +258,7 @@ internal sealed class AttemptRunner
             {
                 var before = blocked;
                 Place(cell, room, order);
-                planned = blocked == before;
+                planned = blocked == before || !scheduleOnLoop[k];
                 continue;
             }
             // Off every loop, only the room at the cell counts, and it is beside every free cell.

@@ -1,20 +1,20 @@
 namespace Delvara.Core;
 
-/// <summary>Which rooms of a graph lie on a loop, found from its bridges (doors whose loss would split the graph).</summary>
+/// <summary>Which doors of a graph lie on a loop: all but its bridges, the doors whose loss would split it.</summary>
 internal static class GraphLoops
 {
     /// <summary>
-    /// For an undirected graph given as neighbour lists without repeats: true for every node with a door
-    /// that is not a bridge. Iterative, so long chains cannot overflow the stack.
+    /// For an undirected graph given as neighbour lists without repeats: [i][j] is true when the door from
+    /// node i to its j-th neighbour is not a bridge. Iterative, so long chains cannot overflow the stack.
     /// </summary>
-    public static bool[] OnLoops(int[][] neighbours)
+    public static bool[][] LoopDoors(int[][] neighbours)
     {
         var count = neighbours.Length;
-        var onLoop = new bool[count];
         var entered = new int[count];
         var low = new int[count];
         var parent = new int[count];
         var next = new int[count];
+        var bridges = new HashSet<(int, int)>();
         var clock = 0;
         var stack = new Stack<int>();
         for (var root = 0; root < count; root++)
@@ -43,12 +43,12 @@ internal static class GraphLoops
                 if (parent[v] is var p and >= 0)
                 {
                     low[p] = Math.Min(low[p], low[v]);
-                    // The door p-v closes a loop unless v's part of the tree reaches no higher than v.
-                    if (low[v] <= entered[p])
-                        onLoop[p] = onLoop[v] = true;
+                    // Nothing below v reaches back above it: the door p-v is all that joins them.
+                    if (low[v] > entered[p])
+                        bridges.Add((Math.Min(p, v), Math.Max(p, v)));
                 }
             }
         }
-        return onLoop;
+        return [.. Enumerable.Range(0, count).Select(i => neighbours[i].Select(j => !bridges.Contains((Math.Min(i, j), Math.Max(i, j)))).ToArray())];
     }
 }
