@@ -8,6 +8,9 @@ namespace Delvara.Core;
 /// attempt works on the same working grid, cleared cell by cell, so a failing run of thousands of
 /// attempts allocates nothing per attempt. The grid has a border of cells marked outside, so looking
 /// at a neighbour needs no bounds test.
+/// On plain graphs (below) an attempt is decided by its first pass, which mostly follows a plan made
+/// once per run; whatever a later pass would do is counted, not made. The tests compare every attempt
+/// with the one-attempt map: outcome, map, draws and the rooms left without their neighbours.
 /// </summary>
 internal sealed class AttemptRunner
 {
@@ -33,9 +36,6 @@ internal sealed class AttemptRunner
     readonly int[] orderOffsets;
     // [order * 16 + free sides]: the offset of the first free side in the order, 0 when none is free.
     readonly int[] firstFreeOffset;
-    // The rooms each room lists, all in one array: targetList[targetStart[i]..targetStart[i + 1]].
-    readonly int[] targetStart;
-    readonly int[] targetList;
 
     // Cells hold a node's index + 1, 0 when empty, Outside on the border; taken is 1 where grid is not 0.
     readonly int[] grid;
@@ -90,6 +90,7 @@ internal sealed class AttemptRunner
         plain = mutual && byId.Count == nodes.Length && Enumerable.Range(0, nodes.Length).All(i =>
             targets[i].Distinct().Count() == targets[i].Length && targets[i].All(t => t >= 0 && t != i));
         // Placed rooms are always joined up, so a room off every loop has only the room trying it placed.
+        // (The doors and rooms on loops, and the plan below, serve plain graphs only.)
         var loopDoors = plain ? GraphLoops.LoopDoors(targets) : [];
         onLoop = [.. loopDoors.Select(doors => doors.Contains(true))];
         first = -1;
@@ -108,10 +109,6 @@ internal sealed class AttemptRunner
             grid[i * stride] = grid[i * stride + stride - 1] = Outside;
             taken[i] = taken[(stride - 1) * stride + i] = taken[i * stride] = taken[i * stride + stride - 1] = 1;
         }
-        targetStart = new int[nodes.Length + 1];
-        for (var i = 0; i < nodes.Length; i++)
-            targetStart[i + 1] = targetStart[i] + targets[i].Length;
-        targetList = [.. targets.SelectMany(t => t)];
         placed = new bool[nodes.Length];
         cellOf = new int[nodes.Length];
         visitOf = new int[nodes.Length];
