@@ -23,14 +23,20 @@ public static class WindowHost
     public static int Run(GameSession session, GameOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var display = session.World.Display as WindowDisplay;
+        var start = display?.Requested ?? new Engine.DisplayMode(Engine.WindowMode.Windowed, options.Width, options.Height, VSync: true);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (start.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             session.World.Log.Error("The window could not be opened (is there a display? try xvfb-run -a).");
             return 1;
         }
         SetIcon(session.ContentRoot);
+        display?.Opened();
         // Escape belongs to the game (menus, cancel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -51,6 +57,8 @@ public static class WindowHost
                     UiRenderer.ReportScreen(session.World);
                     session.Step(Raylib.GetFrameTime());
                     audio.Update(session.World);
+                    GamepadRumble.Update(session.World);
+                    display?.Update();
                     input.ApplyCursor(session.World.Cursor);
                     Raylib.BeginDrawing();
                     Draw(session, renderer, ui);

@@ -61,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        SetLight(world, eye);
+        SetLight(world, eye, quality.PointLights);
         var (fogStart, fogEnd) = QualityView.Fog(quality, camera);
         shader.SetFog(DrawSpace.Point(eye), new Vector3(camera.Background.R, camera.Background.G, camera.Background.B), fogStart, fogEnd);
 
@@ -109,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    void SetLight(World world, Vector3 eye)
+    void SetLight(World world, Vector3 eye, int pointLights)
     {
         Light? strongest = null;
         points.Clear();
@@ -121,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
             else if (strongest is null || light.Intensity > strongest.Intensity)
                 strongest = light;
         }
-        SetPointLights(eye);
+        SetPointLights(eye, pointLights);
 
         var direction = strongest is null ? DefaultLightDirection : strongest.Transform.Forward;
         var color = strongest is null ? new Vector3(0.9f) : new Vector3(strongest.Color.R, strongest.Color.G, strongest.Color.B) * strongest.Intensity;
@@ -129,11 +129,11 @@ public sealed class SceneRenderer : IDisposable
         shader.SetLight(DrawSpace.Direction(direction), color, ambient);
     }
 
-    // The point lights nearest the camera, as many as the shader takes.
-    void SetPointLights(Vector3 eye)
+    // The point lights nearest the camera, as many as the quality level and the shader take.
+    void SetPointLights(Vector3 eye, int wanted)
     {
         points.Sort((a, b) => Vector3.DistanceSquared(eye, a.Transform.Position).CompareTo(Vector3.DistanceSquared(eye, b.Transform.Position)));
-        var count = Math.Min(points.Count, LitShader.MaxPointLights);
+        var count = Math.Min(points.Count, Math.Clamp(wanted, 0, LitShader.MaxPointLights));
         for (var i = 0; i < count; i++)
         {
             var light = points[i];

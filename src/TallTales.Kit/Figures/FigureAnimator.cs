@@ -19,6 +19,7 @@ public sealed class FigureAnimator : Component
 
     Animator? animator;
     MeleeAttack? attack;
+    RangedAttack? ranged;
     Transform? model;
     Transform? leftArm;
     Transform? rightArm;
@@ -45,6 +46,7 @@ public sealed class FigureAnimator : Component
     {
         Character ??= GetComponent<Combatant>();
         attack = GetComponent<MeleeAttack>();
+        ranged = GetComponent<RangedAttack>();
         animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>(AddStates);
     }
 
@@ -63,9 +65,10 @@ public sealed class FigureAnimator : Component
         states.AddState(nameof(FigurePose.Idle), length: 3f);
         states.AddState(nameof(FigurePose.Walk), length: 0.8f);
         states.AddState(nameof(FigurePose.Run), length: 0.5f);
-        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? 0.55f, loop: false);
+        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? ranged?.Duration ?? 0.55f, loop: false);
         states.AddState(nameof(FigurePose.Hurt), length: 0.3f, loop: false);
         states.AddState(nameof(FigurePose.Dead), length: 0.5f, loop: false);
+        states.AddState(nameof(FigurePose.Dodge), length: 0.45f, loop: false);
     }
 
     protected override void OnLateFrame()
@@ -94,6 +97,11 @@ public sealed class FigureAnimator : Component
                 var run = pose == FigurePose.Run;
                 var swing = MathF.Sin(time / (run ? 0.5f : 0.8f) * MathF.Tau) * (run ? 45f : 30f);
                 return new Limbs(swing, -swing, -swing, swing, run ? 10f : 3f, 0f);
+            case FigurePose.Attack when ranged is not null:
+                // The bow held out in front, the string hand drawn back until the arrow goes.
+                return new Limbs(-10f, 10f, -88f, ranged.IsWindingUp ? -70f : -88f, -4f, 0f);
+            case FigurePose.Dodge:
+                return new Limbs(-70f, -70f, -60f, -60f, 55f, 0f);
             case FigurePose.Attack:
                 return new Limbs(-15f, 10f, 10f, SwordArm(time), 8f, 0f);
             case FigurePose.Hurt:
@@ -135,7 +143,9 @@ public sealed class FigureAnimator : Component
             return FigurePose.Dead;
         if (character.Stagger > 0f)
             return FigurePose.Hurt;
-        if (attack is { IsAttacking: true })
+        if (character is ThirdPersonController { IsDodging: true })
+            return FigurePose.Dodge;
+        if (attack is { IsAttacking: true } || ranged is { IsAttacking: true })
             return FigurePose.Attack;
         return character switch
         {

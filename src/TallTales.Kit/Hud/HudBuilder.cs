@@ -12,13 +12,15 @@ public static class HudBuilder
     static readonly Color HealthColor = new(0.85f, 0.2f, 0.2f);
     static readonly Color StaminaColor = new(0.3f, 0.75f, 0.3f);
 
+    /// <param name="hints">the hint line; "{Sprint}" and the like name the player's keys (see <see cref="ControlHints"/>)</param>
     public static PlayerHud Main(ThirdPersonController player, string hints)
     {
         var canvas = UiBuilder.Canvas(HudCanvasNames.Main, sortOrder: 10);
         var health = Bar(canvas.Transform, "Health", new Vector2(24f, 24f), HealthColor);
         var stamina = Bar(canvas.Transform, "Stamina", new Vector2(24f, 56f), StaminaColor);
         var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Faint, "Hints");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(900f, 30f));
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(1100f, 30f));
+        hint.SceneObject.AddComponent<ControlHints>(c => c.Template = hints);
         return canvas.SceneObject.AddComponent<PlayerHud>(h =>
         {
             h.Player = player;
@@ -53,6 +55,15 @@ public static class HudBuilder
             v.EquipLabel = equip;
             v.Icon = icon;
         });
+    }
+
+    /// <summary>The quick slot's line under the bars: its key, its item and how many are left.</summary>
+    public static Label QuickSlot(PlayerHud hud, QuickSlot slot)
+    {
+        var label = UiBuilder.Label(hud.Transform, "", 18f, TextAlign.TopLeft, UiBuilder.Theme.Text, "Quick Slot");
+        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 86f), new Vector2(300f, 26f));
+        slot.CountLabel = label;
+        return label;
     }
 
     static Image Bar(Transform parent, string name, Vector2 position, Color color)
