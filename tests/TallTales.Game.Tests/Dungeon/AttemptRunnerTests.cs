@@ -105,6 +105,39 @@ public sealed class AttemptRunnerTests
             Assert.True(completions > 0, shape);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_generator_seeds_every_attempt_as_it_seeds_each_one_attempt_map(bool staticSeed)
+    {
+        var d = Mesh("Mesh", 6, 5, new RoomData { Name = "Room" });
+        const int limit = 200;
+        var byMap = NewWorld(3);
+        byMap.MakeCurrent();
+        var seeder = AddGenerator(byMap, g => { g.auto = false; g.staticSeed = staticSeed; g.seed = 5; });
+        Map map;
+        var attempts = 0;
+        do
+        {
+            seeder.SetSeed();
+            map = new Map(d);
+        }
+        while (!map.completed && ++attempts < limit);
+
+        var byRunner = NewWorld(3);
+        byRunner.MakeCurrent();
+        var generator = AddGenerator(byRunner, g => { g.auto = false; g.staticSeed = staticSeed; g.seed = 5; });
+        var runner = new AttemptRunner(d);
+        var completed = runner.Run(limit, generator, CancellationToken.None, out var made);
+
+        Assert.Equal(map.completed, completed);
+        Assert.Equal(Math.Min(attempts + 1, limit), made);
+        Assert.Equal(seeder.seed, generator.seed);
+        Assert.True(DungeonShared.Of(byMap).Random(byMap).Bits.State == DungeonShared.Of(byRunner).Random(byRunner).Bits.State);
+        if (completed)
+            Assert.Equal(Picture(map.matrix!), Picture(runner.ToMap(true).matrix!));
+    }
+
     /// <summary>The rooms of a map's working grid that lack a neighbour they list, as the run counts them.</summary>
     static void CountMisplaced(Map map, Dictionary<RoomNode, int> counts)
     {
