@@ -26,7 +26,9 @@ public sealed class SceneRenderer : IDisposable
     readonly List<Light> lights = [];
     readonly List<CharacterMover> movers = [];
     readonly List<Kit.Items.ItemPickup> pickups = [];
-    readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
+    readonly List<(float Distance, MeshRenderer Renderer, float Opacity)> seeThrough = [];
+    /// <summary>How much of a shape between the eye and the hero still shows.</summary>
+    const float InTheWayOpacity = 0.22f;
     readonly List<Light> points = [];
     readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
@@ -67,14 +69,17 @@ public sealed class SceneRenderer : IDisposable
 
         BeginView(camera, view);
         seeThrough.Clear();
+        var subject = Kit.Cameras.ViewOcclusion.Subject(world);
+        var subjectHeight = subject is null ? 0f : Kit.Cameras.ViewOcclusion.HeightOf(subject);
         world.FindAll(renderers);
         foreach (var renderer in renderers)
         {
             if (!QualityView.InReach(eye, renderer, fogEnd))
                 continue;
             var color = renderer.SharedMaterial?.Color ?? Engine.Color.White;
-            if (color.A < 0.999f)
-                seeThrough.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
+            var inTheWay = subject is not null && Kit.Cameras.ViewOcclusion.Hides(renderer, eye, subject, subjectHeight);
+            if (color.A < 0.999f || inTheWay)
+                seeThrough.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
                 DrawRenderer(renderer);
         }
@@ -84,8 +89,8 @@ public sealed class SceneRenderer : IDisposable
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, renderer) in seeThrough)
-                DrawRenderer(renderer);
+            foreach (var (_, renderer, opacity) in seeThrough)
+                DrawRenderer(renderer, opacity);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -179,10 +184,11 @@ public sealed class SceneRenderer : IDisposable
         return world.Physics.Cast(position + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point : null;
     }
 
-    void DrawRenderer(MeshRenderer renderer)
+    void DrawRenderer(MeshRenderer renderer, float opacity = 1f)
     {
         var material = renderer.SharedMaterial;
-        shader.SetSurface(material?.Color ?? Engine.Color.White, material?.Emission ?? Engine.Color.Black);
+        var color = material?.Color ?? Engine.Color.White;
+        shader.SetSurface(color with { A = color.A * opacity }, material?.Emission ?? Engine.Color.Black);
         var world = renderer.Transform.LocalToWorld;
         foreach (var part in primitives.Of(renderer.Shape))
             Raylib.DrawMesh(part.Mesh, shader.Material, DrawSpace.Model(part.Offset * world));
