@@ -41,6 +41,17 @@ public sealed class Label : Graphic
             _ => 0f,
         };
 
+    /// <summary>Whether the laid-out text runs past its rectangle (below it, or a word wider than it).</summary>
+    public bool Overflows
+    {
+        get
+        {
+            var layout = CurrentLayout;
+            const float slack = 0.5f;
+            return layout.Height > LayoutRect.Height + slack || layout.Width > LayoutRect.Width + slack;
+        }
+    }
+
     /// <summary>The text the player reads, tags removed.</summary>
     public string PlainText => RichText ? UI.RichText.Strip(Text ?? "") : Text ?? "";
 }
