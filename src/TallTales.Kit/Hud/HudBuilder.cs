@@ -12,13 +12,21 @@ public static class HudBuilder
     static readonly Color HealthColor = new(0.85f, 0.2f, 0.2f);
     static readonly Color StaminaColor = new(0.3f, 0.75f, 0.3f);
 
+    /// <summary>The band under the hint line; screens at the bottom of the window sit above it.</summary>
+    public const float HintStripHeight = 56f;
+    public static readonly Color HintStripColor = new(0f, 0f, 0f, 0.7f);
+
     public static PlayerHud Main(ThirdPersonController player, string hints)
     {
         var canvas = UiBuilder.Canvas(HudCanvasNames.Main, sortOrder: 10);
         var health = Bar(canvas.Transform, "Health", new Vector2(24f, 24f), HealthColor);
         var stamina = Bar(canvas.Transform, "Stamina", new Vector2(24f, 56f), StaminaColor);
-        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Faint, "Hints");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(900f, 30f));
+        // One strip along the bottom in every scene: light text on a dark band reads on grass, sand and stone alike.
+        var strip = UiBuilder.Panel(canvas.Transform, "Hints Strip", HintStripColor, Vector2.Zero);
+        strip.HitTarget = false;
+        strip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, HintStripHeight));
+        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Text, "Hints");
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(1232f, 30f));
         return canvas.SceneObject.AddComponent<PlayerHud>(h =>
         {
             h.Player = player;

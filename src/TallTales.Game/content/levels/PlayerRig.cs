@@ -61,7 +61,7 @@ public static class PlayerRig
         player.AddComponent<StatsSaver>(s => { s.key = GameRecords.Stats; s.value = controller; });
 
         BuildPurse(player);
-        ReadableHints(HudBuilder.Main(controller, hints));
+        HudBuilder.Main(controller, hints);
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -86,17 +86,6 @@ public static class PlayerRig
         var hero = HeroModel.Build("Hero", model);
         var look = hero.GetComponent<CustomizableCharacter>()!;
         hero.AddComponent<CharacterLoader>(l => { l.key = GameRecords.Character; l.value = look; });
-    }
-
-    /// <summary>A dark strip under the hint line, so it reads on grass and stone alike.</summary>
-    public static void ReadableHints(PlayerHud hud)
-    {
-        var hint = hud.Transform.Find("Hints")!;
-        var strip = UiBuilder.Panel(hud.Transform, "Hints Strip", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero);
-        strip.HitTarget = false;
-        strip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(4000f, 56f));
-        hint.SetAsLastSibling();
-        hint.GetComponent<Label>()!.Color = UiBuilder.Theme.Text;
     }
 
     static void BuildPurse(SceneObject player)

@@ -94,6 +94,11 @@ public sealed class MarketContent : IContentModule
         // The purse on the HUD, below the player so it finds the player's currency.
         var canvas = UiBuilder.Canvas("vUI", sortOrder: 11);
         canvas.Transform.SetParent(player.Transform, keepWorld: false);
+        // A dark back, so the gold figures read on the sand.
+        var back = UiBuilder.Panel(canvas.Transform, "Back", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
+        back.CornerRadius = 10f;
+        back.HitTarget = false;
+        back.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-12f, 16f), new Vector2(270f, 54f));
         var icon = ScreenParts.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
         var amount = ScreenParts.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), ScreenParts.Gold, "Amount");
         amount.Bold = true;

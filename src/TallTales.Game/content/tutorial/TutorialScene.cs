@@ -59,7 +59,6 @@ public static class TutorialScene
         cameraObject.AddComponent<VirtualCamera>();
         var playerCamera = cameraObject.AddComponent<ThirdPersonCamera>(c => c.MainTarget = input.Transform);
         var hud = HudBuilder.Main(input.Controller!, Hints);
-        Levels.PlayerRig.ReadableHints(hud);
         hud.Transform.SetParent(playerParent.Transform);
         HudBuilder.Inventory(input.GetComponentInChildren<TallTales.Kit.Inventory.InventoryWindow>(includeInactive: true)!)
             .Transform.SetParent(playerParent.Transform);

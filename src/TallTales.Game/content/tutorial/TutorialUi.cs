@@ -22,7 +22,7 @@ internal static class TutorialUi
         // The box grows upwards from the bottom of the screen with its text, so a long letter never runs over the hint.
         var box = UiBuilder.Panel(canvas.Transform, "Dialog", UiBuilder.Theme.Panel, Vector2.Zero);
         box.CornerRadius = 10f;
-        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1100f, 170f));
+        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(Kit.Hud.HudBuilder.HintStripHeight + 10f)), new Vector2(1100f, 170f));
         box.SceneObject.AddComponent<VerticalLayout>(l => { (l.PaddingLeft, l.PaddingTop, l.PaddingRight, l.PaddingBottom) = (28f, 16f, 28f, 40f); l.Spacing = 6f; });
         box.SceneObject.AddComponent<ContentSizeFit>();
         var name = UiBuilder.Label(box.Transform, "", 26f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Name");
