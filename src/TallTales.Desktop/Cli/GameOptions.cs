@@ -20,6 +20,7 @@ public sealed record GameOptions
     public int Height { get; init; } = DefaultHeight;
     public string? InputScript { get; init; }
     public bool Help { get; init; }
+    public bool Stats { get; init; }
 
     public const string Usage = """
         Usage: talltales [OPTIONS]
@@ -38,6 +39,8 @@ public sealed record GameOptions
           --headless         run without a window
           --window WxH       window size (default 1280x720)
           --input FILE       play scripted input from FILE (see README)
+          --stats            at quit, print the frame times (logic and drawing, p50 and p99),
+                             draw calls and triangles per frame
           --help             show this help
         """;
 
@@ -64,6 +67,7 @@ public sealed record GameOptions
                 "--headless" => options with { Headless = true },
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },
+                "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see talltales --help)"),
             };

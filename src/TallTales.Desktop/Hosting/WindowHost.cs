@@ -1,8 +1,11 @@
+using System.Diagnostics;
 using Raylib_cs;
+using TallTales.Desktop.Diagnostics;
 using TallTales.Desktop.Audio;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Rendering;
 using TallTales.Desktop.Ui;
+using TallTales.Engine;
 
 namespace TallTales.Desktop.Hosting;
 
@@ -23,7 +26,10 @@ public static class WindowHost
     public static int Run(GameSession session, GameOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // A multisampled picture costs about as much again under a software renderer, so the window asks
+        // for one only when the stored level smooths edges; a level changed later applies after a restart.
+        var stored = QualitySettings.Levels[Math.Clamp(session.World.Preferences.GetInt(QualitySetter.PreferenceKey), 0, QualitySettings.Levels.Count - 1)];
+        Raylib.SetConfigFlags(stored.AntiAliasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -33,7 +39,10 @@ public static class WindowHost
         SetIcon(session.ContentRoot);
         // Escape belongs to the game (menus, cancel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // Measuring runs flat out, so a frame's time is what it costs rather than the wait for the next one.
+        Raylib.SetTargetFPS(options.Stats ? 0 : 60);
+        var stats = options.Stats ? new FrameStats() : null;
+        var clock = new Stopwatch();
 
         var exitCode = 0;
         var input = new WindowInput();
@@ -46,14 +55,19 @@ public static class WindowHost
             var text = new TextPainter();
             while (!session.IsOver && !Raylib.WindowShouldClose())
             {
+                var frameStart = clock.Elapsed.TotalMilliseconds;
+                clock.Start();
                 input.Read(session.World.Input, session.ScriptedKeys);
                 UiRenderer.ReportScreen(session.World);
                 session.Step(Raylib.GetFrameTime());
+                var logicEnd = clock.Elapsed.TotalMilliseconds;
                 audio.Update(session.World);
                 input.ApplyCursor(session.World.Cursor);
                 Raylib.BeginDrawing();
                 Draw(session, renderer, ui, text);
                 Raylib.EndDrawing();
+                var frameEnd = clock.Elapsed.TotalMilliseconds;
+                stats?.Add(logicEnd - frameStart, frameEnd - logicEnd, frameEnd - frameStart, renderer.DrawCalls, renderer.Triangles);
             }
             // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
             if (options.Screenshot is { } path)
@@ -65,6 +79,12 @@ public static class WindowHost
                 Raylib.EndDrawing();
             }
             session.Quit();
+            if (stats is not null)
+            {
+                var summary = stats.Summary();
+                Console.WriteLine(summary);
+                session.World.Log.Info(summary);
+            }
         }
         Raylib.CloseWindow();
         return exitCode;

@@ -25,7 +25,7 @@ public sealed class LitShader : IDisposable
 
     const string FragmentCode = """
         #version 330
-        #define MAX_POINTS 16
+        #define MAX_POINTS 4
         in vec3 fragNormal;
         in vec3 fragPosition;
         uniform vec4 colDiffuse;
@@ -112,7 +112,8 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogEndLoc, end, ShaderUniformDataType.Float);
     }
 
-    public const int MaxPointLights = 16;
+    /// <summary>Point lights on one shape; the renderer picks the ones that reach it.</summary>
+    public const int MaxPointLights = 4;
 
     /// <summary>Point lights in drawing space; only the first <see cref="MaxPointLights"/> are used.</summary>
     public void SetPointLights(Span<Vector3> positions, Span<Vector3> colors, Span<float> ranges)

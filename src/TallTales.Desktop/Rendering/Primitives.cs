@@ -19,11 +19,11 @@ public sealed class Primitives : IDisposable
     public Primitives()
     {
         var cube = Upload(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 24, 32));
+        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 16, 24));
         var plane = Upload(Raylib.GenMeshPlane(10f, 10f, 1, 1));
-        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 2f, 32));
-        var tube = Upload(Raylib.GenMeshCylinder(0.5f, 1f, 32));
-        var cone = Upload(Raylib.GenMeshCone(0.5f, 1f, 32));
+        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 2f, 24));
+        var tube = Upload(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        var cone = Upload(Raylib.GenMeshCone(0.5f, 1f, 24));
 
         shapes[PrimitiveShape.Cube] = [new(cube, Matrix4x4.Identity)];
         shapes[PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];

@@ -30,9 +30,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How much of a shape between the eye and the hero still shows.</summary>
     const float InTheWayOpacity = 0.22f;
     readonly List<Light> points = [];
+    // The point lights near the camera this frame; each shape is lit by the few of them that reach it.
+    const int NearbyLights = 32;
+    readonly (Vector3 Game, Vector3 Draw, Vector3 Color, float Range)[] nearby = new (Vector3, Vector3, Vector3, float)[NearbyLights];
+    int nearbyCount;
+    readonly int[] chosen = new int[LitShader.MaxPointLights];
+    readonly int[] lastChosen = new int[LitShader.MaxPointLights];
+    int lastChosenCount = -1;
     readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     readonly float[] pointRanges = new float[LitShader.MaxPointLights];
+    ViewCone cone;
     readonly Multisampling multisampling = new();
     readonly List<(Vector3 Ground, float Radius)> shadows = [];
 
@@ -42,8 +50,14 @@ public sealed class SceneRenderer : IDisposable
         : multisampling.Samples <= 1 ? "the window got no multisampled picture"
         : null;
 
+    /// <summary>Meshes drawn in the last frame, and their triangles.</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
     public void Draw(World world)
     {
+        DrawCalls = 0;
+        Triangles = 0;
         var camera = world.DrawnCamera();
         if (camera is null)
         {
@@ -68,20 +82,26 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFog(DrawSpace.Point(eye), new Vector3(camera.Background.R, camera.Background.G, camera.Background.B), fogStart, fogEnd);
 
         BeginView(camera, view);
+        cone = new ViewCone(eye, camera.Transform.Forward, camera.FieldOfView, (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()));
         seeThrough.Clear();
         var subject = Kit.Cameras.ViewOcclusion.Subject(world);
         var subjectHeight = subject is null ? 0f : Kit.Cameras.ViewOcclusion.HeightOf(subject);
         world.FindAll(renderers);
         foreach (var renderer in renderers)
         {
-            if (!QualityView.InReach(eye, renderer, fogEnd))
+            // Each transform's matrix walks up its parents, so it is worked out once per shape and frame.
+            var model = renderer.Transform.LocalToWorld;
+            var centre = model.Translation;
+            var radius = ShapeBounds.Radius(renderer);
+            var distance = Vector3.Distance(eye, centre);
+            if (distance - radius > fogEnd || radius < distance * quality.SmallestShare || !cone.Sees(centre, radius))
                 continue;
             var color = renderer.SharedMaterial?.Color ?? Engine.Color.White;
             var inTheWay = subject is not null && Kit.Cameras.ViewOcclusion.Hides(renderer, eye, subject, subjectHeight);
             if (color.A < 0.999f || inTheWay)
-                seeThrough.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer, inTheWay ? InTheWayOpacity : 1f));
+                seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
-                DrawRenderer(renderer);
+                DrawRenderer(renderer, model, centre, radius);
         }
         if (quality.Shadows)
             DrawShadows(world, eye, fogEnd);
@@ -90,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
             foreach (var (_, renderer, opacity) in seeThrough)
-                DrawRenderer(renderer, opacity);
+                DrawRenderer(renderer, renderer.Transform.LocalToWorld, renderer.Transform.Position, ShapeBounds.Radius(renderer), opacity);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -134,18 +154,41 @@ public sealed class SceneRenderer : IDisposable
         shader.SetLight(DrawSpace.Direction(direction), color, ambient);
     }
 
-    // The point lights nearest the camera, as many as the shader takes.
+    // The point lights nearest the camera, as many as are worth looking through per shape.
     void SetPointLights(Vector3 eye)
     {
         points.Sort((a, b) => Vector3.DistanceSquared(eye, a.Transform.Position).CompareTo(Vector3.DistanceSquared(eye, b.Transform.Position)));
-        var count = Math.Min(points.Count, LitShader.MaxPointLights);
-        for (var i = 0; i < count; i++)
+        nearbyCount = Math.Min(points.Count, NearbyLights);
+        for (var i = 0; i < nearbyCount; i++)
         {
             var light = points[i];
-            pointPositions[i] = DrawSpace.Point(light.Transform.Position);
-            pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            pointRanges[i] = Math.Max(light.Range, 0.01f);
+            nearby[i] = (light.Transform.Position, DrawSpace.Point(light.Transform.Position),
+                new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, Math.Max(light.Range, 0.01f));
         }
+        lastChosenCount = -1;
+    }
+
+    // Only the lights whose reach touches the shape, nearest first: a fragment then loops over a few, not all.
+    void LightShape(Vector3 centre, float radius)
+    {
+        var count = 0;
+        for (var i = 0; i < nearbyCount && count < LitShader.MaxPointLights; i++)
+        {
+            var (game, _, _, range) = nearby[i];
+            if (Vector3.Distance(game, centre) < range + radius)
+                chosen[count++] = i;
+        }
+        if (count == lastChosenCount && chosen.AsSpan(0, count).SequenceEqual(lastChosen.AsSpan(0, count)))
+            return;
+        for (var k = 0; k < count; k++)
+        {
+            var (_, draw, color, range) = nearby[chosen[k]];
+            pointPositions[k] = draw;
+            pointColors[k] = color;
+            pointRanges[k] = range;
+            lastChosen[k] = chosen[k];
+        }
+        lastChosenCount = count;
         shader.SetPointLights(pointPositions.AsSpan(0, count), pointColors.AsSpan(0, count), pointRanges.AsSpan(0, count));
     }
 
@@ -159,11 +202,12 @@ public sealed class SceneRenderer : IDisposable
                 shadows.Add((ground, mover.Radius * 1.3f));
         world.FindAll(pickups);
         foreach (var pickup in pickups)
-            if (Ground(world, pickup.Transform.Position, onGround: false) is { } ground)
+            if (PickupGround(world, pickup) is { } ground)
                 shadows.Add((ground, PickupShadowRadius));
         if (shadows.Count == 0)
             return;
         shader.SetSurface(ShadowColor, Engine.Color.Black);
+        LightShape(eye, 0f);
         Rlgl.DisableDepthMask();
         foreach (var (ground, radius) in shadows)
         {
@@ -171,9 +215,24 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             var place = Matrix4x4.CreateScale(radius * 2f, 0.004f, radius * 2f) * Matrix4x4.CreateTranslation(ground + new Vector3(0f, 0.012f, 0f));
             foreach (var part in primitives.Of(PrimitiveShape.Cylinder))
-                Raylib.DrawMesh(part.Mesh, shader.Material, DrawSpace.Model(part.Offset * place));
+                DrawMesh(part.Mesh, DrawSpace.Model(part.Offset * place));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    // Pick-ups mostly lie still: the ground under one is searched again only when it has moved.
+    readonly Dictionary<Kit.Items.ItemPickup, (Vector3 At, Vector3? Ground)> pickupGrounds = [];
+
+    Vector3? PickupGround(World world, Kit.Items.ItemPickup pickup)
+    {
+        var at = pickup.Transform.Position;
+        if (pickupGrounds.TryGetValue(pickup, out var known) && Vector3.DistanceSquared(known.At, at) < 1e-4f)
+            return known.Ground;
+        if (pickupGrounds.Count > 512)
+            pickupGrounds.Clear();
+        var ground = Ground(world, at, onGround: false);
+        pickupGrounds[pickup] = (at, ground);
+        return ground;
     }
 
     // Feet on the ground need no search; otherwise the first solid surface below, if it is near.
@@ -184,14 +243,21 @@ public sealed class SceneRenderer : IDisposable
         return world.Physics.Cast(position + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var hit, ShadowReach) ? hit.Point : null;
     }
 
-    void DrawRenderer(MeshRenderer renderer, float opacity = 1f)
+    void DrawRenderer(MeshRenderer renderer, Matrix4x4 world, Vector3 centre, float radius, float opacity = 1f)
     {
         var material = renderer.SharedMaterial;
         var color = material?.Color ?? Engine.Color.White;
         shader.SetSurface(color with { A = color.A * opacity }, material?.Emission ?? Engine.Color.Black);
-        var world = renderer.Transform.LocalToWorld;
+        LightShape(centre, radius);
         foreach (var part in primitives.Of(renderer.Shape))
-            Raylib.DrawMesh(part.Mesh, shader.Material, DrawSpace.Model(part.Offset * world));
+            DrawMesh(part.Mesh, DrawSpace.Model(part.Offset * world));
+    }
+
+    void DrawMesh(Mesh mesh, Matrix4x4 model)
+    {
+        Raylib.DrawMesh(mesh, shader.Material, model);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void Dispose()

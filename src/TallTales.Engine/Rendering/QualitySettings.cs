@@ -8,9 +8,9 @@ public sealed class QualitySettings
 {
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Low", AntiAliasing: false, Shadows: false, DrawDistance: 40f),
-        new("Medium", AntiAliasing: false, Shadows: true, DrawDistance: 80f),
-        new("High", AntiAliasing: true, Shadows: true, DrawDistance: 200f),
+        new("Low", AntiAliasing: false, Shadows: false, DrawDistance: 40f, SmallestShare: 0.02f),
+        new("Medium", AntiAliasing: false, Shadows: true, DrawDistance: 60f, SmallestShare: 0.012f),
+        new("High", AntiAliasing: true, Shadows: true, DrawDistance: 200f, SmallestShare: 0f),
     ];
 
     int level;
@@ -29,4 +29,5 @@ public sealed class QualitySettings
     public static IEnumerable<string> Names => Levels.Select(l => l.Name);
 }
 
-public sealed record QualityLevel(string Name, bool AntiAliasing, bool Shadows, float DrawDistance);
+/// <param name="SmallestShare">Shapes whose size is less than this share of their distance are too small to draw (a few pixels at most).</param>
+public sealed record QualityLevel(string Name, bool AntiAliasing, bool Shadows, float DrawDistance, float SmallestShare);

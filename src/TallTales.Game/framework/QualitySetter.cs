@@ -5,7 +5,8 @@ using TallTales.Engine.UI;
 /// <summary>Keeps the graphics quality level in the preference store and offers it in a drop-down list.</summary>
 public sealed class QualitySetter : Component
 {
-    static readonly PrefsValue<int> quality = new("Settings - #Quality", 0);
+    public const string PreferenceKey = "Settings - #Quality";
+    static readonly PrefsValue<int> quality = new(PreferenceKey, 0);
     Dropdown? dropdown;
 
     /// <summary>Applies the stored level; runs once when the game loads.</summary>
