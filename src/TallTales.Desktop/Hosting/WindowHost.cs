@@ -93,6 +93,7 @@ public static class WindowHost
     static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
     {
         renderer.Draw(session.World);
+        renderer.DrawOverlays(session.World);
         // Screen space comes after the 3D pass.
         ui.Draw(session.World);
         _ = text;

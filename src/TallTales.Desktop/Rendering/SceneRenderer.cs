@@ -54,10 +54,17 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    readonly Dictionary<MeshRenderer, float> flashing = [];
+    readonly List<Kit.Controller.Combatant> combatants = [];
+    readonly List<(Kit.Controller.Combatant Foe, float Health)> wounded = [];
+    Camera3D lastView;
+    bool hasView;
+
     public void Draw(World world)
     {
         DrawCalls = 0;
         Triangles = 0;
+        hasView = false;
         var camera = world.DrawnCamera();
         if (camera is null)
         {
@@ -82,6 +89,9 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFog(DrawSpace.Point(eye), new Vector3(camera.Background.R, camera.Background.G, camera.Background.B), fogStart, fogEnd);
 
         BeginView(camera, view);
+        lastView = view;
+        hasView = true;
+        FindFlashing(world);
         cone = new ViewCone(eye, camera.Transform.Forward, camera.FieldOfView, (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()));
         seeThrough.Clear();
         var subject = Kit.Cameras.ViewOcclusion.Subject(world);
@@ -105,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (quality.Shadows)
             DrawShadows(world, eye, fogEnd);
+        ParticlePainter.Draw(world, eye, camera.Transform.Right, camera.Transform.Up, fogEnd);
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -114,6 +125,48 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+    }
+
+    // The shapes of every body struck a moment ago, and how bright their flash is.
+    void FindFlashing(World world)
+    {
+        flashing.Clear();
+        world.FindAll(combatants);
+        foreach (var body in combatants)
+        {
+            var flash = Kit.Effects.Feedback.Flash(body, world.Clock.Time);
+            if (flash <= 0f)
+                continue;
+            foreach (var part in body.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                flashing[part] = flash;
+        }
+    }
+
+    static readonly Raylib_cs.Color BarBack = new(0, 0, 0, 170);
+    static readonly Raylib_cs.Color BarHealth = new(220, 60, 50, 255);
+
+    /// <summary>Screen-space marks over the 3D picture: a health bar over every wounded foe in view.</summary>
+    public void DrawOverlays(World world)
+    {
+        if (!hasView)
+            return;
+        Kit.Effects.Feedback.WoundedFoes(world, wounded);
+        var scale = Raylib.GetScreenHeight() / 720f;
+        foreach (var (foe, health) in wounded)
+        {
+            var head = foe.Transform.Position + new Vector3(0f, 2.3f, 0f);
+            var eye = lastView.Position;
+            var toHead = DrawSpace.Point(head) - eye;
+            var forward = lastView.Target - eye;
+            if (Vector3.Dot(toHead, forward) <= 0f || toHead.Length() > 30f)
+                continue;
+            var at = Raylib.GetWorldToScreen(DrawSpace.Point(head), lastView);
+            var width = 70f * scale;
+            var height = 8f * scale;
+            var box = new Rectangle(at.X - width / 2f, at.Y - height / 2f, width, height);
+            Raylib.DrawRectangleRec(new Rectangle(box.X - 2f, box.Y - 2f, box.Width + 4f, box.Height + 4f), BarBack);
+            Raylib.DrawRectangleRec(box with { Width = box.Width * health }, BarHealth);
+        }
     }
 
     // As the library's own 3D mode, but with the camera's near and far planes.
@@ -247,7 +300,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var material = renderer.SharedMaterial;
         var color = material?.Color ?? Engine.Color.White;
-        shader.SetSurface(color with { A = color.A * opacity }, material?.Emission ?? Engine.Color.Black);
+        var emission = material?.Emission ?? Engine.Color.Black;
+        if (flashing.Count > 0 && flashing.TryGetValue(renderer, out var flash))
+            emission = Engine.Color.Lerp(emission, new Engine.Color(1f, 0.95f, 0.9f), flash * 0.85f);
+        shader.SetSurface(color with { A = color.A * opacity }, emission);
         LightShape(centre, radius);
         foreach (var part in primitives.Of(renderer.Shape))
             DrawMesh(part.Mesh, DrawSpace.Model(part.Offset * world));

@@ -177,6 +177,12 @@ public sealed class LevelFurnisher : Component
 
     static void Glow(SceneObject obj, Color color)
     {
+        obj.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Look = Kit.Effects.EffectLooks.Glow with { StartColor = Color.Lerp(color, Color.White, 0.5f), EndColor = color with { A = 0f } };
+            e.Rate = 14f;
+            e.Offset = new Vector3(0f, -0.6f, 0f);
+        });
         var light = new SceneObject("Glow", obj.Transform);
         light.Transform.LocalPosition = new(0f, 1.2f, 0f);
         light.AddComponent<Light>(l =>

@@ -143,6 +143,7 @@ public sealed class MarketContent : IContentModule
         var look = ContentShapes.Make("Look", coin.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f),
             new Color(0.95f, 0.75f, 0.2f), emission: new Color(0.25f, 0.18f, 0.02f), material: "Gold");
         look.AddComponent<CoinSpin>();
+        coin.AddComponent<ParticleEmitter>(e => (e.Look, e.Rate) = (Kit.Effects.EffectLooks.Sparkle, 3f));
         return coin;
     }
 
