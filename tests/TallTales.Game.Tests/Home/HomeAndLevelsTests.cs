@@ -122,6 +122,7 @@ public sealed class HomeAndLevelsTests
 
         Assert.Equal($"{GameRecords.StartingCurrency + 15}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
         Assert.NotEqual("", world.Preferences.GetString("Record - #" + GameRecords.Inventory));
+        Assert.Equal(Game.Home.SavedNotice.Message, world.Find<Kit.UI.ItemCollectedMessage>()!.Label!.Text);
     }
 
     [Fact]

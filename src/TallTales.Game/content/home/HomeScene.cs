@@ -195,6 +195,7 @@ public static class HomeScene
         var trigger = stone.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
         trigger.onEnter.AddPersistentCall(saveHelper, nameof(PlayerSaveHelper.Save));
         trigger.onEnter.AddPersistentCall(dialogueSaves, nameof(BasicSaveLoad.Save));
+        trigger.onEnter.AddPersistentCall(stone.AddComponent<SavedNotice>(), nameof(SavedNotice.Show));
     }
 
     static void BuildVillagers(World world)
