@@ -1,5 +1,4 @@
 using System.Numerics;
-using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
 using TallTales.Engine;
@@ -57,7 +56,7 @@ public sealed class GameSessionTests
             var options = GameOptions.Parse(["--headless", "--scene", "Dungeon", "--fixed-step", "--frames", "1", "--seed", $"{seed}", "--data-dir", folder.Path]);
             using var session = new GameSession(options, TextWriter.Null);
             HeadlessHost.Run(session, fixedStep: true);
-            Assert.True(session.World.Globals.Get<DungeonSettings>().ForceInline);
+            Assert.True(session.World.Options.InlineBackgroundWork);
             var rooms = session.World.FindAll<MeshRenderer>().Select(r => $"{r.Name}@{r.Transform.Position}");
             return string.Join("\n", rooms);
         }

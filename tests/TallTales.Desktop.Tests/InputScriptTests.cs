@@ -35,6 +35,8 @@ public sealed class InputScriptTests
     [InlineData("5 D sideways", "line 1: 'sideways' should be down or up")]
     [InlineData("5 Banana down", "line 1: unknown key 'Banana'")]
     [InlineData("5 97 down", "unknown key '97'")]
+    [InlineData("5 A,B down", "unknown key 'A,B'")]
+    [InlineData("5 Space,Return down", "unknown key 'Space,Return'")]
     [InlineData("x D down", "'x' is not a frame number")]
     [InlineData("-1 D down", "'-1' is not a frame number")]
     [InlineData("5 D", "expected FRAME KEY down|up")]
@@ -68,7 +70,7 @@ public sealed class InputScriptTests
         {
             player.BeforeStep();
             timeline.Add((world.Input.GetKey(Key.D) ? "D" : "") + (world.Input.GetKey(Key.Space) ? "S" : "") + "|");
-            world.Step(1f / 60f);
+            world.Step(TestWorld.FrameTime);
             player.AfterStep();
         }
 
@@ -94,7 +96,7 @@ public sealed class InputScriptTests
         {
             player.BeforeStep();
             during?.Invoke();
-            world.Step(1f / 60f);
+            world.Step(TestWorld.FrameTime);
             player.AfterStep();
         }
 

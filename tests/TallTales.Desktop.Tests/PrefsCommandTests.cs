@@ -82,7 +82,7 @@ public sealed class PrefsCommandTests
     [InlineData("wipe", "unknown action 'wipe'")]
     [InlineData("set A int", "wrong arguments for set")]
     [InlineData("set A int 1.5", "'1.5' is not a whole number")]
-    [InlineData("set A float lots", "'lots' is not a number")]
+    [InlineData("set A float lots", "'lots' is not a finite number")]
     [InlineData("set A bool true", "the kind must be int, float or string, not 'bool'")]
     [InlineData("reset --now", "wrong arguments for reset")]
     public void Bad_arguments_exit_with_2_and_change_nothing(string line, string expected)

@@ -22,19 +22,12 @@ public sealed class ColorPickerTests
             var canvas = UiBuilder.Canvas();
             Swatch = UiBuilder.Button(canvas.Transform, "Body");
             Swatch.Select();
-            World.Step(1f / 60f);
+            World.Steps();
         }
 
         public bool Open(Color start, bool alpha = false) => ColorPicker.Create(start, "Body colour", Changes.Add, Choices.Add, alpha);
         public ColorPicker Picker => ColorPicker.Open(World)!;
 
-        public void Tap(Key key)
-        {
-            World.Input.Press(key);
-            World.Step(1f / 60f);
-            World.Input.Release(key);
-            World.Step(1f / 60f);
-        }
     }
 
     [Fact]
@@ -54,15 +47,15 @@ public sealed class ColorPickerTests
         h.Open(Color.Red);
         var picker = h.Picker;
         Assert.Equal(picker.HueSlider!.SceneObject, h.Events.Selected);
-        h.Tap(Key.DownArrow); // to the saturation slider
-        h.Tap(Key.LeftArrow); // saturation down a step
+        h.World.Tap(Key.DownArrow); // to the saturation slider
+        h.World.Tap(Key.LeftArrow); // saturation down a step
         Assert.Single(h.Changes);
         Assert.Equal(0.9f, picker.SaturationSlider!.Value, 3);
         picker.SetHsv(1f / 3f, 1f, 1f, 1f);
         Assert.Equal(2, h.Changes.Count);
         Assert.Equal(Color.Green.ToHex(), h.Changes[^1].ToHex());
 
-        h.Tap(Key.Backspace); // not OK: nothing chosen yet
+        h.World.Tap(Key.Backspace); // not OK: nothing chosen yet
         Assert.Empty(h.Choices);
         Assert.Equal(Color.Red.ToHex(), h.Changes[^1].ToHex()); // cancel put the start colour back
         Assert.Null(ColorPicker.Open(h.World));
@@ -76,7 +69,7 @@ public sealed class ColorPickerTests
         h.Open(new Color(0.2f, 0.4f, 0.6f));
         h.Picker.SetHsv(0f, 1f, 1f, 1f);
         h.Events.SetSelected(h.Picker.OkButton!.SceneObject);
-        h.Tap(Key.Return);
+        h.World.Tap(Key.Return);
         Assert.Equal(Color.Red.ToHex(), Assert.Single(h.Choices).ToHex());
         Assert.Null(ColorPicker.Open(h.World));
     }
@@ -91,7 +84,7 @@ public sealed class ColorPickerTests
         var at = area.Rect.Min + new Vector2(area.Rect.Width * 0.5f, area.Rect.Height * 0.25f);
         h.World.Input.SetMouse(at, Vector2.Zero, 0f);
         h.World.Input.SetMouseButton(MouseButton.Left, true);
-        h.World.Step(1f / 60f);
+        h.World.Steps();
         Assert.Equal(0.5f, picker.SaturationSlider!.Value, 2);
         Assert.Equal(0.75f, picker.ValueSlider!.Value, 2);
         Assert.Equal(0.5f, h.Changes[^1].A);
@@ -104,7 +97,7 @@ public sealed class ColorPickerTests
         var h = new Harness();
         h.Open(Color.Red);
         for (var i = 0; i < 8; i++)
-            h.Tap(Key.DownArrow);
+            h.World.Tap(Key.DownArrow);
         Assert.True(h.Events.Selected!.Transform.IsChildOf(h.Picker.Transform));
     }
 }

@@ -11,20 +11,18 @@ public sealed class KitUiTests
     [Fact]
     public void The_item_message_shows_for_its_time_then_fades_out()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         world.MakeCurrent();
         var message = ItemCollectedMessage.ShowMessage(world, "Acquired:25 Gold", 4f, 0.25f);
         var label = message.Label!;
         Assert.Equal("Acquired:25 Gold", label.Text);
         Assert.True(label.Enabled);
         for (var t = 0f; t < 3.9f; t += Dt)
-            world.Step(Dt);
+            world.Steps();
         Assert.Equal(1f, label.Color.A);
-        for (var i = 0; i < 4; i++)
-            world.Step(Dt); // into the fade
+        world.Steps(4); // into the fade
         Assert.True(label.Color.A is > 0f and < 1f);
-        for (var i = 0; i < 6; i++)
-            world.Step(Dt);
+        world.Steps(6);
         Assert.False(label.Enabled);
 
         // A second message restarts the display (and reuses it).
@@ -35,24 +33,23 @@ public sealed class KitUiTests
     [Fact]
     public void The_loading_screen_shows_its_progress_then_loads_the_scene()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         var loaded = new List<string>();
         world.Scenes.Register("Start", _ => LoadingScreen.Build());
         world.Scenes.Register("Home", _ => loaded.Add("Home"));
         world.Scenes.Load("Start");
-        world.Step(Dt);
+        world.Steps();
         var screen = world.Find<LoadingScreen>()!;
         Assert.False(screen.Screen!.ActiveSelf);
 
         world.Clock.TimeScale = 0f; // works while the game is paused
         screen.LoadScene("Home");
         Assert.True(screen.Screen.ActiveSelf);
-        world.Step(Dt);
-        world.Step(Dt);
+        world.Steps(2);
         Assert.True(screen.Progress is > 0f and < 1f);
         Assert.Equal(screen.Progress, screen.ProgressBar!.FillAmount);
         for (var i = 0; i < 12 && loaded.Count == 0; i++)
-            world.Step(Dt);
+            world.Steps();
         Assert.Equal(["Home"], loaded);
         Assert.Equal("Home", world.Scenes.Active?.Name);
     }
@@ -60,7 +57,7 @@ public sealed class KitUiTests
     [Fact]
     public void The_loading_screen_refuses_an_unknown_scene()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         world.MakeCurrent();
         var screen = LoadingScreen.Build();
         screen.LoadScene("Nowhere");
@@ -71,21 +68,21 @@ public sealed class KitUiTests
     [Fact]
     public void First_selected_selects_its_target_whenever_the_container_is_shown()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         world.MakeCurrent();
         var canvas = UiBuilder.Canvas();
         var container = new SceneObject("items", canvas.Transform);
         var first = UiBuilder.Button(container.Transform, "first");
         var helper = container.AddComponent<FirstSelected>(f => f.Target = first.SceneObject);
         var events = UiBuilder.EventSystem(); // built after the container
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(first.SceneObject, events.Selected);
 
         var other = UiBuilder.Button(container.Transform, "other");
         events.SetSelected(null);
         container.SetActive(false);
         container.SetActive(true);
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(first.SceneObject, events.Selected);
         helper.Target = other.SceneObject; // set while shown: takes effect at once
         Assert.Equal(other.SceneObject, events.Selected);
@@ -94,7 +91,7 @@ public sealed class KitUiTests
     [Fact]
     public void A_copied_first_selected_helper_points_at_its_own_copy_of_the_target()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         var template = world.Prefabs.Build(() =>
         {
             var canvas = UiBuilder.Canvas("Menu");

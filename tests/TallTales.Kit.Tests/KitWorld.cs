@@ -6,18 +6,9 @@ using TallTales.Kit.Items;
 
 namespace TallTales.Kit.Tests;
 
-/// <summary>Small fixtures: a world stepped at 60 frames a second, a player and an item list.</summary>
+/// <summary>Small fixtures: a player, an enemy, an inventory and an item list.</summary>
 public static class KitWorld
 {
-    public const float Dt = 1f / 60f;
-
-    public static void Run(this World world, float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / Dt);
-        for (var i = 0; i < frames; i++)
-            world.Step(Dt);
-    }
-
     /// <summary>Sword (id 0, weapon), potion (id 1, stacks of 5), shield (id 2).</summary>
     public static ItemList Items() => new()
     {

@@ -11,7 +11,7 @@ public sealed class TweenTests
 
     static (World World, SceneObject Obj) Setup()
     {
-        var world = new World();
+        var world = new World().UseFrameTime(Dt);
         world.MakeCurrent();
         return (world, new SceneObject("target"));
     }
@@ -35,14 +35,13 @@ public sealed class TweenTests
         var (world, obj) = Setup();
         var log = new List<string>();
         Tween.MoveX(obj.Transform, 10f, 0.5f).SetEase(Easing.Linear).OnComplete(() => log.Add($"done at {obj.Transform.Position.X}"));
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(2f, obj.Transform.Position.X, 3);
         world.Clock.TimeScale = 0f; // paused: the tween waits
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(2f, obj.Transform.Position.X, 3);
         world.Clock.TimeScale = 1f;
-        for (var i = 0; i < 10; i++)
-            world.Step(Dt);
+        world.Steps(10);
         Assert.Equal(["done at 10"], log);
     }
 
@@ -54,11 +53,11 @@ public sealed class TweenTests
         Tween.Scale(obj.Transform, 2f, 0.2f).OnComplete(() => order.Add("scale"));
         Tween.MoveY(obj.Transform, 5f, 0.2f).OnComplete(() => order.Add("move"));
         Tween.MoveZ(obj.Transform, 1f, 0.1f).OnComplete(() => order.Add("short"));
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(["short"], order);
         Assert.True(obj.Transform.LocalScale.X is > 1f and < 2f);
         Assert.True(obj.Transform.Position.Y is > 0f and < 5f);
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(["short", "scale", "move"], order);
         Assert.Equal(new Vector3(2f), obj.Transform.LocalScale);
     }
@@ -70,9 +69,9 @@ public sealed class TweenTests
         var image = obj.AddComponent<Image>();
         var done = false;
         var handle = Tween.Color(image, Color.Clear, 1f).OnComplete(() => done = true);
-        world.Step(Dt);
+        world.Steps();
         EngineObject.Destroy(obj);
-        world.Step(Dt);
+        world.Steps();
         world.Step(2f);
         Assert.False(done);
         Assert.True(handle.IsKilled);
@@ -85,10 +84,10 @@ public sealed class TweenTests
         var (world, obj) = Setup();
         var done = false;
         var handle = Tween.MoveX(obj.Transform, 10f, 1f).OnComplete(() => done = true);
-        world.Step(Dt);
+        world.Steps();
         var x = obj.Transform.Position.X;
         handle.Kill();
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(x, obj.Transform.Position.X);
         Assert.False(done);
     }
@@ -101,11 +100,10 @@ public sealed class TweenTests
         var earlier = Tween.MoveX(obj.Transform, 10f, 1f);
         Tween.MoveZ(obj.Transform, 1f, 0.1f).OnComplete(earlier.Kill);
         Tween.MoveY(obj.Transform, 5f, 0.5f).OnComplete(() => done = true);
-        world.Step(Dt);
+        world.Steps();
         Assert.True(earlier.IsKilled);
         Assert.Equal(1, world.Tweens.Count);
-        for (var i = 0; i < 5; i++)
-            world.Step(Dt);
+        world.Steps(5);
         Assert.True(done);
         Assert.Equal(5f, obj.Transform.Position.Y);
         Assert.Equal(0, world.Tweens.Count);
@@ -117,7 +115,7 @@ public sealed class TweenTests
         var (world, obj) = Setup();
         var rect = obj.AddComponent<UiRect>(r => r.Position = new Vector2(0f, 100f));
         Tween.MoveY(obj.Transform, 0f, 0.1f);
-        world.Step(Dt);
+        world.Steps();
         Assert.Equal(new Vector2(0f, 0f), rect.Position);
         Assert.Equal(Vector3.Zero, obj.Transform.Position);
     }

@@ -48,8 +48,75 @@ public static class BenchGraphs
         return Graph($"Ladder{n}", n, edges);
     }
 
-    /// <summary>A triangle (never completes) among many lone rooms (every attempt makes all its passes): a worker busy for minutes.</summary>
-    public static DungeonData Unfinishable() => Graph("Unfinishable", 64, [(1, 2), (2, 3), (3, 1)]);
+    /// <summary>A ladder so long that its greedy attempts keep a worker busy for many seconds.</summary>
+    public static DungeonData Unfinishable() => Ladder(800);
+
+    /// <summary>
+    /// A thin tree, as dungeons are drawn: every room hangs under one of the four rooms before it that
+    /// has fewer than three doors (the same tree for the same size).
+    /// </summary>
+    public static DungeonData ThinTree(int n) => Graph($"ThinTree{n}", n, ThinTreeEdges(n, new Random(n)));
+
+    /// <summary>A thin tree with rings of four rooms hung on it, each ring by one door.</summary>
+    public static DungeonData TreeWithRings(int n, int rings)
+    {
+        var random = new Random(n * 31 + rings);
+        var treeRooms = n - 4 * rings;
+        var edges = ThinTreeEdges(treeRooms, random);
+        var doors = new int[n + 1];
+        foreach (var (a, b) in edges)
+        {
+            doors[a]++;
+            doors[b]++;
+        }
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var b = treeRooms + ring * 4 + 1;
+            edges.AddRange([(b, b + 1), (b + 1, b + 2), (b + 2, b + 3), (b + 3, b)]);
+            // Spread the rings along the tree, each on a room with a side to spare.
+            var at = 1 + (ring * treeRooms / rings + random.Next(treeRooms / rings)) % treeRooms;
+            while (doors[at] >= 3)
+                at = at % treeRooms + 1;
+            doors[at]++;
+            edges.Add((at, b));
+        }
+        return Graph($"Tree{n}With{rings}Rings", n, edges);
+    }
+
+    /// <summary>Copies of a dungeon joined in a chain, each copy's first dead end to the next copy's second one.</summary>
+    public static DungeonData Joined(DungeonData d, int copies)
+    {
+        var rooms = d.nodes.Where(x => x is not null).Select(x => x!).ToList();
+        var ends = rooms.Where(r => r.connections.Count == 1).Select(r => r.nodeID).ToList();
+        var span = rooms.Max(r => r.nodeID);
+        var joined = new DungeonData { Name = $"{copies} {d.Name}s" };
+        for (var c = 0; c < copies; c++)
+            foreach (var room in rooms)
+                joined.nodes.Add(new RoomNode { nodeID = room.nodeID + c * span, room = room.room, dungeon = joined, connections = [.. room.connections.Select(id => id + c * span)] });
+        for (var c = 0; c + 1 < copies; c++)
+        {
+            var a = joined.GetNode(ends[0] + c * span)!;
+            var b = joined.GetNode(ends[1] + (c + 1) * span)!;
+            a.connections.Add(b.nodeID);
+            b.connections.Add(a.nodeID);
+        }
+        return joined;
+    }
+
+    static List<(int, int)> ThinTreeEdges(int n, Random random)
+    {
+        var edges = new List<(int, int)>();
+        var doors = new int[n + 1];
+        for (var i = 2; i <= n; i++)
+        {
+            var candidates = Enumerable.Range(Math.Max(1, i - 4), i - Math.Max(1, i - 4)).Where(p => doors[p] < 3).ToList();
+            var parent = candidates.Count > 0 ? candidates[random.Next(candidates.Count)] : i - 1;
+            doors[parent]++;
+            doors[i]++;
+            edges.Add((parent, i));
+        }
+        return edges;
+    }
 
     static DungeonData Graph(string name, int n, IEnumerable<(int A, int B)> edges)
     {

@@ -109,9 +109,8 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>The clip's file under the content folder; none (logged once) when it is not there or leaves the folder.</summary>
     string? Resolve(World world, AudioClip clip)
     {
-        var root = Path.GetFullPath(contentRoot);
-        var path = Path.GetFullPath(Path.Combine(root, clip.SoundFile));
-        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var path = ContentFolder.FileInside(contentRoot, clip.SoundFile);
+        if (path is null)
         {
             Missing(world, clip.SoundFile, $"is outside the content folder (clip '{clip.Name}')");
             return null;

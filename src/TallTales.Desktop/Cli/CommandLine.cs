@@ -29,12 +29,12 @@ public static class CommandLine
         }
         catch (UsageException ex)
         {
-            error.WriteLine($"talltales: {ex.Message}");
+            error.WriteLine($"talltales: {Printable.Escape(ex.Message)}");
             return 2;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"talltales: {ex.Message}");
+            error.WriteLine($"talltales: {Printable.Escape(ex.Message)}");
             return 1;
         }
     }
@@ -80,8 +80,23 @@ public static class CommandLine
             dataDir = args[index + 1];
             args.RemoveRange(index, 2);
         }
-        var context = new CommandContext(output, error, input, ContentRoot(), DataFolder.Prepare(dataDir));
-        return command.Run(args, context);
+        var lines = new PrintableWriter(error);
+        var context = new CommandContext(output, lines, input, ContentRoot(), DataFolder.Prepare(dataDir)) { Seed = Environment.TickCount };
+        try
+        {
+            return command.Run(args, context);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lines.WriteLine($"talltales {name}: {ex.Message}");
+            return 1;
+        }
+        catch (Exception ex)
+        {
+            // A command's own checks name bad input; this is what they missed, still one line and no stack trace.
+            lines.WriteLine($"talltales {name}: failed ({ex.GetType().Name}: {ex.Message})");
+            return 1;
+        }
     }
 
     /// <summary>The authored data copied next to the executable.</summary>

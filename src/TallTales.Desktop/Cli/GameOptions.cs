@@ -15,6 +15,7 @@ public sealed record GameOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool FixedStep { get; init; }
+    public bool FailDungeonLayouts { get; init; }
     public bool Headless { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -36,6 +37,8 @@ public sealed record GameOptions
           --screenshot FILE  write the last frame to FILE as PNG (needs a window)
           --fixed-step       every frame is 1/60 s of game time and background work runs inline,
                              so a run with the same seed and input repeats exactly
+          --fail-dungeon-layouts
+                             every dungeon layout fails, to see a level fall back to a simpler one
           --headless         run without a window
           --window WxH       window size (default 1280x720)
           --input FILE       play scripted input from FILE (see README)
@@ -64,6 +67,7 @@ public sealed record GameOptions
                 "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                 "--screenshot" => options with { Screenshot = Value() },
                 "--fixed-step" => options with { FixedStep = true },
+                "--fail-dungeon-layouts" => options with { FailDungeonLayouts = true },
                 "--headless" => options with { Headless = true },
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using TallTales.Engine;
 using TallTales.Game.Tools;
 
@@ -21,7 +20,8 @@ public sealed class PrefsCommand : IConsoleCommand
     public string Summary => """
         shows or changes the stored preferences (settings and progress)
           list     every entry as KEY<TAB>KIND<TAB>VALUE, sorted by key (tabs, line breaks and
-                   backslashes in keys and values are shown as \t, \n, \r and \\)
+                   backslashes in keys and values are shown as \t, \n, \r and \\, other control
+                   characters as \xNN)
           set      stores one entry, replacing any entry of that key
           delete   removes one entry
           reset    removes every entry after asking (--yes skips the question)
@@ -42,7 +42,7 @@ public sealed class PrefsCommand : IConsoleCommand
             _ => -1,
         };
         if (expected < 0)
-            return Fail(context, $"unknown action '{verb}' ({Usage})", 2);
+            return Fail(context, $"unknown action '{Escape(verb)}' ({Usage})", 2);
         if (rest.Count != expected)
             return Fail(context, $"wrong arguments for {verb} ({Usage})", 2);
 
@@ -64,6 +64,11 @@ public sealed class PrefsCommand : IConsoleCommand
                 "delete" => Delete(store, context, rest[0]),
                 _ => Reset(store, context, skipQuestion: rest.Count == 1),
             };
+        }
+        catch (PreferenceStoreException ex)
+        {
+            // Read-only, locked or full: nothing was changed, and the player is told which file and why.
+            return Fail(context, ex.Message, 1);
         }
         finally
         {
@@ -87,16 +92,17 @@ public sealed class PrefsCommand : IConsoleCommand
             case "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
                 store.SetInt(key, i);
                 break;
-            case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+            // The database has no NaN (it would store nothing), and no setting means infinity.
+            case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
                 store.SetFloat(key, f);
                 break;
             case "string":
                 store.SetString(key, text);
                 break;
             case "int" or "float":
-                return Fail(context, $"'{text}' is not {(kind == "int" ? "a whole number" : "a number")}", 2);
+                return Fail(context, $"'{Escape(text)}' is not {(kind == "int" ? "a whole number" : "a finite number")}", 2);
             default:
-                return Fail(context, $"the kind must be int, float or string, not '{kind}'", 2);
+                return Fail(context, $"the kind must be int, float or string, not '{Escape(kind)}'", 2);
         }
         context.Out.WriteLine(Line(store.List().First(e => e.Key == key)));
         return 0;
@@ -140,23 +146,8 @@ public sealed class PrefsCommand : IConsoleCommand
         return $"{Escape(entry.Key)}\t{kind}\t{Escape(value)}";
     }
 
-    // Keeps one entry on one line with its three columns apart.
-    static string Escape(string text)
-    {
-        if (text.AsSpan().IndexOfAny("\\\t\n\r") < 0)
-            return text;
-        var sb = new StringBuilder(text.Length + 8);
-        foreach (var c in text)
-            sb.Append(c switch
-            {
-                '\\' => @"\\",
-                '\t' => @"\t",
-                '\n' => @"\n",
-                '\r' => @"\r",
-                _ => c.ToString(),
-            });
-        return sb.ToString();
-    }
+    // Keeps one entry on one line with its three columns apart; backslashes doubled so the text reads back.
+    static string Escape(string text) => Printable.Escape(text.Replace(@"\", @"\\", StringComparison.Ordinal));
 
     static int Fail(CommandContext context, string message, int code)
     {

@@ -1,4 +1,3 @@
-using Delvara;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Scripting;
 using TallTales.Engine;
@@ -17,6 +16,12 @@ public sealed class GameSession : IDisposable
     // Longer frames (a stall, a dragged window) are cut so the game does not jump.
     const float MaxDelta = 0.1f;
 
+    /// <summary>
+    /// How long a preference write in a frame waits for another program's lock: short enough for a
+    /// frame, after which the run keeps its preferences in memory (see FailSafePreferenceStore).
+    /// </summary>
+    public static readonly TimeSpan GameLockWait = TimeSpan.FromMilliseconds(20);
+
     static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
 
     readonly GameOptions options;
@@ -29,14 +34,7 @@ public sealed class GameSession : IDisposable
         this.options = options;
         var inputScript = options.InputScript is { } path ? InputScript.Load(path) : null;
         DataDir = DataFolder.Prepare(options.DataDir);
-        try
-        {
-            log = new LogSink(DataDir, console);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"cannot write the log in {DataDir}: {ex.Message}");
-        }
+        log = new LogSink(DataDir, console);
 
         var seed = options.Seed ?? Environment.TickCount;
         World = new World(new WorldOptions
@@ -44,11 +42,13 @@ public sealed class GameSession : IDisposable
             DataPath = DataDir,
             Seed = seed,
             WallClock = new SystemWallClock(),
-            Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem),
+            Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem, GameLockWait),
             ContentRoot = CommandLine.ContentRoot(),
+            // The world's random seeds the dungeons' shared random on first use, so with layouts
+            // inline --seed and --fixed-step make a run repeat.
+            InlineBackgroundWork = options.FixedStep,
         });
-        // The world's random seeds the dungeons' shared random on first use, so --seed reaches both.
-        World.Globals.Get<DungeonSettings>().ForceInline = options.FixedStep;
+        World.Globals.Get<Delvara.DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
         if (problem is not null)
             World.Log.Warning(problem);

@@ -11,20 +11,27 @@ public static class HeadlessHost
         var clock = Stopwatch.StartNew();
         var previous = clock.Elapsed;
         using var audio = new AudioPlayer(null, session.ContentRoot, "headless run");
-        while (!session.IsOver)
+        try
         {
-            var now = clock.Elapsed;
-            session.Step((float)(now - previous).TotalSeconds);
-            audio.Update(session.World);
-            previous = now;
-            if (!fixedStep)
+            while (!session.IsOver)
             {
-                var spare = TimeSpan.FromSeconds(GameSession.FixedDelta) - (clock.Elapsed - now);
-                if (spare > TimeSpan.Zero)
-                    Thread.Sleep(spare);
+                var now = clock.Elapsed;
+                session.Step((float)(now - previous).TotalSeconds);
+                audio.Update(session.World);
+                previous = now;
+                if (!fixedStep)
+                {
+                    var spare = TimeSpan.FromSeconds(GameSession.FixedDelta) - (clock.Elapsed - now);
+                    if (spare > TimeSpan.Zero)
+                        Thread.Sleep(spare);
+                }
             }
         }
-        session.Quit();
+        finally
+        {
+            // However the run ends, the components get to save.
+            session.Quit();
+        }
         return 0;
     }
 }

@@ -52,33 +52,39 @@ public static class WindowHost
         {
             if (renderer.AntiAliasingProblem is { } problem)
                 session.World.Log.Info($"Quality: anti-aliasing stays as it is ({problem}); draw distance and shadows follow the level.");
-            var text = new TextPainter();
-            while (!session.IsOver && !Raylib.WindowShouldClose())
+            try
             {
-                var frameStart = clock.Elapsed.TotalMilliseconds;
-                clock.Start();
-                input.Read(session.World.Input, session.ScriptedKeys);
-                UiRenderer.ReportScreen(session.World);
-                session.Step(Raylib.GetFrameTime());
-                var logicEnd = clock.Elapsed.TotalMilliseconds;
-                audio.Update(session.World);
-                input.ApplyCursor(session.World.Cursor);
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
-                Raylib.EndDrawing();
-                var frameEnd = clock.Elapsed.TotalMilliseconds;
-                stats?.Add(logicEnd - frameStart, frameEnd - logicEnd, frameEnd - frameStart, renderer.DrawCalls, renderer.Triangles);
+                while (!session.IsOver && !Raylib.WindowShouldClose())
+                {
+                    var frameStart = clock.Elapsed.TotalMilliseconds;
+                    clock.Start();
+                    input.Read(session.World.Input, session.ScriptedKeys);
+                    UiRenderer.ReportScreen(session.World);
+                    session.Step(Raylib.GetFrameTime());
+                    var logicEnd = clock.Elapsed.TotalMilliseconds;
+                    audio.Update(session.World);
+                    input.ApplyCursor(session.World.Cursor);
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui);
+                    Raylib.EndDrawing();
+                    var frameEnd = clock.Elapsed.TotalMilliseconds;
+                    stats?.Add(logicEnd - frameStart, frameEnd - logicEnd, frameEnd - frameStart, renderer.DrawCalls, renderer.Triangles);
+                }
+                // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
+                if (options.Screenshot is { } path)
+                {
+                    Raylib.BeginDrawing();
+                    Draw(session, renderer, ui);
+                    if (!SaveScreenshot(session, path))
+                        exitCode = 1;
+                    Raylib.EndDrawing();
+                }
             }
-            // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
-            if (options.Screenshot is { } path)
+            finally
             {
-                Raylib.BeginDrawing();
-                Draw(session, renderer, ui, text);
-                if (!SaveScreenshot(session, path))
-                    exitCode = 1;
-                Raylib.EndDrawing();
+                // However the run ends, the components get to save.
+                session.Quit();
             }
-            session.Quit();
             if (stats is not null)
             {
                 var summary = stats.Summary();
@@ -90,24 +96,27 @@ public static class WindowHost
         return exitCode;
     }
 
-    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui, TextPainter text)
+    static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui)
     {
         renderer.Draw(session.World);
         renderer.DrawOverlays(session.World);
         // Screen space comes after the 3D pass.
         ui.Draw(session.World);
-        _ = text;
     }
 
     static bool SaveScreenshot(GameSession session, string path)
     {
-        if (ScreenCapture.SavePng(path))
+        try
         {
-            session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
-            return true;
+            ScreenCapture.SavePng(path);
         }
-        session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}.");
-        return false;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            session.World.Log.Error($"The screenshot could not be written to {Path.GetFullPath(path)}: {ex.Message}");
+            return false;
+        }
+        session.World.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
+        return true;
     }
 
     /// <summary>The window's icon from the content folder; without it the system's default stays.</summary>

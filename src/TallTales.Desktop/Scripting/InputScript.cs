@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using TallTales.Desktop.Cli;
 using TallTales.Engine;
 
@@ -20,18 +21,40 @@ public sealed class InputScript
     public string Source { get; }
     public IReadOnlyList<InputStep> Steps { get; }
 
+    /// <summary>The longest script read: hours of play are a few hundred kilobytes.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static InputScript Load(string path)
     {
-        string text;
+        byte[] bytes;
+        int length;
         try
         {
-            text = File.ReadAllText(path);
+            // Read at most one byte past the limit, so a device such as /dev/zero cannot fill the memory.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
+            bytes = new byte[MaxBytes + 1];
+            length = 0;
+            for (int n; length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0;)
+                length += n;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"cannot read the input script {path}: {ex.Message}");
         }
-        return Parse(text, path);
+        if (length > MaxBytes)
+            throw new UsageException($"the input script {path} is larger than {MaxBytes / (1024 * 1024)} MiB");
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes, 0, length);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new UsageException($"the input script {path} is not UTF-8 text");
+        }
+        return Parse(text.TrimStart('\uFEFF'), path);
     }
 
     public static InputScript Parse(string text, string source)
@@ -46,7 +69,7 @@ public sealed class InputScript
             var line = (hash >= 0 ? lines[i][..hash] : lines[i]).Trim();
             if (line.Length == 0)
                 continue;
-            UsageException Fail(string what) => new($"{source} line {lineNumber}: {what}: '{line}'");
+            UsageException Fail(string what) => new($"{source} line {lineNumber}: {what}: '{Shown(line)}'");
 
             var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (words[0] == "wait")
@@ -72,8 +95,8 @@ public sealed class InputScript
                 throw Fail($"'{words[0]}' is not a frame number");
             if (frame < lastFrame)
                 throw Fail($"frame {frame} comes before the previous step's frame {lastFrame}");
-            if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key) || IsNumber(words[1]))
-                throw Fail($"unknown key '{words[1]}'");
+            if (!KeyNamed(words[1], out var key))
+                throw Fail($"unknown key '{Shown(words[1])}'");
             var down = words[2] switch
             {
                 "down" => true,
@@ -86,5 +109,13 @@ public sealed class InputScript
         return new InputScript(source, steps);
     }
 
-    static bool IsNumber(string word) => word.Length > 0 && (char.IsAsciiDigit(word[0]) || word[0] == '-');
+    static readonly Dictionary<string, Key> KeysByName = Enum.GetNames<Key>()
+        .Where(n => n != nameof(Key.None))
+        .ToDictionary(n => n, Enum.Parse<Key>, StringComparer.OrdinalIgnoreCase);
+
+    // Names only, in any case: the enum's own parser would also take numbers and "A,B" (read as the two ORed).
+    static bool KeyNamed(string word, out Key key) => KeysByName.TryGetValue(word, out key);
+
+    // An echoed line stays short, so a script of garbage gives one readable error.
+    static string Shown(string text) => text.Length <= 60 ? text : text[..60] + "...";
 }

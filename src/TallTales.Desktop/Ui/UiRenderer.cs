@@ -139,9 +139,11 @@ public sealed class UiRenderer : IDisposable
     {
         if (textures.TryGetValue(file, out var cached))
             return cached;
-        var path = Path.Combine(AppContext.BaseDirectory, "content", file);
+        var path = ContentFolder.FileInside(Path.Combine(AppContext.BaseDirectory, ContentFolder.FolderName), file);
+        if (path is null)
+            World.CurrentOrNull?.Log.Warning($"The image '{file}' is outside the content folder; it is drawn as a plain shape.");
         Texture2D? texture = null;
-        if (File.Exists(path))
+        if (path is not null && File.Exists(path))
         {
             var loaded = Raylib.LoadTexture(path);
             if (loaded.Id != 0)

@@ -44,17 +44,9 @@ public static class AssetFile
         return AssetWriter.Write(asset);
     }
 
-    /// <summary>Writes the asset to the file, replacing it only once the whole text is written.</summary>
-    public static void Write(Asset asset, string path)
-    {
-        var text = ToText(asset);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the asset to the file through the safe writer: the old file stays whole until the new one is.</summary>
+    public static void Write(Asset asset, string path, SafeFileWriter? writer = null) =>
+        (writer ?? SafeFileWriter.Disk).WriteText(path, ToText(asset));
 
     internal static Asset CreateAsset(Type type, string name)
     {

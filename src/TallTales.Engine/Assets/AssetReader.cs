@@ -12,7 +12,7 @@ internal sealed class AssetReader
     const int MaxDepth = 64;
     readonly string file;
     readonly World? world;
-    readonly List<ISerializationHooks> loadedParts = [];
+    readonly List<(ISerializationHooks Part, string Path)> loadedParts = [];
 
     public AssetReader(string file, World? world)
     {
@@ -49,9 +49,22 @@ internal sealed class AssetReader
     public void ReadInto(Asset asset, JsonElement root)
     {
         ReadFields(asset, root, "$", 0);
-        foreach (var part in loadedParts)
-            part.OnAfterLoad();
-        asset.RunAfterLoad();
+        foreach (var (part, path) in loadedParts)
+            AfterLoad(part.OnAfterLoad, path);
+        AfterLoad(asset.RunAfterLoad, "$");
+    }
+
+    // What a part makes of its own fields (stored text decoded, say) is still this file's content.
+    void AfterLoad(Action hook, string path)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception ex) when (ex is not (AssetFormatException or OutOfMemoryException))
+        {
+            throw new AssetFormatException(file, path, $"data that its type can read ({ex.Message})", ex);
+        }
     }
 
     Type? ReadTypeName(JsonElement obj, string path, Type declared)
@@ -279,7 +292,7 @@ internal sealed class AssetReader
         var value = Activator.CreateInstance(type, nonPublic: true)!;
         ReadFields(value, e, path, depth);
         if (value is ISerializationHooks hooks)
-            loadedParts.Add(hooks);
+            loadedParts.Add((hooks, path));
         return value;
     }
 

@@ -22,6 +22,17 @@ public static class ContentFolder
             : Path.Combine(root, FolderName);
     }
 
+    /// <summary>
+    /// The full path of a file that content names relative to <paramref name="root"/>, or none when
+    /// the name climbs out of it (".." or a rooted path): content never reaches other files.
+    /// </summary>
+    public static string? FileInside(string root, string relative)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var path = Path.GetFullPath(Path.Combine(folder, relative));
+        return path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
+    }
+
     /// <summary>content/ next to the executable when it was copied there, else the repository's; none when neither exists.</summary>
     public static string? Locate(string? start = null)
     {

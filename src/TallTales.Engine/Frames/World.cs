@@ -13,6 +13,12 @@ public sealed record WorldOptions
 
     /// <summary>The folder of the asset files (see <see cref="ContentFolder"/>); none for a world without content.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>
+    /// Work that would go to the thread pool (dungeon layouts) runs inline on the world's thread
+    /// instead, so a fixed-step run with the same seed repeats exactly.
+    /// </summary>
+    public bool InlineBackgroundWork { get; init; }
 }
 
 /// <summary>
@@ -33,10 +39,11 @@ public sealed class World
     long nextSequence;
     int templateDepth;
     bool listsDirty;
+    IPreferenceStore preferences = null!;
 
     public World(WorldOptions? options = null)
     {
-        options ??= new WorldOptions();
+        Options = options ??= new WorldOptions();
         Clock = new Clock();
         Log = new Log(this);
         Input = new Input(this);
@@ -63,6 +70,9 @@ public sealed class World
 
     public static World? CurrentOrNull => current.Value;
 
+    /// <summary>What the world was made with.</summary>
+    public WorldOptions Options { get; }
+
     public Clock Clock { get; }
     public Log Log { get; }
     public Input Input { get; }
@@ -77,7 +87,12 @@ public sealed class World
     public DelayedCalls DelayedCalls { get; }
     public Cursor Cursor { get; }
     public Application Application { get; }
-    public IPreferenceStore Preferences { get; set; }
+    /// <summary>The stored preferences behind the failure policy of <see cref="FailSafePreferenceStore"/>: a broken store never stops the game.</summary>
+    public IPreferenceStore Preferences
+    {
+        get => preferences;
+        set => preferences = FailSafePreferenceStore.Wrap(value, problem => Log.Error(problem));
+    }
     public IWallClock WallClock { get; set; }
     public Resources Resources { get; }
 

@@ -23,13 +23,21 @@ public static class PreferenceStores
             : Path.Combine(home, ".local", "share", FolderName);
     }
 
-    /// <summary>The database in <paramref name="folder"/>, or a memory store and the reason when it cannot be opened.</summary>
-    public static IPreferenceStore OpenOrFallback(string folder, out string? problem)
+    /// <summary>
+    /// The database in <paramref name="folder"/>, or a memory store and the reason when it cannot be
+    /// opened. Opening waits for a lock as long as usual; later writes at most <paramref name="lockWait"/>.
+    /// </summary>
+    public static IPreferenceStore OpenOrFallback(string folder, out string? problem, TimeSpan? lockWait = null)
     {
         try
         {
             problem = null;
-            return new SqlitePreferenceStore(folder);
+            var store = new SqlitePreferenceStore(folder);
+            if (lockWait is { } wait)
+                store.LockWait = wait;
+            if (store.IsReadOnly)
+                problem = $"The preference database '{store.FilePath}' can only be read (its folder cannot be written); the game goes on with what it holds, and this run's changes are kept in memory only.";
+            return store;
         }
         catch (Exception ex) when (ex is PreferenceStoreException or DllNotFoundException or TypeInitializationException)
         {

@@ -13,6 +13,8 @@ public static class GameContent
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
         foreach (var type in modules)
             ((IContentModule)Activator.CreateInstance(type)!).Register(world);
+        // Dialogues call the hero by the name typed in the character editor.
+        Kelmor.Rk.CharacterEditor.HeroName.Install(world, Kit.Figures.CharacterBuilder.PlayerTag);
     }
 
     public static IEnumerable<TCommand> Commands<TCommand>(Assembly assembly) =>

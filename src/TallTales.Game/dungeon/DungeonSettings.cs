@@ -5,6 +5,6 @@ namespace Delvara;
 /// </summary>
 public sealed class DungeonSettings
 {
-    /// <summary>Run every layout on the main thread, so fixed-step replays repeat exactly.</summary>
-    public bool ForceInline { get; set; }
+    /// <summary>Treat every finished layout as failed: shows what a level does when its dungeon will not lay out.</summary>
+    public bool FailEveryLayout { get; set; }
 }

@@ -11,7 +11,9 @@ internal sealed class DungeonShared
 {
     readonly List<VoidDelegate> startCallbacks = [];
     readonly List<DungeonObjectDelegate> finishCallbacks = [];
+    readonly object directionsLock = new();
     DungeonRandom? random;
+    DungeonRandom? directions;
 
     public static DungeonShared Of(World world) => world.Globals.Get<DungeonShared>();
 
@@ -23,6 +25,19 @@ internal sealed class DungeonShared
             return current;
         lock (startCallbacks)
             return random ??= new DungeonRandom((int)world.Random.NextUInt());
+    }
+
+    /// <summary>
+    /// A draw in [0, max) from the grid directions' own generator. It is seeded from the world's seed
+    /// without drawing from the world's random, so asking for a direction never shifts a layout.
+    /// </summary>
+    public int DrawDirection(World world, int max)
+    {
+        lock (directionsLock)
+        {
+            directions ??= new DungeonRandom(~world.Options.Seed);
+            return directions.Next(max);
+        }
     }
 
     public void Reseed(int seed) => Volatile.Write(ref random, new DungeonRandom(seed));

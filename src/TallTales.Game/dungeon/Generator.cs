@@ -48,6 +48,9 @@ public sealed class Generator : Component
 
     public bool Generating => correlator is not null && correlator.State == CorrelatorState.RUNNING;
 
+    /// <summary>A layout is running or waits for the next poll: a failure seen now may still be followed by a retry's dungeon.</summary>
+    public bool LayoutPending => correlator is not null && correlator.State != CorrelatorState.STOPPED;
+
     public DungeonData? RandomDungeon => dungeons.Count == 0 ? null : dungeons[Random.Next(dungeons.Count)];
 
     /// <summary>The dungeon built last by this generator, while it exists.</summary>
@@ -87,7 +90,7 @@ public sealed class Generator : Component
             World.Log.Error(Prefix + "(" + dungeon.Name + ") The dungeon is" + why, this);
             return;
         }
-        var threaded = multithreading && !World.Globals.Get<DungeonSettings>().ForceInline;
+        var threaded = multithreading && !World.Options.InlineBackgroundWork;
         correlator.Run(dungeon, threaded, null);
         LaunchOnGeneratorStartEvent();
     }
@@ -107,8 +110,9 @@ public sealed class Generator : Component
         if (correlator is null || correlator.State != CorrelatorState.DONE)
             return;
         var dungeon = correlator.Dungeon;
+        var refused = correlator.Statistics?.Refused;
         var map = correlator.Extract();
-        if (map is { completed: true })
+        if (map is { completed: true } && !World.Globals.Get<DungeonSettings>().FailEveryLayout)
         {
             Destroy(false);
             Build(map);
@@ -117,6 +121,8 @@ public sealed class Generator : Component
         {
             var name = map?.dungeon?.Name ?? dungeon?.Name ?? "";
             World.Log.Error(Prefix + "(" + name + ") The dungeon could not be generated.", this);
+            if (refused is not null)
+                World.Log.Warning(Prefix + "(" + name + ") No layout can complete: " + refused + ".", this);
             tryCount++;
             if (tryCount <= 3)
                 Generate(null);

@@ -29,12 +29,17 @@ public sealed class Rule : RoomAdjuster
         return null;
     }
 
+    /// <summary>
+    /// Shows the children when the doors (NONE: the room's own) meet the rule. A room without doors (one
+    /// whose only neighbours are "Void") has a wall on every side, so the NOT_ rules hold there too;
+    /// otherwise it would stand open, with no walls at all.
+    /// </summary>
     public void Apply(RoomType type)
     {
-        if (type == RoomType.NONE && room is not null)
-            type = room.Type;
-        if (room is null || type == RoomType.NONE)
+        if (room is null)
             return;
+        if (type == RoomType.NONE)
+            type = room.Type;
         if (Holds(rule, type))
             SetState(true);
         else if (destroy)

@@ -6,10 +6,13 @@ namespace Kelmor.StarterPack;
 /// <summary>
 /// A typed value under a fixed key of the world's preference store. It keeps no copy: every read asks
 /// the store and every write goes straight to it. Booleans are the text "True" or "False"; types other
-/// than int, float, string and bool are JSON text.
+/// than int, float, string and bool are JSON text. A stored text that cannot be read as T is moved
+/// aside under the key plus <see cref="DamagedSuffix"/>, logged once with its key, and the default is used.
 /// </summary>
 public sealed class PrefsValue<T>
 {
+    public const string DamagedSuffix = ".damaged";
+
     readonly string prefsName;
     readonly T defaultValue;
 
@@ -39,9 +42,32 @@ public sealed class PrefsValue<T>
         if (typeof(T) == typeof(string))
             return (T)(object)store.GetString(prefsName, (string?)(object?)defaultValue ?? "");
         if (typeof(T) == typeof(bool))
-            return (T)(object)ParseBool(store.GetString(prefsName, BoolText((bool)(object)defaultValue!)));
+        {
+            var stored = store.GetString(prefsName, BoolText((bool)(object)defaultValue!));
+            return bool.TryParse(stored, out var b) ? (T)(object)b : Damaged(store, stored, "not True or False");
+        }
         var text = store.GetString(prefsName, EngineJson.ToJson(defaultValue!));
-        return EngineJson.FromJson<T>(text);
+        try
+        {
+            return EngineJson.FromJson<T>(text);
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
+        {
+            return Damaged(store, text, ex.Message);
+        }
+    }
+
+    // A damaged entry must never keep the game from starting (a progress flag of "yes" would hold
+    // it on the title for good), and must not be thrown away unseen either.
+    T Damaged(IPreferenceStore store, string text, string why)
+    {
+        var aside = prefsName + DamagedSuffix;
+        store.SetString(aside, text);
+        store.Delete(prefsName);
+        World.Current.Log.Warning(string.Format(CultureInfo.InvariantCulture,
+            "The stored value '{0}' = \"{1}\" cannot be read ({2}); the default {3} is used and the text is kept under '{4}'.",
+            prefsName, text, why, defaultValue is bool d ? BoolText(d) : EngineJson.ToJson(defaultValue!), aside));
+        return defaultValue is bool || defaultValue is null ? defaultValue : EngineJson.FromJson<T>(EngineJson.ToJson(defaultValue));
     }
 
     void SetValue(T value)
@@ -68,10 +94,4 @@ public sealed class PrefsValue<T>
     }
 
     internal static string BoolText(bool value) => value ? "True" : "False";
-
-    /// <summary>"True" or "False" in any letter case; anything else is a format error for the caller.</summary>
-    internal static bool ParseBool(string text) =>
-        bool.TryParse(text, out var b)
-            ? b
-            : throw new FormatException(string.Format(CultureInfo.InvariantCulture, "String '{0}' was not recognized as a valid Boolean.", text));
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.Rk.Managment;
 using Kelmor.Rk.Saves;
@@ -54,17 +53,11 @@ public sealed class EndOfLevel : Component
         if (loader is not null && Alive(loader))
         {
             loader.Value = taker;
-            try
-            {
-                loader.Load();
-            }
-            catch (JsonException ex)
-            {
-                // The damaged record stays as it is (nothing is taken, so nothing overwrites it);
-                // the level can still be finished through its ends.
-                World.Log.Error($"Level end '{Name}' cannot read the artifact record '{loader.Key}': {ex.Message}", this);
+            loader.Load();
+            // The loader has logged the damaged record and kept it aside; nothing is offered (so
+            // nothing overwrites it) and the level can still be finished through its ends.
+            if (loader.Failed)
                 return false;
-            }
         }
         if (!taker.Place())
             return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Delvara;
+using Delvara.Core;
 using TallTales.Engine;
 
 namespace TallTales.Game.Levels;
@@ -7,7 +8,9 @@ namespace TallTales.Game.Levels;
 /// <summary>
 /// Turns a freshly generated dungeon into a level: walls that stop the hero, the hero at the first
 /// room facing the way on, the level ends in the dead-end rooms (the artifact first), enemies,
-/// coins, a potion spawner and the way home.
+/// coins, a potion spawner and the way home. Only rooms the hero can walk to get any of it: rooms
+/// behind "Void" rooms stay empty. When the generator has given up on the dungeon, the level is built
+/// from a simpler layout of the same rooms and says so in one line.
 /// </summary>
 public sealed class DungeonLevel : Component
 {
@@ -24,27 +27,59 @@ public sealed class DungeonLevel : Component
 
     public int enemiesPerRoom = 1;
     public LevelFurnisher? furnisher;
+
+    /// <summary>The level's generator; found in the scene when not set.</summary>
+    public Generator? generator;
+
+    /// <summary>The line the player sees when the level had to fall back to a simpler layout.</summary>
+    public const string FallbackNotice = "The dungeon fell back to a simpler layout today.";
+
+    const float NoticeSeconds = 12f;
+
     bool populated;
+    bool fellBack;
 
     public bool Populated => populated;
+
+    /// <summary>Whether the level stands on the fallback layout.</summary>
+    public bool FellBack => fellBack;
 
     protected override void OnEnabled() => Generator.OnGeneratorFinish += Populate;
 
     protected override void OnDisabled() => Generator.OnGeneratorFinish -= Populate;
 
+    protected override void OnStarted() => generator = Alive(generator) ? generator : World.Find<Generator>();
+
+    // A generator that stops without a finish event (no dungeon to choose, one of fewer than two rooms) is caught here.
+    protected override void OnFrame()
+    {
+        if (!populated && !fellBack && (!Alive(generator) || (!generator.LayoutPending && generator.Current is null)))
+            FallBackWhenGivenUp();
+    }
+
     void Populate(DungeonObject? dungeon)
     {
-        if (populated || dungeon is null || !Alive(dungeon) || dungeon.Rooms.Count == 0)
+        if (populated)
             return;
+        if (dungeon is null || !Alive(dungeon) || dungeon.Rooms.Count == 0)
+        {
+            FallBackWhenGivenUp();
+            return;
+        }
+        var walkable = WalkableRooms(dungeon);
+        if (walkable.Count < 2)
+        {
+            FallBackWhenGivenUp();
+            return;
+        }
         populated = true;
         foreach (var room in dungeon.Rooms)
             AddWallColliders(room.SceneObject);
 
-        var walkable = dungeon.Rooms.Where(r => r.Name != VoidRoom).ToList();
-        var start = walkable.MinBy(r => r.ID)!;
+        var start = walkable[0];
         var distances = Distances(dungeon, start);
         var deadEnds = walkable.Where(r => r != start && distances.ContainsKey(r.ID) && Doors(dungeon, r).Count() == 1).OrderByDescending(r => distances.GetValueOrDefault(r.ID)).ThenBy(r => r.ID).ToList();
-        var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? walkable.Where(r => r != start).MaxBy(r => distances.GetValueOrDefault(r.ID))!;
+        var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? walkable.Where(r => r != start).MaxBy(r => distances[r.ID])!;
         deadEnds.Remove(artifactRoom);
 
         var firstStep = FirstStep(dungeon, start, artifactRoom, distances);
@@ -84,6 +119,58 @@ public sealed class DungeonLevel : Component
         if (others.Count > 0)
             furnisher.PotionSpawner(others[others.Count / 2].Transform.Position + new Vector3(2f, 0f, 2f));
         World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}.", this);
+    }
+
+    /// <summary>
+    /// Once the generator has no layout left to try (its retries failed too), builds the dungeon's
+    /// fallback layout. When even that gives no level (no rooms to build), the way home opens where
+    /// the hero stands.
+    /// </summary>
+    void FallBackWhenGivenUp()
+    {
+        var source = Alive(generator) ? generator : null;
+        if (source is not null && source.LayoutPending)
+            return;
+        if (!fellBack)
+        {
+            fellBack = true;
+            World.Log.Warning("The dungeon could not be laid out; the level falls back to a simpler layout of its rooms.", this);
+            if (World.Find<ObjectiveText>() is { } objective)
+                objective.Notify(FallbackNotice, NoticeSeconds);
+            if (source?.dungeons.FirstOrDefault(d => d is not null) is { } dungeon && FallbackLayout.Make(dungeon) is { } map)
+            {
+                source.Destroy(false);
+                source.Build(map);
+                // The rooms' own adjusters and this level hear the finish of the new build.
+                if (source.Current is not null)
+                    source.LaunchOnGeneratorFinishEvent();
+            }
+        }
+        if (!populated && Alive(player) && furnisher is not null && Alive(furnisher))
+            furnisher.WayHome(player.Position, Rotations.ToEuler(player.Rotation).Y);
+    }
+
+    /// <summary>
+    /// The rooms the hero can walk through: the largest group joined by doors (of equal groups the one
+    /// with the lowest room number), the start room, its lowest number, first.
+    /// </summary>
+    static List<RoomObject> WalkableRooms(DungeonObject dungeon)
+    {
+        var best = new List<RoomObject>();
+        var seen = new HashSet<RoomObject>();
+        foreach (var start in dungeon.Rooms.Where(r => r.Name != VoidRoom).OrderBy(r => r.ID))
+        {
+            if (!seen.Add(start))
+                continue;
+            var group = new List<RoomObject> { start };
+            for (var i = 0; i < group.Count; i++)
+                foreach (var next in Doors(dungeon, group[i]))
+                    if (seen.Add(next))
+                        group.Add(next);
+            if (group.Count > best.Count)
+                best = group;
+        }
+        return best;
     }
 
     static void AddWallColliders(SceneObject room)

@@ -6,10 +6,21 @@ using TallTales.Engine.UI;
 
 namespace TallTales.Game.Levels;
 
-/// <summary>One line at the top of the screen that says what the hero is after here.</summary>
+/// <summary>One line at the top of the screen that says what the hero is after here, or for a while a notice.</summary>
 public sealed class ObjectiveText : Component
 {
     public Label? label;
+    string notice = "";
+    float noticeLeft;
+
+    public string Notice => notice;
+
+    /// <summary>Shows the text in place of the objective for the given seconds of game time.</summary>
+    public void Notify(string text, float seconds)
+    {
+        notice = text;
+        noticeLeft = seconds;
+    }
 
     public static ObjectiveText Build()
     {
@@ -27,7 +38,9 @@ public sealed class ObjectiveText : Component
     {
         if (!Alive(label))
             return;
-        var text = Describe();
+        if (noticeLeft > 0f && (noticeLeft -= World.Clock.DeltaTime) <= 0f)
+            notice = "";
+        var text = notice.Length > 0 ? notice : Describe();
         if (label.Text != text)
             label.Text = text;
     }

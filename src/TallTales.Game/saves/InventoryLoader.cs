@@ -19,9 +19,16 @@ public sealed class InventoryLoader : Loader<ItemManager>
         return value;
     }
 
-    static IEnumerator LoadLater(ItemManager inventory, string text)
+    IEnumerator LoadLater(ItemManager inventory, string text)
     {
         yield return Wait.Seconds(Delay);
-        inventory.LoadItemsFromText(text);
+        try
+        {
+            inventory.LoadItemsFromText(text);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Damaged(text, ex);
+        }
     }
 }

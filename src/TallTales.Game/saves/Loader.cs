@@ -29,6 +29,9 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
         set => onStart = value;
     }
 
+    /// <summary>True when the last <see cref="Load()"/> found a record it could not read (and logged it).</summary>
+    public bool Failed { get; private set; }
+
     protected void CreateRecord() => record = new PrefsValue<string>(RecordKeys.Prefix + key, "");
 
     protected override void OnCreated() => CreateRecord();
@@ -43,7 +46,29 @@ public class Loader<T> : Component, ISaveLoadHandler<T>
     {
         if (record is null)
             CreateRecord();
-        value = ReadRecord(record!.Value);
+        var text = record!.Value;
+        Failed = false;
+        try
+        {
+            value = ReadRecord(text);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Damaged(text, ex);
+        }
+    }
+
+    /// <summary>
+    /// A damaged record costs only itself: the target keeps what it has, and the text is kept aside,
+    /// since the next save would otherwise overwrite it unseen.
+    /// </summary>
+    protected void Damaged(string text, Exception problem)
+    {
+        Failed = true;
+        var key = record?.PrefsName ?? RecordKeys.Prefix + this.key;
+        var aside = key + PrefsValue<string>.DamagedSuffix;
+        World.Preferences.SetString(aside, text);
+        World.Log.Error($"Cannot read the record '{key}' ({problem.GetType().Name}: {problem.Message}); its text is kept under '{aside}'.", this);
     }
 
     public void Load(out T loaded)

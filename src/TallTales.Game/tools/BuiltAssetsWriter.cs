@@ -28,7 +28,16 @@ public static class BuiltAssetsWriter
         foreach (var asset in assets())
         {
             var path = Path.Combine(folder, asset.Name + AssetFile.Extension);
-            AssetFile.Write(asset, path);
+            try
+            {
+                AssetFile.Write(asset, path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The files written before stay whole and new; this one and the rest keep their old text.
+                context.Error.WriteLine($"cannot write {path}: {ex.Message}");
+                return 1;
+            }
             context.Out.WriteLine("wrote " + path);
         }
         return 0;

@@ -17,4 +17,8 @@ public interface IConsoleCommand
     int Run(IReadOnlyList<string> args, CommandContext context);
 }
 
-public sealed record CommandContext(TextWriter Out, TextWriter Error, TextReader In, string ContentRoot, string DataDir);
+public sealed record CommandContext(TextWriter Out, TextWriter Error, TextReader In, string ContentRoot, string DataDir)
+{
+    /// <summary>A seed the host picked for this run, for commands asked for something random without --seed.</summary>
+    public int Seed { get; init; }
+}

@@ -31,7 +31,7 @@ public sealed class SoundsCommand : IConsoleCommand
             foreach (var (name, samples) in SoundBook.RenderAll())
             {
                 var wav = Path.Combine(dir, name + ".wav");
-                File.WriteAllBytes(wav, WavFile.Encode(samples, Synth.SampleRate));
+                SafeFileWriter.Disk.Write(wav, WavFile.Encode(samples, Synth.SampleRate));
                 AssetFile.Write(ClipFor(name, samples.Length), Path.Combine(dir, name + AssetFile.Extension));
                 context.Out.WriteLine($"{wav}: {samples.Length / (float)Synth.SampleRate:0.00} s");
             }

@@ -5,8 +5,9 @@ namespace TallTales.Desktop.Tests.Audio;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    const float Dt = 1f / 60f;
-    readonly TempFolder content = new();
+    // The content folder sits inside the temporary one, so a file beside it is cleaned up too.
+    readonly TempFolder folder = new("audio");
+    readonly string content;
     readonly World world;
     readonly AudioClip song;
     readonly AudioClip other;
@@ -15,17 +16,18 @@ public sealed class AudioPlayerTests : IDisposable
     public AudioPlayerTests()
     {
         world = new World();
+        content = Directory.CreateDirectory(folder.File("content")).FullName;
         song = Clip("song", 10f);
         other = Clip("other", 10f);
         blip = Clip("blip", 0.1f);
     }
 
-    public void Dispose() => content.Dispose();
+    public void Dispose() => folder.Dispose();
 
     AudioClip Clip(string name, float length)
     {
-        Directory.CreateDirectory(Path.Combine(content.Path, "audio"));
-        File.WriteAllBytes(Path.Combine(content.Path, "audio", name + ".wav"), [0]);
+        Directory.CreateDirectory(Path.Combine(content, "audio"));
+        File.WriteAllBytes(Path.Combine(content, "audio", name + ".wav"), [0]);
         return new AudioClip(name, length, $"audio/{name}.wav");
     }
 
@@ -52,7 +54,7 @@ public sealed class AudioPlayerTests : IDisposable
         inactive.SceneObject.SetActive(false);
         Source(new AudioClip("no file", 3f), name: "no file").Play();
         Source(null, name: "no clip").Play();
-        world.Step(Dt);
+        world.Steps();
 
         var voice = Assert.Single(AudioMix.Voices(world));
         Assert.Same(playing, voice.Source);
@@ -67,14 +69,14 @@ public sealed class AudioPlayerTests : IDisposable
     public void A_source_gets_a_stream_that_follows_its_volume_and_closes_when_it_stops()
     {
         var backend = new FakeAudioBackend();
-        using var player = new AudioPlayer(backend, content.Path);
+        using var player = new AudioPlayer(backend, content);
         var source = Source(song, volume: 0f);
         source.Play();
 
         for (var frame = 1; frame <= 30; frame++)
         {
             source.Volume += 0.01f;
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         var stream = Assert.Single(backend.Streams.Values);
@@ -83,7 +85,7 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.Equal(30, backend.Updates);
 
         source.Stop();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.True(stream.Closed);
         Assert.Equal(0, player.StreamCount);
@@ -93,20 +95,20 @@ public sealed class AudioPlayerTests : IDisposable
     public void A_new_clip_or_a_destroyed_source_closes_the_old_stream()
     {
         var backend = new FakeAudioBackend();
-        using var player = new AudioPlayer(backend, content.Path);
+        using var player = new AudioPlayer(backend, content);
         var source = Source(song);
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         source.Clip = other;
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.Equal(new[] { "other.wav" }, backend.Open.Select(s => s.File));
 
         EngineObject.Destroy(source.SceneObject);
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
         Assert.Empty(backend.Open);
     }
@@ -119,10 +121,10 @@ public sealed class AudioPlayerTests : IDisposable
     public void The_stream_is_moved_only_when_the_game_s_position_is_really_elsewhere(float device, float game, bool loop, int seeks)
     {
         var backend = new FakeAudioBackend();
-        using var player = new AudioPlayer(backend, content.Path);
+        using var player = new AudioPlayer(backend, content);
         var source = Source(song, loop);
         source.Play();
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         var stream = backend.Streams.Values.Single();
@@ -136,13 +138,13 @@ public sealed class AudioPlayerTests : IDisposable
     public void One_shots_play_at_their_scale_times_the_source_volume_and_are_taken_even_when_silent()
     {
         var backend = new FakeAudioBackend();
-        using var player = new AudioPlayer(backend, content.Path);
+        using var player = new AudioPlayer(backend, content);
         var effects = Source(null, volume: 0.5f);
         effects.PlayOneShot(blip, 0.8f);
         var off = Source(null, name: "off");
         off.PlayOneShot(blip);
         off.SceneObject.SetActive(false);
-        world.Step(Dt);
+        world.Steps();
         player.Update(world);
 
         var shot = Assert.Single(backend.Shots);
@@ -160,13 +162,13 @@ public sealed class AudioPlayerTests : IDisposable
     [Fact]
     public void Without_a_device_the_game_runs_silent_says_so_once_and_still_takes_the_one_shots()
     {
-        using var player = new AudioPlayer(null, content.Path, "headless run");
+        using var player = new AudioPlayer(null, content, "headless run");
         var source = Source(song);
         source.Play();
         for (var i = 0; i < 3; i++)
         {
             source.PlayOneShot(blip);
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         Assert.Single(world.Log.Entries, e => e.Message == "Sound: headless run; the game runs silent.");
@@ -181,13 +183,13 @@ public sealed class AudioPlayerTests : IDisposable
     public void A_clip_whose_file_cannot_be_used_stays_silent_with_one_warning(string file, string problem)
     {
         var backend = new FakeAudioBackend();
-        using var player = new AudioPlayer(backend, content.Path);
-        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(content.Path)!, "outside.wav"), [0]);
+        using var player = new AudioPlayer(backend, content);
+        File.WriteAllBytes(folder.File("outside.wav"), [0]);
         var source = Source(new AudioClip("bad", 5f, file));
         source.Play();
         for (var i = 0; i < 3; i++)
         {
-            world.Step(Dt);
+            world.Steps();
             player.Update(world);
         }
         Assert.Empty(backend.Streams);

@@ -61,13 +61,9 @@ public sealed class TestShop : Asset
 /// <summary>A content folder in the temp directory, removed with the fixture.</summary>
 public sealed class TempContent : IDisposable
 {
-    public TempContent()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "talltales-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-    }
+    readonly TempFolder folder = new("content");
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
     public string Add(string relativePath, string text)
     {
@@ -79,5 +75,5 @@ public sealed class TempContent : IDisposable
 
     public World NewWorld() => new(new WorldOptions { ContentRoot = Root });
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -4,15 +4,10 @@ public sealed class AudioSourceTests
 {
     static AudioSource Source(out World world, float length = 2f, bool loop = false)
     {
-        world = new World();
+        // Quarter-second frames: the clip positions below count in quarters.
+        world = new World().UseFrameTime(0.25f);
         var clip = new AudioClip("Voice", length);
         return new SceneObject("speaker").AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = loop; });
-    }
-
-    static void Steps(World world, int count)
-    {
-        for (var i = 0; i < count; i++)
-            world.Step(0.25f);
     }
 
     [Fact]
@@ -20,12 +15,12 @@ public sealed class AudioSourceTests
     {
         var source = Source(out var world);
         source.Play();
-        Steps(world, 3);
+        world.Steps(3);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0.75f, source.Time, 4);
 
-        Steps(world, 5);
+        world.Steps(5);
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
     }
@@ -37,12 +32,12 @@ public sealed class AudioSourceTests
         source.Time = 1f;
         source.PlayDelayed(0.5f);
 
-        Steps(world, 1);
+        world.Steps(1);
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.Time, 4);
         Assert.Equal(0.25f, source.DelayLeft, 4);
 
-        Steps(world, 3);
+        world.Steps(3);
         Assert.Equal(1.5f, source.Time, 4);
 
         source.Stop();
@@ -56,16 +51,16 @@ public sealed class AudioSourceTests
         var source = Source(out var world, length: 1f, loop: true);
         world.Clock.TimeScale = 0f;
         source.Play();
-        Steps(world, 5);
+        world.Steps(5);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.25f, source.Time, 4);
 
         source.Pause();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.False(source.IsPlaying);
         Assert.Equal(0.25f, source.Time, 4);
         source.Resume();
-        Steps(world, 1);
+        world.Steps(1);
         Assert.Equal(0.5f, source.Time, 4);
     }
 

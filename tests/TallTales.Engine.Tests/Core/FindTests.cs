@@ -7,7 +7,7 @@ public sealed class FindTests
     [Fact]
     public void Find_sees_only_enabled_components_on_active_objects_in_scene_order()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var hidden = new SceneObject("hidden");
         hidden.AddComponent<Marker>();
         hidden.SetActive(false);
@@ -36,7 +36,7 @@ public sealed class FindTests
     [Fact]
     public void A_creation_hook_finds_a_later_component_of_the_scene_before_that_one_is_created()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         world.Scenes.Register("S", _ =>
         {
             new SceneObject("seeker").AddComponent<Seeker>();
@@ -50,7 +50,7 @@ public sealed class FindTests
     [Fact]
     public void Tags_are_found_on_active_objects_only()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var a = new SceneObject("a") { Tag = "Player" };
         var b = new SceneObject("b") { Tag = "Player" };
         b.SetActive(false);
@@ -62,7 +62,7 @@ public sealed class FindTests
     [Fact]
     public void Component_searches_follow_the_hierarchy()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var root = new SceneObject("root");
         var mid = new SceneObject("mid", root.Transform);
         var leaf = new SceneObject("leaf", mid.Transform);
@@ -79,7 +79,7 @@ public sealed class FindTests
     [Fact]
     public async Task The_current_world_flows_into_tasks_started_from_its_thread()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var seen = await Task.Run(() => World.Current);
         Assert.Same(world, seen);
     }

@@ -29,7 +29,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Copying_remaps_references_inside_the_hierarchy_and_keeps_those_outside()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var outside = new SceneObject("outside");
         var root = new SceneObject("door");
         var hinge = new SceneObject("hinge", root.Transform);
@@ -75,7 +75,7 @@ public sealed class InstantiateTests
     [Fact]
     public void Instantiating_a_template_activates_the_copy_at_once_and_starts_it_on_the_next_frame()
     {
-        var (world, calls) = TestWorld.Create();
+        var (world, calls) = RecordingWorld.Create();
         world.Prefabs.Register("Lamp", () =>
         {
             var lamp = new SceneObject("Lamp");
@@ -86,14 +86,14 @@ public sealed class InstantiateTests
         var template = world.Prefabs.Get("Lamp")!;
         Assert.True(template.IsTemplate);
         Assert.Empty(calls);
-        world.Step(TestWorld.Dt);
+        world.Steps();
         Assert.Empty(calls);
 
         var copy = EngineObject.Instantiate(template, position: new System.Numerics.Vector3(1, 2, 3));
         Assert.Equal(["lamp.created", "lamp.enabled", "bulb.created", "bulb.enabled"], calls);
         Assert.False(copy.IsTemplate);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
-        world.Step(TestWorld.Dt);
+        world.Steps();
         Assert.Equal(["lamp.created", "lamp.enabled", "bulb.created", "bulb.enabled", "lamp.started", "bulb.started", "lamp.frame", "bulb.frame"], calls);
         Assert.Same(template, world.Prefabs.Get("Lamp"));
     }
@@ -101,7 +101,7 @@ public sealed class InstantiateTests
     [Fact]
     public void An_inactive_template_gives_an_inactive_copy_whose_hooks_wait()
     {
-        var (world, calls) = TestWorld.Create();
+        var (world, calls) = RecordingWorld.Create();
         var template = world.Prefabs.Build(() =>
         {
             var o = new SceneObject("Hidden");
@@ -110,7 +110,7 @@ public sealed class InstantiateTests
             return o;
         });
         var copy = EngineObject.Instantiate(template);
-        world.Step(TestWorld.Dt);
+        world.Steps();
         Assert.Empty(calls);
         copy.SetActive(true);
         Assert.Equal(["hidden.created", "hidden.enabled"], calls);
@@ -119,7 +119,7 @@ public sealed class InstantiateTests
     [Fact]
     public void An_unknown_template_is_reported()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         Assert.Null(world.Prefabs.Get("Nope"));
         Assert.True(world.Log.Contains("Template 'Nope'", LogLevel.Error));
     }

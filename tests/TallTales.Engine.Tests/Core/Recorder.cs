@@ -23,10 +23,8 @@ public class Recorder : Component
     protected internal override void OnDestroyed() => Note("destroyed");
 }
 
-public static class TestWorld
+public static class RecordingWorld
 {
-    public const float Dt = 1f / 60f;
-
     public static (World World, List<string> Calls) Create()
     {
         var world = new World();

@@ -32,7 +32,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_runs_to_its_first_yield_at_once_then_once_per_frame_and_waits_on_game_time()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var ticker = new SceneObject("t").AddComponent<Ticker>();
         ticker.StartRoutine(ticker.Count());
         Assert.Equal(["begin"], ticker.Seen);
@@ -45,7 +45,7 @@ public sealed class RoutineTests
     [Fact]
     public void Waits_on_scaled_time_stand_still_while_the_game_is_paused()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var ticker = new SceneObject("t").AddComponent<Ticker>();
         ticker.StartRoutine(ticker.Count());
         world.Step(0.1f);
@@ -61,7 +61,7 @@ public sealed class RoutineTests
     [InlineData("destroy")]
     public void Routines_stop_with_their_component(string how)
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var ticker = new SceneObject("t").AddComponent<Ticker>();
         var routine = ticker.StartRoutine(ticker.Count());
         switch (how)
@@ -85,7 +85,7 @@ public sealed class RoutineTests
     [Fact]
     public void Delayed_calls_fire_after_their_delay_and_are_dropped_when_the_component_dies()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var kept = new SceneObject("kept").AddComponent<Ticker>();
         var dying = new SceneObject("dying").AddComponent<Ticker>();
         kept.Invoke(nameof(Ticker.Ping), 0.25f);
@@ -105,7 +105,7 @@ public sealed class RoutineTests
     [Fact]
     public void Invoking_a_missing_method_is_reported()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         new SceneObject("t").AddComponent<Ticker>().Invoke("Nope", 0f);
         Assert.True(world.Log.Contains("'Nope'", LogLevel.Error));
     }

@@ -14,7 +14,7 @@ public sealed class SceneEventTests
     [Fact]
     public void Persistent_calls_run_in_order_with_fixed_or_passed_arguments_then_listeners()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var stage = new SceneObject("s").AddComponent<Stage>();
         var onInt = new SceneEvent<int>();
         onInt.AddPersistentCall(stage, nameof(Stage.PlayStage), 3);
@@ -31,7 +31,7 @@ public sealed class SceneEventTests
     [Fact]
     public void Dead_targets_are_skipped_and_failures_are_logged_without_stopping_the_rest()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var stage = new SceneObject("s").AddComponent<Stage>();
         var gone = new SceneObject("gone").AddComponent<Stage>();
         var evt = new SceneEvent();
@@ -52,7 +52,7 @@ public sealed class SceneEventTests
     [Fact]
     public void A_scene_object_can_be_a_target()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var door = new SceneObject("door");
         var evt = new SceneEvent();
         evt.AddPersistentCall(door, nameof(SceneObject.SetActive), false);

@@ -32,7 +32,7 @@ public sealed class StructFieldCopyTests
     [Fact]
     public void References_inside_our_structs_are_remapped_to_the_copies()
     {
-        var (world, _) = TestWorld.Create();
+        var (world, _) = RecordingWorld.Create();
         var outside = new SceneObject("outside").AddComponent<MeshRenderer>();
         var template = world.Prefabs.Build(() =>
         {

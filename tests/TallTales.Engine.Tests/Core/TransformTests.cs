@@ -10,7 +10,7 @@ public sealed class TransformTests
     [Fact]
     public void World_values_compose_through_parents_and_survive_reparenting()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -37,7 +37,7 @@ public sealed class TransformTests
     [InlineData(0, 270, 0)]
     public void Euler_angles_read_back(float x, float y, float z)
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var t = new SceneObject("t").Transform;
         t.EulerAngles = new Vector3(x, y, z);
         var back = Rotations.FromEuler(t.EulerAngles);
@@ -47,7 +47,7 @@ public sealed class TransformTests
     [Fact]
     public void LookAt_points_forward_at_the_target()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var t = new SceneObject("t").Transform;
         t.Position = new Vector3(1, 2, 3);
         t.LookAt(new Vector3(4, 6, 3));
@@ -57,7 +57,7 @@ public sealed class TransformTests
     [Fact]
     public void Sibling_order_can_be_changed()
     {
-        _ = TestWorld.Create();
+        _ = RecordingWorld.Create();
         var p = new SceneObject("p").Transform;
         var a = new SceneObject("a", p).Transform;
         var b = new SceneObject("b", p).Transform;

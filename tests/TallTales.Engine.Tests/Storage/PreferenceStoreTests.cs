@@ -96,6 +96,8 @@ public sealed class PreferenceStoreTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
+            // A killed runtime cannot remove its diagnostic pipes from the temp folder; it opens none.
+            Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
         })!;
         try
         {

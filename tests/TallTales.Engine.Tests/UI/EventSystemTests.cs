@@ -30,28 +30,28 @@ public sealed class EventSystemTests
     {
         var (ui, b) = Column(wrap: true);
         ui.Events.FirstSelected = b[1].SceneObject;
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(b[1].SceneObject, ui.Events.Selected); // selected when the event system starts
         ui.Events.SetSelected(null);
         ui.Events.FirstSelected = b[0].SceneObject;
-        ui.Tap(Key.DownArrow); // nothing selected: the first move selects the first object
+        ui.World.Tap(Key.DownArrow); // nothing selected: the first move selects the first object
         Assert.Equal(b[0].SceneObject, ui.Events.Selected);
-        ui.Tap(Key.DownArrow);
-        ui.Tap(Key.S);
+        ui.World.Tap(Key.DownArrow);
+        ui.World.Tap(Key.S);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
-        ui.Tap(Key.DownArrow);
+        ui.World.Tap(Key.DownArrow);
         Assert.Equal(b[0].SceneObject, ui.Events.Selected);
-        ui.Tap(Key.UpArrow);
+        ui.World.Tap(Key.UpArrow);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
 
         // The gamepad's stick and d-pad move too.
         ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f);
-        ui.Step();
+        ui.World.Steps();
         ui.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(b[1].SceneObject, ui.Events.Selected);
         ui.Input.SetGamepadButton(GamepadButton.DPadDown, true);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
     }
 
@@ -61,9 +61,9 @@ public sealed class EventSystemTests
         var (ui, b) = Column(wrap: false);
         b[1].Interactable = false;
         b[0].Select();
-        ui.Tap(Key.DownArrow);
+        ui.World.Tap(Key.DownArrow);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
-        ui.Tap(Key.DownArrow);
+        ui.World.Tap(Key.DownArrow);
         Assert.Equal(b[2].SceneObject, ui.Events.Selected);
     }
 
@@ -74,11 +74,11 @@ public sealed class EventSystemTests
         var buttons = Enumerable.Range(0, 6).Select(i => ui.ButtonAt($"b{i}", 100f, 60f * i)).ToArray();
         buttons[0].Select();
         ui.Input.Press(Key.DownArrow);
-        ui.Step(); // moves at once
+        ui.World.Steps(); // moves at once
         Assert.Equal(buttons[1].SceneObject, ui.Events.Selected);
-        ui.Step(29); // 0.5 s delay not yet over
+        ui.World.Steps(29); // 0.5 s delay not yet over
         Assert.Equal(buttons[1].SceneObject, ui.Events.Selected);
-        ui.Step(2);
+        ui.World.Steps(2);
         Assert.Equal(buttons[2].SceneObject, ui.Events.Selected);
     }
 
@@ -93,17 +93,17 @@ public sealed class EventSystemTests
         left.Select();
         ui.Events.HorizontalAxis = "D-Pad Horizontal";
         ui.Events.SubmitButton = "X";
-        ui.Tap(Key.RightArrow); // no longer the navigation axis
+        ui.World.Tap(Key.RightArrow); // no longer the navigation axis
         Assert.Equal(left.SceneObject, ui.Events.Selected);
         ui.Input.SetGamepadButton(GamepadButton.DPadRight, true);
-        ui.Step();
+        ui.World.Steps();
         ui.Input.SetGamepadButton(GamepadButton.DPadRight, false);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(right.SceneObject, ui.Events.Selected);
-        ui.Tap(Key.Return);
+        ui.World.Tap(Key.Return);
         Assert.Equal(0, clicks);
         ui.Input.SetGamepadButton(GamepadButton.X, true);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(1, clicks);
     }
 
@@ -115,12 +115,12 @@ public sealed class EventSystemTests
         var rec = a.SceneObject.AddComponent<Recorder>();
         ui.ButtonAt("b", 100f, 200f);
         ui.Input.SetMouse(new Vector2(150f, 110f), Vector2.Zero, 0f);
-        ui.Step();
-        ui.Click(new Vector2(150f, 110f));
-        ui.Tap(Key.Return);
-        ui.Tap(Key.DownArrow);
+        ui.World.Steps();
+        ui.World.Click(new Vector2(150f, 110f));
+        ui.World.Tap(Key.Return);
+        ui.World.Tap(Key.DownArrow);
         ui.Input.SetMouse(new Vector2(900f, 600f), Vector2.Zero, 0f);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(["enter", "select", "click", "submit", "deselect", "exit"], rec.Calls);
     }
 
@@ -133,17 +133,17 @@ public sealed class EventSystemTests
         var onA = a.SceneObject.AddComponent<Recorder>();
         var onB = b.SceneObject.AddComponent<Recorder>();
         ui.Input.SetMouse(new Vector2(150f, 110f), Vector2.Zero, 0f);
-        ui.Step();
+        ui.World.Steps();
 
         // The list scrolls: b now lies under the mouse, a has gone from under it.
         a.GetComponent<UiRect>()!.Position += new Vector2(0f, 400f);
         b.GetComponent<UiRect>()!.Position -= new Vector2(0f, 200f);
-        ui.Step(3);
+        ui.World.Steps(3);
         Assert.Equal(["enter", "exit"], onA.Calls);
         Assert.Empty(onB.Calls);
 
         ui.Input.SetMouse(new Vector2(151f, 110f), Vector2.Zero, 0f);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(["enter"], onB.Calls);
     }
 
@@ -153,18 +153,18 @@ public sealed class EventSystemTests
         var ui = new UiTestWorld();
         var clicks = 0;
         ui.ButtonAt("a", 100f, 100f, () => clicks++);
-        ui.Click(new Vector2(110f, 110f));
+        ui.World.Click(new Vector2(110f, 110f));
         Assert.Equal(1, clicks);
         ui.World.Cursor.Locked = true; // playing: the mouse steers the camera
-        ui.Click(new Vector2(110f, 110f));
+        ui.World.Click(new Vector2(110f, 110f));
         Assert.Equal(1, clicks);
         ui.World.Cursor.Locked = false;
         ui.Input.SetMouse(new Vector2(110f, 110f), Vector2.Zero, 0f);
         ui.Input.SetMouseButton(MouseButton.Left, true);
-        ui.Step();
+        ui.World.Steps();
         ui.Input.SetMouse(new Vector2(600f, 600f), Vector2.Zero, 0f);
         ui.Input.SetMouseButton(MouseButton.Left, false);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(1, clicks);
     }
 
@@ -179,16 +179,16 @@ public sealed class EventSystemTests
         var group = overlay.SceneObject.AddComponent<CanvasGroup>();
         ui.ButtonAt("above", 100f, 100f, () => above++, overlay.Transform);
 
-        ui.Click(new Vector2(120f, 120f));
+        ui.World.Click(new Vector2(120f, 120f));
         Assert.Equal((0, 1), (below, above));
 
         group.BlocksHits = false; // a faded-out screen lets clicks reach what lies below
-        ui.Click(new Vector2(120f, 120f));
+        ui.World.Click(new Vector2(120f, 120f));
         Assert.Equal((1, 1), (below, above));
 
         group.BlocksHits = true;
         group.Interactable = false; // hit, but the control does nothing and cannot be selected
-        ui.Click(new Vector2(120f, 120f));
+        ui.World.Click(new Vector2(120f, 120f));
         Assert.Equal((1, 1), (below, above));
         Assert.Null(ui.Events.Selected);
     }
@@ -202,10 +202,10 @@ public sealed class EventSystemTests
         ui.ButtonAt("back", 100f, 100f, () => back++);
         var top = UiBuilder.Canvas("Top", sortOrder: 5);
         ui.ButtonAt("front", 100f, 100f, () => front++, top.Transform);
-        ui.Click(new Vector2(120f, 120f));
+        ui.World.Click(new Vector2(120f, 120f));
         Assert.Equal((0, 1), (back, front));
         top.TargetDisplay = 1; // not drawn: not hit either
-        ui.Click(new Vector2(120f, 120f));
+        ui.World.Click(new Vector2(120f, 120f));
         Assert.Equal((1, 1), (back, front));
     }
 
@@ -227,10 +227,10 @@ public sealed class EventSystemTests
         ui.ButtonAt("answer", 100f, 100f).Select();
         var answer = new SceneObject("answer").AddComponent<AnswerKey>(a => a.Key = Key.Alpha1);
         ui.Input.Press(Key.Alpha1);
-        ui.Step(3);
+        ui.World.Steps(3);
         Assert.Empty(answer.ReleasedInFrames);
         ui.Input.Release(Key.Alpha1);
-        ui.Step(3);
+        ui.World.Steps(3);
         Assert.Equal([4], answer.ReleasedInFrames);
     }
 
@@ -247,18 +247,18 @@ public sealed class EventSystemTests
         foreach (var b in items)
             b.GetComponent<UiRect>()!.Size = new Vector2(200f, 40f);
 
-        ui.Click(new Vector2(150f, 230f)); // item 3 lies there, but outside the area
+        ui.World.Click(new Vector2(150f, 230f)); // item 3 lies there, but outside the area
         Assert.Equal(0, clicks.Sum());
         Assert.Equal(new Vector2(200f, 240f), scroll.ContentSize);
 
         ui.Input.SetMouse(new Vector2(150f, 150f), Vector2.Zero, -1f);
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(40f, scroll.Offset.Y);
-        ui.Click(new Vector2(150f, 150f));
+        ui.World.Click(new Vector2(150f, 150f));
         Assert.Equal(1, clicks[2]);
 
         items[5].Select();
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(140f, scroll.Offset.Y); // the last item just fits at the bottom
         Assert.Equal(new Rect(100f, 160f, 200f, 40f), items[5].GetComponent<UiRect>()!.Rect);
     }

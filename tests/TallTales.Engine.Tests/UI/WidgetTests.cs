@@ -18,7 +18,7 @@ public sealed class WidgetTests
         {
             var ui = new UiTestWorld();
             var field = UiBuilder.InputField(ui.Canvas.Transform, "type here", kind);
-            ui.Step();
+            ui.World.Steps();
             field.Focus();
             ui.Type(typed);
             Assert.Equal(expected, field.Text);
@@ -37,20 +37,20 @@ public sealed class WidgetTests
         var other = ui.ButtonAt("other", 100f, 500f);
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
-        ui.Click(new Vector2(640f, 360f));
+        ui.World.Click(new Vector2(640f, 360f));
         Assert.True(field.IsFocused);
         ui.Type("wasd");
-        ui.Tap(Key.Backspace);
-        ui.Tap(Key.LeftArrow);
+        ui.World.Tap(Key.Backspace);
+        ui.World.Tap(Key.LeftArrow);
         ui.Type("X");
         Assert.Equal("waXs", field.Text);
         Assert.Equal(field.SceneObject, ui.Events.Selected); // typed letters did not navigate
         Assert.True(ui.Events.IsEditingText);
-        ui.Tap(Key.Return);
+        ui.World.Tap(Key.Return);
         Assert.False(field.IsFocused);
         Assert.False(ui.Events.IsEditingText);
         Assert.Equal(["waXs"], ended);
-        ui.Tap(Key.DownArrow);
+        ui.World.Tap(Key.DownArrow);
         Assert.Equal(other.SceneObject, ui.Events.Selected);
     }
 
@@ -62,9 +62,9 @@ public sealed class WidgetTests
         field.Focus();
         ui.Type("abcdefghij");
         ui.Input.Press(Key.Backspace);
-        ui.Step(30); // the first half second: one character
+        ui.World.Steps(30); // the first half second: one character
         Assert.Equal("abcdefghi", field.Text);
-        ui.Step(12); // then one every 0.05 s
+        ui.World.Steps(12); // then one every 0.05 s
         Assert.True(field.Text.Length is >= 4 and <= 6, field.Text);
     }
 
@@ -87,7 +87,7 @@ public sealed class WidgetTests
         var values = new List<bool>();
         toggle.OnValueChanged.AddListener(values.Add);
         toggle.Select();
-        ui.Tap(Key.Return);
+        ui.World.Tap(Key.Return);
         toggle.IsOn = true; // unchanged: no report
         Assert.True(toggle.IsOn);
         Assert.True(toggle.Checkmark!.Enabled);
@@ -98,8 +98,8 @@ public sealed class WidgetTests
         var seen = new List<float>();
         slider.OnValueChanged.AddListener(seen.Add);
         slider.Select();
-        ui.Tap(Key.RightArrow);
-        ui.Tap(Key.RightArrow);
+        ui.World.Tap(Key.RightArrow);
+        ui.World.Tap(Key.RightArrow);
         slider.Value = 42f;
         Assert.Equal([6f, 7f, 10f], seen);
         Assert.Equal(1f, slider.Fill!.FillAmount);
@@ -112,7 +112,7 @@ public sealed class WidgetTests
         var ui = new UiTestWorld();
         var slider = UiBuilder.Slider(ui.Canvas.Transform, 0f, 100f, 0f);
         slider.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 20f));
-        ui.Click(new Vector2(150f, 110f));
+        ui.World.Click(new Vector2(150f, 110f));
         Assert.Equal(25f, slider.Value, 3);
     }
 
@@ -124,19 +124,19 @@ public sealed class WidgetTests
         var values = new List<int>();
         dropdown.OnValueChanged.AddListener(values.Add);
         dropdown.Select();
-        ui.Tap(Key.Return);
+        ui.World.Tap(Key.Return);
         Assert.True(dropdown.IsExpanded);
         Assert.Equal(dropdown.Items[0].SceneObject, ui.Events.Selected);
-        ui.Tap(Key.DownArrow);
-        ui.Tap(Key.DownArrow);
-        ui.Tap(Key.Return);
+        ui.World.Tap(Key.DownArrow);
+        ui.World.Tap(Key.DownArrow);
+        ui.World.Tap(Key.Return);
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([2], values);
         Assert.Equal("High", dropdown.Caption!.Text);
         Assert.Equal(dropdown.SceneObject, ui.Events.Selected);
 
-        ui.Tap(Key.Return);
-        ui.Tap(Key.Escape);
+        ui.World.Tap(Key.Return);
+        ui.World.Tap(Key.Escape);
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([2], values);
     }
@@ -146,9 +146,9 @@ public sealed class WidgetTests
     {
         var ui = new UiTestWorld();
         var dropdown = UiBuilder.Dropdown(ui.Canvas.Transform, ["A", "B"]);
-        ui.Click(new Vector2(640f, 360f));
+        ui.World.Click(new Vector2(640f, 360f));
         Assert.True(dropdown.IsExpanded);
-        ui.Click(new Vector2(10f, 10f));
+        ui.World.Click(new Vector2(10f, 10f));
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(0, dropdown.Value);
     }
@@ -159,13 +159,13 @@ public sealed class WidgetTests
         var ui = new UiTestWorld();
         var button = ui.ButtonAt("b", 100f, 100f);
         var image = (Image)button.TargetGraphic!;
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(button.Colors.Normal, image.Tint);
         button.Select();
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(button.Colors.Selected, image.Tint);
         button.Interactable = false;
-        ui.Step();
+        ui.World.Steps();
         Assert.Equal(button.Colors.Disabled, image.Tint);
     }
 }

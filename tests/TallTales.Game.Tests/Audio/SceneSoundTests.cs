@@ -13,7 +13,6 @@ namespace TallTales.Game.Tests.Audio;
 
 public sealed class SceneSoundTests
 {
-    const float Dt = 1f / 60f;
     const string Arena = "SoundArena";
 
     /// <summary>The game's content with the shipped clips, plus a small scene: the services, the player, and maybe an enemy and a pick-up.</summary>
@@ -28,12 +27,6 @@ public sealed class SceneSoundTests
             arena?.Invoke(world);
         });
         return world;
-    }
-
-    static void Run(World world, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-            world.Step(Dt);
     }
 
     static AudioSource MusicSource(World world) => world.Find<RPGMusicController>()!.GetComponent<AudioSource>()!;
@@ -57,7 +50,7 @@ public sealed class SceneSoundTests
     {
         var world = WithContent();
         world.Scenes.Load(scene);
-        Run(world, 2f);
+        world.Seconds(2f);
 
         var source = MusicSource(world);
         Assert.Equal(theme, source.Clip?.Name);
@@ -77,15 +70,15 @@ public sealed class SceneSoundTests
         var battle = world.Find<BattleMusic>()!;
         var source = MusicSource(world);
 
-        Run(world, 4f);
+        world.Seconds(4f);
         Assert.True(battle.InBattle);
         Assert.Equal(GameSounds.BattleTheme, source.Clip?.Name);
         Assert.Contains(SoundEffects.Of(world).Source!.TakeOneShots(), s => s.Clip.Name == GameSounds.EffectClips[SoundEffects.Hit]);
 
         EngineObject.Destroy(enemy!.SceneObject);
-        Run(world, 2f);
+        world.Seconds(2f);
         Assert.True(battle.InBattle, "the battle music waits a little before it ends");
-        Run(world, 4f);
+        world.Seconds(4f);
         Assert.False(battle.InBattle);
         Assert.Equal(GameSounds.VillageTheme, source.Clip?.Name);
         Assert.InRange(source.Volume, 0.6f, 0.63f);
@@ -96,7 +89,7 @@ public sealed class SceneSoundTests
     {
         var world = WithContent(_ => CharacterBuilder.Enemy("Sleeper", new Vector3(0f, 0f, 30f), Color.Red));
         world.Scenes.Load(Arena);
-        Run(world, 3f);
+        world.Seconds(3f);
         Assert.False(world.Find<BattleMusic>()!.InBattle);
         Assert.Equal(GameSounds.VillageTheme, MusicSource(world).Clip?.Name);
     }
@@ -114,7 +107,7 @@ public sealed class SceneSoundTests
             pickup.AddComponent<ItemPickup>(p => p.items = [new ItemReference(1)]);
         });
         world.Scenes.Load(Arena);
-        Run(world, 0.1f);
+        world.Seconds(0.1f);
         button!.Click();
 
         var effects = SoundEffects.Of(world);
@@ -129,13 +122,13 @@ public sealed class SceneSoundTests
     {
         var world = WithContent();
         world.Scenes.Load(Arena);
-        world.Step(Dt);
+        world.Steps();
         Assert.True(SoundEffects.Of(world).Play(SoundEffects.Click));
         Assert.False(SoundEffects.Of(world).Play("NoSuchCue"));
 
         world.Scenes.Register("Quiet", _ => { });
         world.Scenes.Load("Quiet");
-        world.Step(Dt);
+        world.Steps();
         Assert.False(SoundEffects.Of(world).Play(SoundEffects.Click));
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }

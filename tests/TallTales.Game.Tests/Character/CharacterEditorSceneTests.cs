@@ -9,14 +9,13 @@ namespace TallTales.Game.Tests.CharacterEditor;
 
 public sealed class CharacterEditorSceneTests
 {
-    const float Frame = 1f / 60f;
 
     static World LoadEditor()
     {
         var world = new World(new WorldOptions { Seed = 5 });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.CharacterEditor);
-        world.Step(Frame);
+        world.Steps();
         return world;
     }
 
@@ -48,28 +47,33 @@ public sealed class CharacterEditorSceneTests
         var world = LoadEditor();
 
         Named<Button>(world, "Previous Type").Click();
-        world.Step(Frame);
+        world.Steps();
         Assert.Equal(("Broad", 2), (Named<Label>(world, "Type Name").Text, ShownType(world)));
 
         // The next-type arrow is selected first, so the submit key steps forward.
         world.Input.Press(Key.Return);
-        world.Step(Frame);
+        world.Steps();
         world.Input.Release(Key.Return);
-        world.Step(Frame);
+        world.Steps();
         Assert.Equal(("Slim", 0), (Named<Label>(world, "Type Name").Text, ShownType(world)));
     }
 
     [Fact]
-    public void The_keyboard_moves_down_to_the_first_swatch_and_the_gamepad_opens_its_picker()
+    public void The_keyboard_moves_down_past_the_name_to_the_first_swatch_and_the_gamepad_opens_its_picker()
     {
         var world = LoadEditor();
 
         world.Input.Press(Key.DownArrow);
-        world.Step(Frame);
+        world.Steps();
+        Assert.Equal("Hero Name", EventSystem.Of(world)!.Selected?.Name);
+        world.Input.Release(Key.DownArrow);
+        world.Steps();
+        world.Input.Press(Key.DownArrow);
+        world.Steps();
         Assert.Equal("Body Swatch", EventSystem.Of(world)!.Selected?.Name);
         world.Input.Release(Key.DownArrow);
         world.Input.SetGamepadButton(GamepadButton.A, true);
-        world.Step(Frame);
+        world.Steps();
 
         Assert.Contains(ColorPicker.Open(world)!.GetComponentsInChildren<Label>(), l => l.Text == "Body");
     }
@@ -80,11 +84,29 @@ public sealed class CharacterEditorSceneTests
         var world = LoadEditor();
 
         Named<Button>(world, "Done").Click();
-        for (var i = 0; i < 600 && world.Scenes.Active?.Name != SceneNames.Tutorial; i++)
-            world.Step(Frame);
+        world.StepUntilScene(SceneNames.Tutorial);
 
         Assert.Equal("True", world.Preferences.GetString("Editor", ""));
         Assert.Equal(SceneNames.Tutorial, world.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void The_typed_name_is_kept_beside_the_look_and_comes_back_in_the_field()
+    {
+        var world = LoadEditor();
+        Assert.Equal("", Named<InputField>(world, "Hero Name").Text);
+
+        Named<InputField>(world, "Hero Name").Text = "  Ann  ";
+        Named<Button>(world, "Done").Click();
+        world.Steps();
+
+        Assert.Equal("Ann", world.Preferences.GetString(HeroName.Key, ""));
+        Assert.DoesNotContain("Ann", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        Assert.StartsWith("{\"selectedType\":", world.Preferences.GetString("Record - #Character", ""), StringComparison.Ordinal);
+        world.Scenes.Load(SceneNames.CharacterEditor);
+        world.Steps();
+        world.Steps();
+        Assert.Equal("Ann", Named<InputField>(world, "Hero Name").Text);
     }
 
     [Fact]
@@ -97,9 +119,9 @@ public sealed class CharacterEditorSceneTests
         ColorPicker.Open(world)!.SetHsv(0.5f, 1f, 1f, 1f);
 
         world.Input.Press(Key.Escape);
-        world.Step(Frame);
+        world.Steps();
         world.Input.Release(Key.Escape);
-        world.Step(Frame);
+        world.Steps();
 
         Assert.Null(ColorPicker.Open(world));
         Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
@@ -114,7 +136,7 @@ public sealed class CharacterEditorSceneTests
         var before = record.ToString();
 
         Named<Button>(world, "Randomise").Click();
-        world.Step(Frame);
+        world.Steps();
 
         Assert.NotEqual(before, record.ToString());
         Assert.Equal(record.Type.Name, Named<Label>(world, "Type Name").Text);
@@ -147,7 +169,7 @@ public sealed class CharacterEditorSceneTests
             Assert.Equal((moved, moved), (colour(look.Character), Swatch(world, title)));
             var slot = slots[0];
             Assert.NotEqual(moved, slot.Renderer!.SharedMaterials[slot.Index].Color);
-            world.Step(Frame);
+            world.Steps();
             Assert.Equal(moved, slot.Renderer!.SharedMaterials[slot.Index].Color);
 
             picker.SetHsv(i / 6f, 0.3f, 0.9f, 1f);

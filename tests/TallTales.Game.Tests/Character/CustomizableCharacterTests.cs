@@ -136,8 +136,7 @@ public sealed class CustomizableCharacterTests
         world.Scenes.Load("Stand");
         var counter = world.Find<EnableCounter>()!;
 
-        for (var i = 0; i < 3; i++)
-            world.Step(1f / 60f);
+        world.Steps(3);
 
         Assert.Equal(0, counter.Disabled);
         Assert.Equal([true, false], world.Find<CustomizableCharacter>()!.typesObjects.Select(o => o.ActiveSelf));
@@ -160,11 +159,11 @@ public sealed class CustomizableCharacterTests
         world.Scenes.Load("Stand");
         var look = world.Find<CustomizableCharacter>()!;
 
-        world.Step(1f / 60f);
+        world.Steps();
         Assert.Equal(paintedAtStart ? Red : Color.White, BodyColor(look, 0));
 
         look.Character.Body = Blue;
-        world.Step(1f / 60f);
+        world.Steps();
         Assert.Equal(followsChanges ? Blue : paintedAtStart ? Red : Color.White, BodyColor(look, 0));
     }
 }

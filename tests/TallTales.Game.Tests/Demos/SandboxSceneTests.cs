@@ -16,8 +16,7 @@ public sealed class SandboxSceneTests
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Sandbox);
-        for (var i = 0; i < 60; i++)
-            world.Step(1f / 60f);
+        world.Steps(60);
 
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
         var inventory = world.Find<ItemManager>();
@@ -35,12 +34,11 @@ public sealed class SandboxSceneTests
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Sandbox);
-        world.Step(1f / 60f);
+        world.Steps();
         var first = world.Find<ThirdPersonController>()!;
 
         first.ChangeHealth(0);
-        for (var i = 0; i < 200; i++)
-            world.Step(1f / 60f);
+        world.Steps(200);
 
         var second = world.Find<ThirdPersonController>();
         Assert.NotNull(second);

@@ -8,7 +8,6 @@ namespace TallTales.Game.Tests.Demos;
 
 public sealed class UiGalleryTests
 {
-    const float Dt = 1f / 60f;
 
     [Fact]
     public void The_gallery_builds_cleanly_and_answers_gamepad_and_mouse()
@@ -16,16 +15,16 @@ public sealed class UiGalleryTests
         var world = new World();
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.UiGallery);
-        world.Step(Dt);
+        world.Steps();
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.NotNull(ColorPicker.Open(world));
 
         void Pad(GamepadButton button)
         {
             world.Input.SetGamepadButton(button, true);
-            world.Step(Dt);
+            world.Steps();
             world.Input.SetGamepadButton(button, false);
-            world.Step(Dt);
+            world.Steps();
         }
 
         Pad(GamepadButton.B); // cancel closes the picker and gives the selection back
@@ -37,9 +36,9 @@ public sealed class UiGalleryTests
         var pixel = vibration.GetComponent<UiRect>()!.Rect.Center * world.Find<Canvas>()!.ScaleFactor;
         world.Input.SetMouse(pixel, Vector2.Zero, 0f);
         world.Input.SetMouseButton(MouseButton.Left, true);
-        world.Step(Dt);
+        world.Steps();
         world.Input.SetMouseButton(MouseButton.Left, false);
-        world.Step(Dt);
+        world.Steps();
         Assert.True(vibration.IsOn);
     }
 }

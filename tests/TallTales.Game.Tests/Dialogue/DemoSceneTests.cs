@@ -13,33 +13,17 @@ namespace TallTales.Game.Tests.Dialogue;
 /// <summary>The DialogueDemo scene with the game's content, stepped at 1/60 s as the fixed-step game runs.</summary>
 public sealed class DemoSceneTests : IDisposable
 {
-    const float Frame = 1f / 60f;
-    readonly string data = Directory.CreateTempSubdirectory("dialogue-demo").FullName;
+    readonly TempFolder data = new("dialogue-demo");
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => data.Dispose();
 
     World Start()
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), DataPath = data, Preferences = new MemoryPreferenceStore() });
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), DataPath = data.Path, Preferences = new MemoryPreferenceStore() });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.DialogueDemo);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Steps(2);
         return world;
-    }
-
-    static void Steps(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(Frame);
-    }
-
-    static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(Frame);
-        world.Input.Release(key);
-        world.Step(Frame);
     }
 
     static Label Label(DialogueSystemUISkin skin, string name) => skin.GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == name);
@@ -55,9 +39,9 @@ public sealed class DemoSceneTests : IDisposable
 
         // Walking into the gatekeeper's volume starts the conversation; the line shows on the next frame.
         player.Transform.Position = gatekeeper.Transform.Position + new Vector3(0f, 0f, -2f);
-        world.Step(Frame);
+        world.Steps();
         Assert.True(gatekeeper.IsConversationActive);
-        world.Step(Frame);
+        world.Steps();
         var skin = ui.ActiveSkin!;
         Assert.Equal(DialogueSkins.Portrait, skin.Name);
         Assert.Equal("Gatekeeper", Label(skin, "Name").Text);
@@ -71,25 +55,25 @@ public sealed class DemoSceneTests : IDisposable
         for (var i = 0; i < 4; i++)
         {
             typed.Add(Label(skin, "Line").Text.Length);
-            Steps(world, 3);
+            world.Steps(3);
         }
         Assert.True(typed.SequenceEqual(typed.Order()) && typed[^1] > typed[0], string.Join(",", typed));
         Assert.StartsWith("11.", Label(skin, "Seconds").Text);
         Assert.True(player.GetComponent<TallTales.Kit.Controller.ThirdPersonInput>()!.LockAllInput);
 
-        Tap(world, Key.Alpha1);
-        Steps(world, 10);
+        world.Tap(Key.Alpha1);
+        world.Steps(10);
         Assert.Equal(2, DialogueSystem.GetGlobalVariable("Gold")!.Value);
         Assert.True(world.Log.Contains("The gate opens."));
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("The gate is open. You have 2 gold left.", Label(skin, "Line").Text);
         Assert.False(skin.Timer.SceneObject.ActiveSelf);
 
-        Tap(world, Key.Alpha1);
-        world.Step(Frame);
+        world.Tap(Key.Alpha1);
+        world.Steps();
         Assert.False(gatekeeper.IsConversationActive);
         Assert.Same(skin, ui.ActiveSkin);
-        Steps(world, 31);
+        world.Steps(31);
         Assert.Null(ui.ActiveSkin);
         Assert.Equal("Player Camera", CameraBrain.Choose(world)!.SceneObject.Name);
     }
@@ -102,12 +86,32 @@ public sealed class DemoSceneTests : IDisposable
         var gatekeeper = first.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
         gatekeeper.SetLocalVariable("PlayerName", "Mira");
         first.NotifyQuitting();
-        Assert.True(File.Exists(Path.Combine(data, DialogueDemoContent.SaveName + ".save")));
+        Assert.True(File.Exists(data.File(DialogueDemoContent.SaveName + ".save")));
 
         var second = Start();
         Assert.Equal(3, DialogueSystem.GetGlobalVariable("Gold")!.Value);
         var again = second.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
         Assert.Equal("Mira", again.GetLocalVariable<string>("PlayerName"));
+    }
+
+    [Fact]
+    public void A_game_saved_on_an_english_system_continues_on_a_german_one_with_every_character()
+    {
+        using (new CultureScope("en-US"))
+        {
+            var first = Start();
+            var gatekeeper = first.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
+            Assert.Equal("59.49-Gatekeeper", gatekeeper.ID);
+            gatekeeper.SetLocalVariable("Visits", 4);
+            gatekeeper.SetLocalVariable("PlayerName", "Mira");
+            first.NotifyQuitting();
+        }
+        using (new CultureScope("de-DE"))
+        {
+            var second = Start();
+            var again = second.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
+            Assert.Equal((4, "Mira"), (again.GetLocalVariable<int>("Visits"), again.GetLocalVariable<string>("PlayerName")));
+        }
     }
 
     [Fact]
@@ -117,18 +121,18 @@ public sealed class DemoSceneTests : IDisposable
         var ui = world.Find<ConversationController>()!;
         var gatekeeper = world.FindAll<DialogueBehaviour>().Single(c => c.SceneObject.Name == "Gatekeeper");
         world.FindWithTag("Player")!.Transform.Position = gatekeeper.Transform.Position + new Vector3(0f, 0f, -2f);
-        Steps(world, 3);
+        world.Steps(3);
         var input = ui.ActiveSkin!.GetComponentInChildren<UIElementAnswerInput>()!;
         input.InputUI!.Text = "Mira";
         input.GetComponentInChildren<Button>()!.Click();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.Equal("Mira", gatekeeper.GetLocalVariable<string>("PlayerName"));
         Assert.Equal("Gatekeeper Close-up", CameraBrain.Choose(world)!.SceneObject.Name);
 
-        Tap(world, Key.Alpha1);
-        Steps(world, 35);
+        world.Tap(Key.Alpha1);
+        world.Steps(35);
         Assert.Null(ui.ActiveSkin);
-        Steps(world, 70);
+        world.Steps(70);
         Assert.NotNull(ui.ActiveSkin);
         Assert.Equal("Player Camera", CameraBrain.Choose(world)!.SceneObject.Name);
     }

@@ -1,23 +1,25 @@
 using System.Globalization;
 using Quillon.VisualEditor;
 using TallTales.Engine;
-using TallTales.Game.Tools;
+using Quillon.DialogueSystem.Scripts;
 
 namespace TallTales.Game.Tests.Dialogue;
 
 /// <summary>
-/// The dialogue files are written by builders; a file that no longer matches its builder fails here.
-/// Run with TALLTALES_WRITE_DIALOGUES=1 to rewrite the transcript fixtures ("talltales dialogues write" rewrites content/dialogue).
+/// The game's dialogue assets are built from the scripts beside them ("talltales dialogues build"); the
+/// transcript fixtures from the builders below. Run with TALLTALES_WRITE_DIALOGUES=1 to rewrite the fixtures.
 /// </summary>
 public sealed class DialogueFileTests
 {
     [Fact]
-    public void The_content_dialogues_are_what_their_builders_make()
+    public void The_content_dialogues_are_what_their_scripts_build()
     {
         var folder = Path.Combine(ContentFolder.FindInRepository(), "dialogue");
-        foreach (var asset in DialoguesCommand.Assets())
+        var assets = DialogueScriptBuild.Run(folder, fillIds: false).Assets;
+        Assert.Equal(4, assets.Count);
+        foreach (var asset in assets)
             Assert.True(File.ReadAllText(Path.Combine(folder, asset.Name + ".json")) == AssetFile.ToText(asset),
-                $"content/dialogue/{asset.Name}.json is out of date: run talltales dialogues write");
+                $"content/dialogue/{asset.Name}.json is out of date: run talltales dialogues build");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ sealed class DialogueFixture
     public const float Delta = 0.1f;
 
     public DialogueFixture(string? dataPath = null, IPreferenceStore? preferences = null) =>
-        World = new World(new WorldOptions { DataPath = dataPath ?? "", Preferences = preferences ?? new MemoryPreferenceStore() });
+        World = new World(new WorldOptions { DataPath = dataPath ?? "", Preferences = preferences ?? new MemoryPreferenceStore() }).UseFrameTime(Delta);
 
     public World World { get; }
 
@@ -55,12 +55,6 @@ sealed class DialogueFixture
                 Shown.Add($"{f.EVENT_NAME} {text.Name}: {text.Text}" + string.Concat(answers.Select(a => " [" + a.Text + "]"))));
         }
         return behaviour;
-    }
-
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-            World.Step(Delta);
     }
 
     /// <summary>A graph whose flow <paramref name="eventName"/> shows one line; the line is handed to <paramref name="line"/> to add answers.</summary>

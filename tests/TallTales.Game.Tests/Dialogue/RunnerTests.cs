@@ -29,7 +29,7 @@ public sealed class RunnerTests
     {
         var npc = Talker(c => c.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.Use, Distance = 3f, PlayerTag = "Player" });
         npc.Use(Player(tag, distance));
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal(starts, npc.IsConversationActive);
     }
 
@@ -49,10 +49,10 @@ public sealed class RunnerTests
             npc.Use(player);
         else if (mode == Trigger.Modes.Custom)
             npc.StartDialogue(player);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.True(npc.IsConversationActive);
         player.Transform.Position = new Vector3(walkTo, 0f, 0f);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal(stillTalking, npc.IsConversationActive);
         Assert.Equal(stillTalking ? 0 : 1, finished);
         Assert.Equal(mode == Trigger.Modes.Custom, fx.World.Log.Contains("Distance: "));
@@ -66,7 +66,7 @@ public sealed class RunnerTests
             c.ActorEnabled = true;
             c.Conversation.Trigger.Mode = Trigger.Modes.OnStart;
         });
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.True(npc.IsConversationActive);
         Assert.Equal(["Conversation Npc: Hello {player}, I am Npc. [Bye]"], fx.Shown);
     }
@@ -81,24 +81,24 @@ public sealed class RunnerTests
             s.Radius = 2f;
         });
         new SceneObject("Crate").AddComponent<BoxCollider>();
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.False(npc.IsConversationActive);
         var starter = Player(x: 1f);
         starter.AddComponent<SphereCollider>();
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.True(npc.IsConversationActive);
         Assert.Equal("Hero", npc.Player?.Name);
 
         var passerby = new SceneObject("Cat") { Tag = "Player" };
         passerby.AddComponent<SphereCollider>();
-        fx.Frames();
+        fx.World.Steps();
         passerby.Transform.Position = new Vector3(0f, 0f, 20f);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.True(npc.IsConversationActive);
         Assert.Equal("Hero", npc.Player?.Name);
 
         starter.Transform.Position = new Vector3(20f, 0f, 0f);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.False(npc.IsConversationActive);
     }
 
@@ -113,7 +113,7 @@ public sealed class RunnerTests
             c.Events.Add(e);
         });
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal(1, calls);
         Assert.Empty(fx.Shown);
     }
@@ -127,7 +127,7 @@ public sealed class RunnerTests
             t.AddTimer(0.35f, "Late");
         });
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         var line = (TextNode)npc.GetActiveNode("Conversation")!;
         npc.SelectAnswer(0);
         Assert.Null(npc.Timer);
@@ -135,14 +135,14 @@ public sealed class RunnerTests
         npc.SelectAnswer(1);
         Assert.Equal("One", line._calculatedNextNode?.Name);
 
-        fx.Frames();
+        fx.World.Steps();
         Assert.False(npc.IsConversationActive);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames(2);
+        fx.World.Steps(2);
         line = (TextNode)npc.GetActiveNode("Conversation")!;
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.False(line.IsFinished);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal("Late", line._calculatedNextNode?.Name);
         Assert.Null(npc.Timer);
     }
@@ -153,7 +153,7 @@ public sealed class RunnerTests
         var (b, _) = DialogueFixture.OneLine("secret", "OnOpen");
         var npc = fx.Character(b.Graph);
         npc.CallEvent("OnOpen");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.NotNull(npc.GetActiveNode("OnOpen"));
         Assert.Empty(fx.Shown);
     }
@@ -169,7 +169,7 @@ public sealed class RunnerTests
         var paused = 0;
         npc.Conversation.OnDialoguePaused.AddListener(_ => paused++);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal(1, paused);
     }
 
@@ -193,7 +193,7 @@ public sealed class RunnerTests
         });
         npc.AmbientDialogue.OnDialogueStart.AddListener(_ => { });
         while (fx.World.Clock.Time < until)
-            fx.Frames();
+            fx.World.Steps();
         Assert.Equal(shows, fx.Shown.Count);
         Assert.True(npc.IsAmbientDialogueActive);
     }
@@ -215,12 +215,12 @@ public sealed class RunnerTests
             c.AmbientDialogue.Time = 1f;
         });
         npc.AmbientDialogue.OnDialogueStart.AddListener(_ => { });
-        fx.Frames(5);
+        fx.World.Steps(5);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames(30);
+        fx.World.Steps(30);
         Assert.Equal(["Ambient : hum", "Conversation : hi [Bye]"], fx.Shown);
         npc.SelectAnswer("Bye");
-        fx.Frames(15);
+        fx.World.Steps(15);
         Assert.Equal("Ambient : hum", fx.Shown[^1]);
         Assert.Equal(3, fx.Shown.Count);
     }
@@ -241,13 +241,13 @@ public sealed class RunnerTests
         });
         Assert.False(closeUp.Enabled);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal((false, true), (main.Enabled, closeUp.Enabled));
         npc.Conversation.CameraController.Set(1);
         Assert.Equal((true, false), (main.Enabled, closeUp.Enabled));
         npc.Conversation.CameraController.Set(0);
         npc.SelectAnswer("Bye");
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal((true, false), (main.Enabled, closeUp.Enabled));
     }
 
@@ -267,7 +267,7 @@ public sealed class RunnerTests
         });
         Assert.Same(follow, npc.Conversation.CameraController._mainCamera);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Same(talk, CameraBrain.Choose(fx.World));
         npc.StopDialogue(npc.Conversation);
         Assert.Same(follow, CameraBrain.Choose(fx.World));
@@ -285,6 +285,38 @@ public sealed class RunnerTests
         Assert.Equal((1, 1), (db.CurrentIndex, npc.GetLocalVariable<int>("Language")));
         change.SetLanguage(9);
         Assert.Equal((0, 9), (db.CurrentIndex, npc.GetLocalVariable<int>("Language")));
+    }
+
+    [Fact]
+    public void A_chosen_language_is_remembered_across_scenes_and_runs_and_so_is_going_back()
+    {
+        var store = new MemoryPreferenceStore();
+        DialogueBehaviour Scene(DialogueFixture at)
+        {
+            at.Languages(0, "English", "German");
+            var (b, _) = DialogueFixture.OneLine("x");
+            b.Variable("Language", typeof(int), 0);
+            var npc = at.Character(b.Graph);
+            npc.SceneObject.AddComponent<ChangeLanguage>();
+            return npc;
+        }
+
+        var first = new DialogueFixture(preferences: store);
+        var innkeeper = Scene(first);
+        Assert.Equal(0, LanguageDatabase.Instance!.CurrentIndex);
+        innkeeper.GetComponent<ChangeLanguage>()!.SetLanguage(1);
+
+        // The next run, where the language switch is enabled again with its scene setting of 0.
+        var next = new DialogueFixture(preferences: store);
+        var again = Scene(next);
+        Assert.Equal((1, 1), (LanguageDatabase.Instance!.CurrentIndex, again.GetLocalVariable<int>("Language")));
+        again.GetComponent<ChangeLanguage>()!.SetLanguage(0);
+
+        // A scene without a language switch starts in the remembered language too.
+        var third = new DialogueFixture(preferences: store);
+        third.Languages(1, "English", "German");
+        Assert.Equal(0, LanguageDatabase.Instance!.CurrentIndex);
+        Assert.Equal(0, store.GetInt(LanguageChoice.Key, -1));
     }
 
     [Fact]

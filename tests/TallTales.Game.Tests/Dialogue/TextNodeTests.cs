@@ -30,7 +30,7 @@ public sealed class TextNodeTests
         b.Graph.Nodes.GetAll.OfType<TextNode>().Single().Text = new TextNode().Text;
         var npc = fx.Character(b.Graph, c => c.ActorEnabled = true, name: "Ada");
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal(["Conversation Ada: Write your text here..."], fx.Shown);
     }
 
@@ -48,7 +48,7 @@ public sealed class TextNodeTests
         });
         var npc = fx.Character(b.Graph);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal(["Conversation : Pick [first] [third]"], fx.Shown);
 
         var running = (TextNode)npc.GetActiveNode("Conversation")!;
@@ -71,7 +71,7 @@ public sealed class TextNodeTests
         });
         var npc = fx.Character(b.Graph);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal((2f, "Fast"), (npc.Timer!.Seconds, npc.Timer.OutputName));
     }
 
@@ -124,7 +124,7 @@ public sealed class TextNodeTests
         b.Then(start, branch).Then(branch, low, "Weight_0").Then(branch, high, "Weight_1");
         var npc = fx.Character(b.Graph);
         npc.StartDialogue((SceneObject?)null);
-        fx.Frames(3);
+        fx.World.Steps(3);
         Assert.Equal(["Conversation : low"], fx.Shown);
     }
 

@@ -33,7 +33,7 @@ public sealed class TranslationTests
         ((DialogueGraph)b.Graph).translator.Add(German());
         var npc = fx.Character(b.Graph);
         npc.StartDialogue(new SceneObject("Tom"));
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal([shown], fx.Shown);
     }
 

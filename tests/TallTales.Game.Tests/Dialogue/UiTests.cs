@@ -114,13 +114,13 @@ public sealed class UiTests
         var owner = fx.Character(b.Graph);
         var (_, _) = Conversation(3);
         owner.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         var line = (TextNode)owner.GetActiveNode("Conversation")!;
         fx.World.Input.Press(Key.Alpha2);
-        fx.Frames();
+        fx.World.Steps();
         Assert.False(line.IsFinished);
         fx.World.Input.Release(Key.Alpha2);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal("Two", line._calculatedNextNode?.Name);
     }
 
@@ -136,14 +136,14 @@ public sealed class UiTests
         var events = new SceneObject("Events").AddComponent<EventSystem>();
         var (_, skin) = Conversation(3);
         owner.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         var field = skin.GetComponentInChildren<UIElementAnswerInput>()!.InputUI!;
         events.SetSelected(field.SceneObject);
         field.Focus();
         fx.World.Input.Press(Key.Alpha1);
-        fx.Frames();
+        fx.World.Steps();
         fx.World.Input.Release(Key.Alpha1);
-        fx.Frames();
+        fx.World.Steps();
         Assert.False(((TextNode)owner.GetActiveNode("Conversation")!).IsFinished);
     }
 
@@ -191,7 +191,7 @@ public sealed class UiTests
         var owner = fx.Character(b.Graph);
         var (_, skin) = Conversation(2);
         owner.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         var input = skin.GetComponentInChildren<UIElementAnswerInput>()!;
         Assert.True(input.SceneObject.ActiveSelf);
         Assert.Equal("How old are you?", input.Label!.Text);
@@ -214,14 +214,14 @@ public sealed class UiTests
         var owner = fx.Character(b.Graph, c => c.Conversation.ExitDelay = 2f);
         var (ui, skin) = Conversation(2);
         owner.StartDialogue((SceneObject?)null);
-        fx.Frames();
+        fx.World.Steps();
         Assert.Same(skin, ui.ActiveSkin);
         owner.SelectAnswer("Ok");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.False(owner.IsConversationActive);
-        fx.Frames(17);
+        fx.World.Steps(17);
         Assert.True(skin.SceneObject.ActiveSelf);
-        fx.Frames(3);
+        fx.World.Steps(3);
         Assert.False(skin.SceneObject.ActiveSelf);
         Assert.Null(ui.ActiveSkin);
     }
@@ -234,9 +234,9 @@ public sealed class UiTests
         var (ui, skin) = Conversation(2);
         Line(ui, owner, Answers("a"));
         ui.OnDialogueFinished(owner);
-        fx.Frames(3);
+        fx.World.Steps(3);
         Line(ui, owner, Answers("b"));
-        fx.Frames(10);
+        fx.World.Steps(10);
         Assert.True(skin.SceneObject.ActiveSelf);
     }
 
@@ -251,9 +251,9 @@ public sealed class UiTests
         ui.OnTextChanged(owner.Conversation, text, [], new SettingsData());
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.Time, 3);
-        fx.Frames(19);
+        fx.World.Steps(19);
         Assert.True(source.IsPlaying);
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.False(source.IsPlaying);
     }
 
@@ -292,7 +292,7 @@ public sealed class UiTests
         Assert.True(Vector3.Dot(first.Transform.Forward, first.Transform.Position - new Vector3(0f, 2f, -10f)) > 0f);
 
         ui.OnTextChanged(owner.AmbientDialogue, new TextData { Text = "hm" }, [], new SettingsData { Skin = "B" });
-        fx.Frames();
+        fx.World.Steps();
         Assert.False(EngineObject.Alive(first));
         Assert.Equal("B", ui.BubbleOf(owner)!.Name);
         ui.OnDialogueFinished(owner);

@@ -7,11 +7,9 @@ namespace TallTales.Game.Tests.Dungeon;
 /// <summary>Small graphs and worlds for the dungeon tests. Nodes are numbered 1..n.</summary>
 internal static class DungeonFixtures
 {
-    public const float Frame = 1f / 60f;
-
-    public static World NewWorld(int seed = 7)
+    public static World NewWorld(int seed = 7, bool inline = false)
     {
-        var world = new World(new WorldOptions { Seed = seed });
+        var world = new World(new WorldOptions { Seed = seed, InlineBackgroundWork = inline });
         world.Scenes.Register("Test", _ => { });
         world.Scenes.Load("Test");
         return world;
@@ -51,6 +49,45 @@ internal static class DungeonFixtures
 
     public static DungeonData Cycle(string name, int n, RoomData room) =>
         Graph(name, n, room, [.. Enumerable.Range(1, n).Select(i => (i, i % n + 1))]);
+
+    /// <summary>Two rows of n / 2 rooms joined by rungs: squares sharing sides, hard for the greedy attempts.</summary>
+    public static DungeonData Ladder(string name, int n, RoomData room)
+    {
+        var half = n / 2;
+        var edges = Enumerable.Range(1, half).Select(i => (i, i + half))
+            .Concat(Enumerable.Range(1, half - 1).SelectMany(i => new[] { (i, i + 1), (i + half, i + half + 1) }));
+        return Graph(name, n, room, [.. edges]);
+    }
+
+    /// <summary>A w × h block of rooms, each joined to the rooms beside it: nothing but loops.</summary>
+    public static DungeonData Mesh(string name, int w, int h, RoomData room)
+    {
+        var edges = new List<(int, int)>();
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var id = y * w + x + 1;
+                if (x + 1 < w)
+                    edges.Add((id, id + 1));
+                if (y + 1 < h)
+                    edges.Add((id, id + w));
+            }
+        return Graph(name, w * h, room, [.. edges]);
+    }
+
+    /// <summary>A binary tree: room i hangs under room i / 2.</summary>
+    public static DungeonData BinaryTree(string name, int n, RoomData room) =>
+        Graph(name, n, room, [.. Enumerable.Range(2, n - 1).Select(i => (i / 2, i))]);
+
+    /// <summary>The map of an inline run with a fixed seed, and how the run went.</summary>
+    public static (Map Map, LayoutStatistics Stats) Run(World world, DungeonData d, int seed)
+    {
+        AddGenerator(world, g => { g.auto = false; g.staticSeed = true; g.seed = seed; }).SetSeed();
+        var correlator = new Correlator();
+        correlator.Run(d, false, null);
+        var stats = correlator.Statistics!;
+        return (correlator.Extract()!, stats);
+    }
 
     public static Generator AddGenerator(World world, Action<Generator> configure) =>
         new SceneObject("Generator").AddComponent<Generator>(g =>

@@ -11,12 +11,10 @@ public sealed class DungeonSceneTests
 
     static DungeonObject BuildScene(int seed)
     {
-        var world = new World(new WorldOptions { Seed = seed, ContentRoot = ContentFolder.FindInRepository() });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { Seed = seed, ContentRoot = ContentFolder.FindInRepository(), InlineBackgroundWork = true });
         new DungeonContent().Register(world);
         world.Scenes.Load("Dungeon");
-        world.Step(DungeonFixtures.Frame);
-        world.Step(DungeonFixtures.Frame);
+        world.Steps(2);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.NotNull(Camera.Main);
         return world.Find<DungeonObject>()!;
@@ -70,7 +68,7 @@ public sealed class DungeonSceneTests
     public void Each_room_keeps_one_light_mood_and_solid_walls_only_where_there_is_no_door()
     {
         var built = BuildScene(9);
-        built.World.Step(DungeonFixtures.Frame);
+        built.World.Steps();
         foreach (var room in built.Rooms.Where(r => r.Name is "Room" or "Hall"))
         {
             Assert.Single(room.GetComponentsInChildren<Light>(), l => l.Transform.Parent!.Name == "Lights");

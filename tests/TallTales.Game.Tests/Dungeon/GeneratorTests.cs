@@ -27,7 +27,7 @@ public sealed class GeneratorTests
         var room = Room("Hall", Template(world));
         var events = new FinishLog();
         var generator = AddGenerator(world, g => g.dungeons = [Chain("Line", 5, room)]);
-        world.Step(Frame);
+        world.Steps();
 
         var built = Assert.IsType<DungeonObject>(Assert.Single(events.Finished));
         Assert.Equal(1, events.Started);
@@ -69,8 +69,7 @@ public sealed class GeneratorTests
                 g.seed = 1234;
                 g.dungeons = [Chain("A", 6, room), Cycle("B", 8, room), Chain("C", 9, room)];
             });
-            world.Step(Frame);
-            world.Step(Frame);
+            world.Steps(2);
             var built = world.Find<DungeonObject>()!;
             return built.Name + ":" + string.Join(';', built.Rooms.Select(r =>
                 $"{r.ID}@{r.X},{r.Y}:{r.Type}:{string.Join('+', r.GetComponentsInChildren<Randomizer>().Select(x => x.Result?.Name))}"
@@ -87,9 +86,7 @@ public sealed class GeneratorTests
         var world = NewWorld();
         var events = new FinishLog();
         var generator = AddGenerator(world, g => g.dungeons = [Cycle("Triangle", 3, Room("Hall", Template(world)))]);
-        world.Step(Frame);
-        for (var i = 0; i < 5; i++)
-            world.Step(Frame);
+        world.Steps(6);
 
         Assert.Equal(4, Errors(world, "(Triangle) The dungeon could not be generated."));
         Assert.Equal(4, events.Finished.Count);
@@ -97,8 +94,7 @@ public sealed class GeneratorTests
         Assert.All(events.Finished, Assert.Null);
 
         generator.Generate(null);
-        world.Step(Frame);
-        world.Step(Frame);
+        world.Steps(2);
         Assert.Equal(5, Errors(world, "(Triangle) The dungeon could not be generated."));
         Assert.Equal(5, events.Started);
     }
@@ -109,7 +105,7 @@ public sealed class GeneratorTests
         var world = NewWorld();
         var generator = AddGenerator(world, g => g.auto = false);
         generator.Generate(Cycle("Triangle", 3, Room("Hall", Template(world))));
-        world.Step(Frame);
+        world.Steps();
         Assert.Equal(1, Errors(world, "(Triangle) The dungeon could not be generated."));
         Assert.Equal(1, Errors(world, "No valid dungeon found."));
     }
@@ -123,7 +119,7 @@ public sealed class GeneratorTests
         var events = new FinishLog();
         var generator = AddGenerator(world, g => g.auto = false);
         generator.Generate(Graph("Tiny", nodes, Room("Hall")));
-        world.Step(Frame);
+        world.Steps();
         Assert.Equal(1, Errors(world, error));
         Assert.Equal(0, events.Started);
         Assert.Empty(events.Finished);
@@ -135,10 +131,10 @@ public sealed class GeneratorTests
         var world = NewWorld();
         var events = new FinishLog();
         var generator = AddGenerator(world, g => g.dungeons = [Chain("Line", 3, Room("Hall", Template(world)))]);
-        world.Step(Frame);
+        world.Steps();
         var first = events.Finished[0]!;
         generator.Generate(null);
-        world.Step(Frame);
+        world.Steps();
         var second = events.Finished[1]!;
         Assert.False(first.IsAlive);
         Assert.NotSame(first, second);
@@ -157,7 +153,7 @@ public sealed class GeneratorTests
         for (var i = 0; i < 10; i++)
         {
             generator.Generate(dungeon);
-            world.Step(Frame);
+            world.Steps();
             var built = world.Find<DungeonObject>()!;
             Assert.Equal(3, built.Rooms.Count);
             Assert.All(built.Rooms, r => Assert.Equal(r.Type == RoomType.TB ? "S" : "F", r.Transform.GetChild(0).Name));
@@ -172,7 +168,7 @@ public sealed class GeneratorTests
         var dungeon = Chain("Line", 3, Room("Bare"));
         var generator = AddGenerator(world, g => { g.auto = false; g.dungeons = [dungeon]; });
         generator.Generate(dungeon);
-        world.Step(Frame);
+        world.Steps();
         Assert.Equal(1, Errors(world, "(Bare) The room format is incorrect."));
         var built = Assert.IsType<DungeonObject>(Assert.Single(events.Finished));
         Assert.Empty(built.Rooms);

@@ -44,13 +44,22 @@ public sealed class LayoutTests
     [Theory]
     [InlineData(3)]
     [InlineData(5)]
-    public void An_odd_cycle_never_completes_and_leaves_the_working_grid(int n)
+    public void An_odd_cycle_never_completes_and_its_run_is_refused_before_any_attempt(int n)
     {
         var world = NewWorld();
-        var map = Layout(world, Cycle("Odd", n, new RoomData()));
-        Assert.False(map.completed);
-        Assert.Equal(2 * n, map.matrix!.GetLength(0));
-        Assert.Equal(2 * n, map.matrix.GetLength(1));
+        var d = Cycle("Odd", n, new RoomData());
+        AddGenerator(world, g => { g.auto = false; g.staticSeed = true; g.seed = 3; }).SetSeed();
+        var attempt = new Map(d);
+        Assert.False(attempt.completed);
+        Assert.Equal(2 * n, attempt.matrix!.GetLength(0));
+        Assert.Equal(2 * n, attempt.matrix.GetLength(1));
+
+        var correlator = new Correlator();
+        correlator.Run(d, false, null);
+        var stats = correlator.Statistics!;
+        Assert.False(correlator.Extract()!.completed);
+        Assert.Equal(0, stats.Attempts);
+        Assert.Contains($"cycle of odd length ({n})", stats.Refused);
     }
 
     [Theory]
@@ -163,5 +172,25 @@ public sealed class LayoutTests
             GeneratorUtils.Shuffle(items, random);
             Assert.All(Enumerable.Range(0, 4), k => Assert.NotEqual(k, items[k]));
         }
+    }
+
+    [Fact]
+    public void Random_grid_directions_repeat_with_the_world_seed_and_never_shift_the_dungeon_random()
+    {
+        // A new world is the current one, whose random the directions draw on.
+        static string Directions(int seed)
+        {
+            _ = NewWorld(seed);
+            return string.Join(' ', Enumerable.Range(0, 20).Select(_ => new Coord(0, 0).RandomDirection()));
+        }
+
+        Assert.Equal(Directions(4), Directions(4));
+        Assert.NotEqual(Directions(4), Directions(5));
+
+        _ = NewWorld(4);
+        var untouched = Generator.Random.Next(1000);
+        _ = NewWorld(4);
+        _ = new Coord(0, 0).RandomDirection();
+        Assert.Equal(untouched, Generator.Random.Next(1000));
     }
 }

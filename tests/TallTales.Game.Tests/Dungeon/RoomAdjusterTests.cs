@@ -25,7 +25,7 @@ public sealed class RoomAdjusterTests
     {
         var generator = AddGenerator(world, g => g.auto = false);
         generator.LaunchOnGeneratorFinishEvent();
-        world.Step(Frame);
+        world.Steps();
     }
 
     static bool Doors(RoomType t, char side) => t != RoomType.NONE && t.ToString().Contains(side);
@@ -34,7 +34,8 @@ public sealed class RoomAdjusterTests
     {
         var data = new TheoryData<RuleType, RoomType>();
         foreach (var rule in Enum.GetValues<RuleType>())
-            foreach (var type in Enum.GetValues<RoomType>().Where(t => t != RoomType.NONE))
+            // NONE too: a room walled in by "Void" rooms has no doors and so every wall.
+            foreach (var type in Enum.GetValues<RoomType>())
                 data.Add(rule, type);
         return data;
     }

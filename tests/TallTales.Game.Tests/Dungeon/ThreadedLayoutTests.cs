@@ -12,8 +12,7 @@ public sealed class ThreadedLayoutTests
 
     static string Generate(bool threaded, bool forceInline = false)
     {
-        var world = NewWorld();
-        world.Globals.Get<DungeonSettings>().ForceInline = forceInline;
+        var world = NewWorld(inline: forceInline);
         var room = Room("Hall", Template(world));
         var generator = AddGenerator(world, g =>
         {
@@ -22,9 +21,9 @@ public sealed class ThreadedLayoutTests
             g.seed = 77;
             g.dungeons = [Cycle("Ring", 12, room), Chain("Line", 10, room)];
         });
-        world.Step(Frame);
+        world.Steps();
         Assert.True(SpinWait.SpinUntil(() => !generator.Generating, WorkerLimit));
-        world.Step(Frame);
+        world.Steps();
         return Layout(world.Find<DungeonObject>()!);
     }
 
@@ -39,10 +38,9 @@ public sealed class ThreadedLayoutTests
     [Fact]
     public void Forced_inline_layouts_are_built_in_the_first_frame()
     {
-        var world = NewWorld();
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = NewWorld(inline: true);
         AddGenerator(world, g => { g.multithreading = true; g.dungeons = [Chain("Line", 6, Room("Hall", Template(world)))]; });
-        world.Step(Frame);
+        world.Steps();
         Assert.NotNull(world.Find<DungeonObject>());
     }
 
@@ -54,14 +52,13 @@ public sealed class ThreadedLayoutTests
         Generator.OnGeneratorFinish += _ => finished++;
         // An odd cycle never completes, so the worker is still busy with its many attempts.
         var generator = AddGenerator(world, g => { g.multithreading = true; g.dungeons = [Cycle("Odd", 61, Room("Hall", Template(world)))]; });
-        world.Step(Frame);
+        world.Steps();
         Assert.True(generator.Generating);
 
         generator.Enabled = false;
         Assert.False(generator.Generating);
         generator.Enabled = true;
-        for (var i = 0; i < 5; i++)
-            world.Step(Frame);
+        world.Steps(5);
 
         Assert.Equal(0, finished);
         Assert.Null(world.Find<DungeonObject>());

@@ -13,6 +13,11 @@ public sealed class GameStartTests
     [InlineData("True", "False", "Tutorial")]
     [InlineData("True", "True", "Home")]
     [InlineData("False", "True", "CharacterEditor")]
+    // Damaged flags count as never set, so the game starts where a new player would instead of staying on the title.
+    [InlineData("yes", "True", "CharacterEditor")]
+    [InlineData("1", null, "CharacterEditor")]
+    [InlineData("", null, "CharacterEditor")]
+    [InlineData("True", "done", "Tutorial")]
     public void The_boot_scene_picks_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
     {
         var store = new MemoryPreferenceStore();
@@ -52,7 +57,7 @@ public sealed class GameStartTests
         while (!screen.IsLoading)
         {
             Assert.True(overlay.Color.A <= 1f);
-            world.Step(FrameworkWorld.Dt);
+            world.Steps();
             frames++;
         }
         // The default fade of the scene services lasts 0.6 s: 36 frames.

@@ -61,7 +61,7 @@ public sealed class MenuTests
             h.soundToggle = sound;
             h.vibrationToggle = vibration;
         });
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         Assert.False(sound.IsOn);
         Assert.True(vibration.IsOn);
         Assert.Equal(0f, Listener.Volume);
@@ -77,7 +77,7 @@ public sealed class MenuTests
         world.Scenes.Load("Home");
         world.Steps(5);
         world.Input.Press(Key.Escape);
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         world.Input.Release(Key.Escape);
         var pause = world.Find<PauseMenu>();
         Assert.NotNull(pause);
@@ -91,44 +91,28 @@ public sealed class MenuTests
     [Fact]
     public void Escape_and_Back_open_and_close_the_inventory_without_pausing()
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3 });
-        world.Globals.Get<Delvara.DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3, InlineBackgroundWork = true });
         GameContent.Register(world);
         world.Scenes.Load("Dungeon1");
         world.Steps(5);
         var window = world.Find<TallTales.Kit.Inventory.InventoryWindow>()!;
         var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
-        void Tap(Key key)
-        {
-            world.Input.Press(key);
-            world.Step(FrameworkWorld.Dt);
-            world.Input.Release(key);
-            world.Step(FrameworkWorld.Dt);
-        }
-
-        Tap(Key.I);
+        world.Tap(Key.I);
         Assert.True(window.IsOpen);
-        Tap(Key.Escape);
+        world.Tap(Key.Escape);
         Assert.False(window.IsOpen);
         Assert.False(pause.IsActive);
         Assert.Equal(1f, world.Clock.TimeScale);
 
         // The gamepad's Back toggles the window and is also the pause button: it opens or closes the window and nothing else.
-        void TapBack()
-        {
-            world.Input.SetGamepadButton(GamepadButton.Back, true);
-            world.Step(FrameworkWorld.Dt);
-            world.Input.SetGamepadButton(GamepadButton.Back, false);
-            world.Step(FrameworkWorld.Dt);
-        }
-        TapBack();
+        world.Tap(GamepadButton.Back);
         Assert.True(window.IsOpen);
         Assert.False(pause.IsActive);
-        TapBack();
+        world.Tap(GamepadButton.Back);
         Assert.False(window.IsOpen);
         Assert.False(pause.IsActive);
 
-        Tap(Key.Escape);
+        world.Tap(Key.Escape);
         Assert.True(pause.IsActive);
     }
 
@@ -139,7 +123,7 @@ public sealed class MenuTests
         var canvas = UiBuilder.Canvas();
         var list = UiBuilder.Dropdown(canvas.Transform, QualitySettings.Names);
         list.SceneObject.AddComponent<QualitySetter>();
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         Assert.Equal(0, list.Value);
         list.Value = 2;
         Assert.Equal(2, world.Preferences.GetInt("Settings - #Quality"));

@@ -30,7 +30,7 @@ public sealed class MusicAndSoundTests
         var frames = 0;
         while (source.Volume < 0.5f - 1e-4f)
         {
-            world.Step(FrameworkWorld.Dt);
+            world.Steps();
             frames++;
         }
         Assert.InRange(frames, 48, 50);
@@ -48,14 +48,14 @@ public sealed class MusicAndSoundTests
         var lowest = 1f;
         for (var i = 0; i < 130; i++)
         {
-            world.Step(FrameworkWorld.Dt);
+            world.Steps();
             lowest = MathF.Min(lowest, source.Volume);
         }
         Assert.Equal(0f, lowest, 3);
         Assert.Same(B, source.Clip);
         Assert.Equal(0.5f, source.Volume, 1);
         music.ChangeClip(B); // same clip: nothing starts
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         Assert.Equal(0.5f, source.Volume, 1);
     }
 
@@ -85,7 +85,7 @@ public sealed class MusicAndSoundTests
             r.baseMusics = [A];
             r.battleMusics = [B];
         });
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         rpg.PlayBattle();
         world.Steps(10);
         rpg.PlayBasic();

@@ -26,12 +26,40 @@ public sealed class PrefsValueTests
         Assert.True(flag.Value); // an integer entry is not a stored boolean: the default answers
     }
 
-    [Fact]
-    public void A_stored_word_that_is_not_a_boolean_fails_the_read()
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void A_stored_word_that_is_not_a_boolean_gives_the_default_once_and_is_kept_aside(string text)
     {
         var world = new World();
-        world.Preferences.SetString("Flag", "yes");
-        Assert.Throws<FormatException>(() => new PrefsValue<bool>("Flag", false).Value);
+        world.Preferences.SetString("Flag", text);
+        var flag = new PrefsValue<bool>("Flag", true);
+
+        Assert.True(flag.Value);
+        Assert.True(flag.Value);
+
+        Assert.Equal(text, world.Preferences.GetString("Flag.damaged", "?"));
+        Assert.False(world.Preferences.HasKey("Flag"));
+        var warning = Assert.Single(world.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'Flag' = \"{text}\"", warning.Message);
+        Assert.Contains("'Flag.damaged'", warning.Message);
+    }
+
+    [Fact]
+    public void Json_that_does_not_read_back_gives_a_fresh_default_and_is_kept_aside()
+    {
+        var world = new World();
+        world.Preferences.SetString("Point", "{\"X\":");
+        var fallback = new Point { X = 1 };
+
+        var read = new PrefsValue<Point>("Point", fallback).Value;
+
+        Assert.Equal(1, read.X);
+        Assert.NotSame(fallback, read);
+        Assert.Equal("{\"X\":", world.Preferences.GetString("Point.damaged"));
+        Assert.Contains("'Point'", Assert.Single(world.Log.Entries).Message);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class LevelEndTests
         {
             for (var f = 0; f < 120; f++)
             {
-                World.Step(FrameworkWorld.Dt);
+                World.Steps();
                 if (World.Scenes.Active?.Name == "Next")
                     return true;
             }
@@ -115,7 +115,7 @@ public sealed class LevelEndTests
     {
         var level = new Level(2, "{\"artifacts\":[{\"name\":");
         var error = Assert.Single(level.World.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Same(level.End(0), error.Context);
+        Assert.Contains("'Record - #Artifacts'", error.Message);
         Assert.Equal((false, true, true), (level.End(0).IsArtifact, level.ChestShown(0), level.ChestShown(1)));
 
         level.End(0).Check();

@@ -82,7 +82,7 @@ public sealed class StoryPropTests
         var template = NewBook(2);
         template.SceneObject.SetActive(false);
         var manager = new SceneObject("Books").AddComponent<BookManager>(m => m.books = [template]);
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
 
         manager.OpenBook(0);
         var first = manager.CurrentBook!;
@@ -92,7 +92,7 @@ public sealed class StoryPropTests
         Assert.Equal("10", Shown(first));
 
         manager.OpenBook(-1);
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         Assert.Null(manager.CurrentBook);
         Assert.False(first.SceneObject.ActiveSelf);
         Assert.False(EngineObject.Alive(first));
@@ -118,7 +118,7 @@ public sealed class StoryPropTests
             world.Random.InitState(seed);
             var draw = new RandomGenerator(seed).Range(0, 100);
             var prop = new SceneObject("Mushroom").AddComponent<ChanceOfSpawn>(c => c.chance = chance);
-            world.Step(FrameworkWorld.Dt);
+            world.Steps();
             Assert.Equal(draw <= chance, prop.SceneObject.ActiveSelf);
         }
     }
@@ -161,13 +161,13 @@ public sealed class StoryPropTests
             var wolf = World.Prefabs.Get("Wolf")!.GetComponent<MeleeEnemy>()!;
             wolf.NoticeRange = 5f;
             Spawner = new SceneObject("Den").AddComponent<EnemySpawner>(s => (s.enemyPefab, s.distance) = (wolf, 100f));
-            World.Step(FrameworkWorld.Dt);
+            World.Steps();
         }
 
         public void PlayerAt(float x)
         {
             Player.Transform.Position = new Vector3(x, 0f, 0f);
-            World.Step(FrameworkWorld.Dt);
+            World.Steps();
         }
     }
 
@@ -194,14 +194,14 @@ public sealed class StoryPropTests
         Assert.Null(first.CurrentTarget);
 
         spawn.PlayerAt(40f);
-        spawn.World.Step(FrameworkWorld.Dt);
+        spawn.World.Steps();
         Assert.False(EngineObject.Alive(first));
         Assert.Null(spawn.Spawner.Current);
 
         spawn.PlayerAt(3f);
         var second = spawn.Spawner.Current!;
         second.TakeDamage(1000, spawn.Player);
-        spawn.World.Step(FrameworkWorld.Dt);
+        spawn.World.Steps();
         Assert.False(spawn.Spawner.Enabled);
     }
 
@@ -247,7 +247,7 @@ public sealed class StoryPropTests
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(5f, 2f, 5f);
         var sign = new SceneObject("Sign").AddComponent<RotateToCamera>();
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
 
         var towards = Vector3.Normalize(camera.Transform.Position - sign.Transform.Position);
         Assert.True(Vector3.Dot(sign.Transform.Forward, towards) > 0.999f);
@@ -264,7 +264,7 @@ public sealed class StoryPropTests
             a.AddState("Sit", "Sit");
         });
         figure.AddComponent<IdleAnimation>(i => i.selected = 1);
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         Assert.Equal("Sit", animator.CurrentState());
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Delvara;
+using Delvara.Core;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
@@ -11,22 +12,27 @@ using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Tests.Home;
 
-public sealed class HomeAndLevelsTests
+public sealed class HomeAndLevelsTests : IDisposable
 {
-    const float Dt = 1f / 60f;
+    readonly TempFolder data = new("home");
 
-    static World NewWorld(params bool[] taken) => NewWorld(Directory.CreateTempSubdirectory("talltales-home-").FullName, taken);
+    public void Dispose() => data.Dispose();
+
+    World NewWorld(params bool[] taken) => NewWorld(data.Path, taken);
 
     // The dialogue saves are files in the data folder.
-    static World NewWorld(string dataPath, params bool[] taken)
+    static World NewWorld(string dataPath, params bool[] taken) => NewWorld(dataPath, new MemoryPreferenceStore(), taken);
+
+    static World NewWorld(string dataPath, IPreferenceStore preferences, params bool[] taken)
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
             DataPath = dataPath,
+            Preferences = preferences,
+            InlineBackgroundWork = true,
         });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
         GameContent.Register(world);
         if (taken.Length > 0)
         {
@@ -37,23 +43,17 @@ public sealed class HomeAndLevelsTests
         return world;
     }
 
-    static void Steps(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(Dt);
-    }
-
     static void Play(World world, string scene)
     {
         world.Scenes.Load(scene);
-        Steps(world, 3);
+        world.Steps(3);
     }
 
     /// <summary>Puts the hero at a spot, as if they had walked there, and lets the physics notice.</summary>
     static void WalkTo(World world, Vector3 position)
     {
         world.Find<ThirdPersonController>()!.Transform.Position = position;
-        Steps(world, 2);
+        world.Steps(2);
     }
 
     static void AssertClean(World world) =>
@@ -70,18 +70,10 @@ public sealed class HomeAndLevelsTests
         Play(world, SceneNames.Home);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-        Steps(world, 120);
+        world.Steps(120);
 
         Assert.Equal(level, world.Scenes.Active?.Name);
         AssertClean(world);
-    }
-
-    static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(Dt);
-        world.Input.Release(key);
-        world.Step(Dt);
     }
 
     [Fact]
@@ -93,21 +85,59 @@ public sealed class HomeAndLevelsTests
         var vendor = world.Find<Ambertide.Vendor>()!;
 
         WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
-        Tap(world, Key.E);
-        Steps(world, 2);
+        world.Tap(Key.E);
+        world.Steps(2);
         Assert.True(vendor.IsScreenOpen);
         Assert.True(input.LockAllInput);
         vendor.CloseScreen();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.False(input.LockAllInput);
 
         var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.Preferences.SetString(Kelmor.Rk.CharacterEditor.HeroName.Key, "Ann");
+        var shown = "";
+        innkeeper.Conversation.OnTextChanged.AddListener((_, text, _, _) => shown = text.Text);
         WalkTo(world, innkeeper.Transform.Position + new Vector3(1.5f, 0f, -1.5f));
-        Tap(world, Key.E);
-        Steps(world, 2);
+        world.Tap(Key.E);
+        world.Steps(2);
         Assert.True(innkeeper.IsConversationActive);
         Assert.True(input.LockAllInput);
+        Assert.StartsWith("Welcome to the Sleepy Fox, Ann!", shown, StringComparison.Ordinal);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
+    {
+        var store = new MemoryPreferenceStore();
+        var world = NewWorld(data.Path, store);
+        Play(world, SceneNames.Home);
+        world.MakeCurrent();
+        void Choose(World w, string language) =>
+            w.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper")
+                .Events.Single(e => e.EventName == language).uEvent.Invoke();
+        int Current(World w)
+        {
+            w.MakeCurrent();
+            return Quillon.DialogueSystem.LanguageDatabase.Instance!.CurrentIndex;
+        }
+
+        Choose(world, "German");
+        Assert.Equal(1, Current(world));
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
+        Assert.Equal(1, Current(world));
+        Play(world, SceneNames.Home);
+        Assert.Equal(1, Current(world));
+
+        var next = NewWorld(data.Path, store);
+        Play(next, SceneNames.Home);
+        Assert.Equal(1, Current(next));
+        Choose(next, "English");
+        var third = NewWorld(data.Path, store);
+        Play(third, SceneNames.Home);
+        Assert.Equal(0, Current(third));
     }
 
     [Fact]
@@ -128,18 +158,17 @@ public sealed class HomeAndLevelsTests
     [Fact]
     public void What_was_said_at_home_is_saved_on_the_way_into_the_dungeons_without_quitting()
     {
-        var data = Directory.CreateTempSubdirectory("talltales-home-").FullName;
-        var world = NewWorld(data);
+        var world = NewWorld(data.Path);
         Play(world, SceneNames.Home);
         world.MakeCurrent();
         Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
 
         // A later run that never saw the game quit finds the value at home.
-        var next = NewWorld(data);
+        var next = NewWorld(data.Path);
         Play(next, SceneNames.Home);
         next.MakeCurrent();
         Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
@@ -154,7 +183,7 @@ public sealed class HomeAndLevelsTests
         Assert.True(ending.Started);
         Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
 
-        Steps(world, 60 * 60);
+        world.Steps(60 * 60);
 
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         Assert.True(world.Log.Contains("The pen friend arrives."));
@@ -163,7 +192,7 @@ public sealed class HomeAndLevelsTests
 
         // Once told, the tale is not told again: the friend stays on a visit and the hero walks free.
         Play(world, SceneNames.Home);
-        Steps(world, 60 * 30);
+        world.Steps(60 * 30);
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.True(world.FindObject("Pen Friend")!.ActiveSelf);
         Assert.False(world.Find<ThirdPersonInput>()!.LockAllInput);
@@ -177,18 +206,18 @@ public sealed class HomeAndLevelsTests
         foreach (var level in Campaign.Of(world).SceneNames)
         {
             WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-            Steps(world, 120);
+            world.Steps(120);
             Assert.Equal(level, world.Scenes.Active?.Name);
 
             var taker = world.Find<ArtifactsTaker>()!;
             WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
-            Steps(world, 120);
+            world.Steps(120);
             Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         }
 
         Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
         Assert.True(world.Find<HomeEnding>()!.Started);
-        Steps(world, 60 * 60);
+        world.Steps(60 * 60);
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         AssertClean(world);
     }
@@ -214,13 +243,13 @@ public sealed class HomeAndLevelsTests
         var input = world.Find<ThirdPersonInput>()!;
 
         WalkTo(world, world.FindObject("Diary Lectern")!.Transform.Position);
-        Steps(world, 2);
+        world.Steps(2);
         Assert.NotNull(books.CurrentBook);
         Assert.True(input.LockAllInput);
         Assert.True(world.Cursor.Visible);
 
         books.CurrentBook!.Close();
-        Steps(world, 2);
+        world.Steps(2);
         Assert.Null(books.CurrentBook);
         Assert.False(input.LockAllInput);
         AssertClean(world);
@@ -251,6 +280,85 @@ public sealed class HomeAndLevelsTests
         AssertClean(world);
     }
 
+    [Fact]
+    public void A_level_with_no_dungeon_to_build_opens_its_way_home_where_the_hero_stands()
+    {
+        var world = NewWorld();
+        var level = new CampaignLevel { scene = "Nowhere", dungeon = "No Such Dungeon" };
+        world.Scenes.Register("Nowhere", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        Play(world, "Nowhere");
+        world.MakeCurrent();
+
+        Assert.True(world.Find<DungeonLevel>()!.FellBack);
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.InRange(Vector3.Distance(exit.Transform.Position * new Vector3(1, 0, 1), hero * new Vector3(1, 0, 1)), 0f, 4f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Rooms_behind_void_rooms_hold_no_start_no_end_and_nothing_else(int seed)
+    {
+        // Room 1 (lowest number) lies behind the chasm 2; the hero walks 3 - 4 - 5 and 3 - 6.
+        var world = NewWorld();
+        world.MakeCurrent();
+        RoomData Room(string name) => world.Resources.Load<RoomData>(name)!;
+        var d = new DungeonData { Name = "Chasms" };
+        foreach (var (id, room, links) in new[] { (1, "Room", new[] { 2 }), (2, "Void", [1, 3]), (3, "Hall", [2, 4, 6]), (4, "Corridor", [3, 5]), (5, "Room", [4]), (6, "Room", [3]) })
+            d.nodes.Add(new RoomNode { nodeID = id, room = Room(room), dungeon = d, connections = [.. links] });
+        world.Resources.Add(d);
+        var level = new CampaignLevel { scene = "Chasms", dungeon = "Chasms", artifactNode = 1 };
+        world.Scenes.Register("Chasms", scene => TallTales.Game.Content.Levels.DungeonLevelScene.Build(scene, level));
+        world.Random.InitState(seed);
+        Play(world, "Chasms");
+        world.MakeCurrent();
+
+        var dungeon = world.Find<DungeonObject>()!;
+        var locked = dungeon.Get(1)!.Transform.Position;
+        Assert.Equal(RoomType.NONE, dungeon.Get(1)!.Type);
+        Assert.Equal(4, dungeon.Get(1)!.GetComponentsInChildren<MeshRenderer>().Count(m => m.Name == "Solid"));
+        var ends = world.FindAll<EndOfLevel>();
+        Assert.Equal(2, ends.Count);
+        Assert.All(ends, e => Assert.NotEqual(locked, e.Transform.Position));
+        Assert.Contains(ends[0].Transform.Position, new[] { dungeon.Get(5)!.Transform.Position, dungeon.Get(6)!.Transform.Position });
+        var hero = world.Find<ThirdPersonController>()!.Transform.Position;
+        Assert.True(Vector3.Distance(hero, dungeon.Get(3)!.Transform.Position) < 1f, $"the hero starts at {hero}");
+        Assert.DoesNotContain(world.FindAll<Ambertide.CurrencyItem>(), c => Vector3.Distance(c.Transform.Position * new Vector3(1, 0, 1), locked) < 4f);
+    }
+
+    [Theory]
+    [InlineData("Dungeon1", 8)]
+    [InlineData("Dungeon3", 23)]
+    public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
+    {
+        var world = NewWorld();
+        world.Globals.Get<DungeonSettings>().FailEveryLayout = true;
+        Play(world, scene);
+        world.Steps(3);
+        world.MakeCurrent();
+
+        // The generator's own tries: the first and its three retries.
+        Assert.Equal(4, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("The dungeon could not be generated.", StringComparison.Ordinal)));
+        var level = world.Find<DungeonLevel>()!;
+        Assert.True(level.FellBack);
+        Assert.True(level.Populated);
+        Assert.Equal(DungeonLevel.FallbackNotice, world.Find<ObjectiveText>()!.Notice);
+        var rooms = world.Find<DungeonObject>()!.Rooms;
+        Assert.Equal(walkable, rooms.Count);
+        Assert.DoesNotContain(rooms, r => r.Name == DungeonLevel.VoidRoom);
+        Assert.True(world.FindAll<EndOfLevel>()[0].IsArtifact);
+
+        // The way home stands in the start room, and taking it leads home.
+        var exit = world.Find<LevelExit>()!;
+        Assert.True(exit.SceneObject.ActiveInHierarchy);
+        WalkTo(world, exit.Transform.Position);
+        world.Steps(120);
+        Assert.Equal("Home", world.Scenes.Active?.Name);
+    }
+
     [Theory]
     [InlineData("Dungeon1", 3)]
     [InlineData("Dungeon2", 3)]
@@ -260,8 +368,7 @@ public sealed class HomeAndLevelsTests
     [InlineData("Dungeon3", 8)]
     public void Every_door_between_connected_rooms_is_open_and_every_other_side_is_walled(string scene, int seed)
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, InlineBackgroundWork = true });
         GameContent.Register(world);
         Play(world, scene);
         world.MakeCurrent();
@@ -296,11 +403,11 @@ public sealed class HomeAndLevelsTests
             WalkTo(world, end.chest!.Transform.Position);
             WalkTo(world, Vector3.Zero);
         }
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);
 
         WalkTo(world, ends[0].chest!.Transform.Position);
-        Steps(world, 120);
+        world.Steps(120);
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
     }
 
@@ -313,7 +420,7 @@ public sealed class HomeAndLevelsTests
         world.Find<Ambertide.CurrencyManager>()!.Add(100);
 
         world.Find<ThirdPersonController>()!.ChangeHealth(0);
-        Steps(world, 60 * 5);
+        world.Steps(60 * 5);
 
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
@@ -329,7 +436,7 @@ public sealed class HomeAndLevelsTests
         purse.Add(35);
 
         WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
-        Steps(world, 120);
+        world.Steps(120);
 
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal($"{GameRecords.StartingCurrency + 35}", world.Preferences.GetString("Record - #" + GameRecords.Currency));

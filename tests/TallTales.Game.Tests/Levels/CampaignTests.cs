@@ -1,5 +1,4 @@
 using System.Numerics;
-using Delvara;
 using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Engine;
 using TallTales.Game.Content;
@@ -12,8 +11,6 @@ namespace TallTales.Game.Tests.Levels;
 
 public sealed class CampaignTests
 {
-    const float Dt = 1f / 60f;
-
     // The shipped three levels and a fourth that reuses the crypt's dungeon file.
     const string FourLevels = """
         {
@@ -30,23 +27,16 @@ public sealed class CampaignTests
 
     static World NewWorld(string campaignText, string dataPath)
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 5, DataPath = dataPath });
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 5, DataPath = dataPath, InlineBackgroundWork = true });
         Campaign.Use(world, AssetFile.FromText<Campaign>(campaignText, Campaign.AssetName, "FourLevels.json", world));
         GameContent.Register(world);
         return world;
     }
 
-    static void Steps(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-            world.Step(Dt);
-    }
-
     static void WalkTo(World world, Vector3 position)
     {
         world.Find<ThirdPersonController>()!.Transform.Position = position;
-        Steps(world, 2);
+        world.Steps(2);
     }
 
     [Fact]
@@ -70,37 +60,30 @@ public sealed class CampaignTests
     [Fact]
     public void A_fourth_entry_is_a_fourth_level_that_the_gate_leads_to_and_whose_artifact_fills_a_fourth_stand()
     {
-        var data = Directory.CreateTempSubdirectory("talltales-campaign-");
-        try
-        {
-            var world = NewWorld(FourLevels, data.FullName);
-            Assert.True(world.Scenes.Exists("Dungeon4"));
-            var taken = """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true},{"name":"Dragon's Tooth","taken":false}]}""";
-            world.Preferences.SetString("Record - #Artifacts", taken);
+        using var data = new TempFolder("campaign");
+        var world = NewWorld(FourLevels, data.Path);
+        Assert.True(world.Scenes.Exists("Dungeon4"));
+        var taken = """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true},{"name":"Dragon's Tooth","taken":false}]}""";
+        world.Preferences.SetString("Record - #Artifacts", taken);
 
-            world.Scenes.Load(SceneNames.Home);
-            Steps(world, 3);
-            Assert.Equal(4, world.Find<ArtifactsPlacer>()!.artifactsObjects.Count);
-            Assert.Equal("Artifacts on the stands: 3 of 4", world.Find<ObjectiveText>()!.label!.Text);
-            Assert.False(world.Find<HomeEnding>()!.Started);
+        world.Scenes.Load(SceneNames.Home);
+        world.Steps(3);
+        Assert.Equal(4, world.Find<ArtifactsPlacer>()!.artifactsObjects.Count);
+        Assert.Equal("Artifacts on the stands: 3 of 4", world.Find<ObjectiveText>()!.label!.Text);
+        Assert.False(world.Find<HomeEnding>()!.Started);
 
-            WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
-            Steps(world, 120);
-            Assert.Equal("Dungeon4", world.Scenes.Active?.Name);
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
+        world.Steps(120);
+        Assert.Equal("Dungeon4", world.Scenes.Active?.Name);
 
-            var taker = world.Find<ArtifactsTaker>()!;
-            Assert.Equal("Dragon's Tooth", taker.artifactsObjects[taker.Current].Name);
-            WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
-            Steps(world, 120);
+        var taker = world.Find<ArtifactsTaker>()!;
+        Assert.Equal("Dragon's Tooth", taker.artifactsObjects[taker.Current].Name);
+        WalkTo(world, taker.artifactsObjects[taker.Current].Transform.Position);
+        world.Steps(120);
 
-            Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
-            Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
-            Assert.True(world.Find<HomeEnding>()!.Started);
-            Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        Assert.All(world.Find<ArtifactsPlacer>()!.artifactsObjects, s => Assert.True(s.ActiveSelf));
+        Assert.True(world.Find<HomeEnding>()!.Started);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Ambertide;
 using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay.Artifacts;
@@ -160,7 +159,7 @@ public sealed class GameRecordTests
     [InlineData("{\"artifacts\":[{\"name\":\"Cup\",\"taken\":tru")]
     [InlineData("null")]
     [InlineData("[1,2]")]
-    public void An_unreadable_artifact_record_fails_its_load_with_the_serializers_error(string text)
+    public void An_unreadable_artifact_record_is_logged_with_its_key_kept_aside_and_leaves_the_collection(string text)
     {
         var world = FrameworkWorld.Create();
         world.Preferences.SetString("Record - #Artifacts", text);
@@ -169,8 +168,11 @@ public sealed class GameRecordTests
         var loader = Pair<ArtifactsLoader>(handler.SceneObject, "Artifacts");
         loader.Value = handler;
 
-        Assert.ThrowsAny<JsonException>(loader.Load);
+        loader.Load();
+
         Assert.Same(authored, handler.ArtifactCollection);
+        Assert.Contains("'Record - #Artifacts'", Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.Equal(text, world.Preferences.GetString("Record - #Artifacts.damaged"));
     }
 
     [Fact]
@@ -188,7 +190,8 @@ public sealed class GameRecordTests
         world.Steps(3);
 
         var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("CharacterLoader", error.Message);
+        Assert.Contains("'Record - #Look'", error.Message);
+        Assert.DoesNotContain("\n", error.Message);
         Assert.IsType<CharacterLoader>(error.Context);
         Assert.Equal(5, world.Find<CurrencyManager>()!.amount);
         Assert.Equal("Bad", world.Scenes.Active?.Name);
@@ -268,6 +271,27 @@ public sealed class GameRecordTests
     }
 
     [Fact]
+    public void A_damaged_inventory_record_is_named_when_it_is_applied_and_the_bag_keeps_its_items()
+    {
+        var world = FrameworkWorld.Create();
+        world.Preferences.SetString("Record - #Bag", "{\"itemReferences\":[{\"amount\":");
+        world.Scenes.Register("Bag", _ =>
+        {
+            var player = new SceneObject("Player");
+            var bag = Inventory(World.Current, player);
+            bag.AddItem(new ItemReference(0));
+            player.AddComponent<InventoryLoader>(l => (l.key, l.value) = ("Bag", bag));
+        });
+        world.Scenes.Load("Bag");
+        world.Steps(15);
+
+        var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("'Record - #Bag'", error.Message);
+        Assert.Single(world.Find<InventoryLoader>()!.Value.Items);
+        Assert.Equal("{\"itemReferences\":[{\"amount\":", world.Preferences.GetString("Record - #Bag.damaged"));
+    }
+
+    [Fact]
     public void The_inventory_fills_a_tenth_of_a_second_after_loading_and_not_when_its_loader_is_disabled()
     {
         var world = FrameworkWorld.Create();
@@ -286,7 +310,7 @@ public sealed class GameRecordTests
             }
         });
         world.Scenes.Load("Bags");
-        world.Step(FrameworkWorld.Dt);
+        world.Steps();
         var loaders = world.FindAll<InventoryLoader>();
         var loaded = 0;
         foreach (var loader in loaders)

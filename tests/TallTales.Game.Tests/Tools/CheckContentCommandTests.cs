@@ -32,6 +32,10 @@ public sealed class CheckContentCommandTests
         Assert.Contains("there is no content folder at", error);
     }
 
+    static string BinaryTree(int n) =>
+        "{\"$type\":\"Delvara.Core.DungeonData\",\"nodes\":[" + string.Join(",", Enumerable.Range(1, n).Select(i =>
+            $"{{\"nodeID\":{i},\"room\":\"Room\",\"connections\":[{string.Join(",", new[] { i / 2, 2 * i, 2 * i + 1 }.Where(c => c >= 1 && c <= n && c != i))}]}}")) + "]}";
+
     public static TheoryData<string, Action<ContentFixture>, string> Broken => new()
     {
         {
@@ -74,6 +78,14 @@ public sealed class CheckContentCommandTests
         {
             "one-sided connection", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 3]}"),
             "content/dungeons/Crypt.json: $.nodes: 5 (Room) lists 3 (Room), but 3 (Room) does not list it back"
+        },
+        {
+            "a graph that lays out on no seed", f => f.Write("dungeons/Crypt.json", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[3,4,5]},{"nodeID":2,"room":"Room","connections":[3,4,5]},{"nodeID":3,"room":"Room","connections":[1,2]},{"nodeID":4,"room":"Room","connections":[1,2]},{"nodeID":5,"room":"Room","connections":[1,2]}]}"""),
+            "content/dungeons/Crypt.json: $.nodes: lays out on 0 of 200 seeds (0%), under the 99% a level needs (failing seeds from 1; hardest to place:"
+        },
+        {
+            "a graph too crowded for the grid", f => f.Write("dungeons/Crypt.json", BinaryTree(48)),
+            "content/dungeons/Crypt.json: $.nodes: 2 (Room) has 26 rooms an even number of doors away within 4 doors"
         },
         {
             "door layouts without templates", f => f.Write("dungeons/Corridor.json", """{ "$type": "Delvara.Core.RoomData", "rooms": { "TB": ["Dungeon.Corridor.I"] } }"""),
@@ -161,11 +173,11 @@ public sealed class CheckContentCommandTests
         },
         {
             "unknown global variable", f => f.Replace("dialogue/Gatekeeper.json", "\"_variableName\": \"Gold\"", "\"_variableName\": \"Silver\""),
-            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._variableName: 'Gold' (gold) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[8]._variableName: 'Gold' (_get2) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
         },
         {
             "no global variables", f => f.Delete("dialogue/DialogueGlobals.json"),
-            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[6]._scope: 'Gold' (gold) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[8]._scope: 'Gold' (_get2) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
         },
         {
             "variable node without variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"\""),
@@ -204,14 +216,6 @@ public sealed class CheckContentCommandTests
             "content/trading/MarketPrices.json: $.items[1].id: the id 2 ('Health Potion') is at position 1; shops look prices up by position, so ids equal positions"
         },
         {
-            "untranslated text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"room\"", "\"OriginalID\": \"rooms\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts: the text node 'room' of 'Innkeeper' has no translation"
-        },
-        {
-            "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: the answer 'News' of the text node 'welcome' has no translation"
-        },
-        {
             "translation without lines", f => f.Write("dialogue/Innkeeper_German.json", """{ "$type": "Quillon.DialogueSystem.TranslatedDialogueGraph", "Language": 1, "Original": "Innkeeper", "translatedTexts": null }"""),
             "content/dialogue/Innkeeper_German.json: $.translatedTexts: expected the list of translated lines, found null"
         },
@@ -244,8 +248,56 @@ public sealed class CheckContentCommandTests
             "content/dialogue/Innkeeper_German.json: $.Language: there is no language database (an asset named \"LanguageDatabase\"), so no translation is ever shown"
         },
         {
+            "empty WAV", f => f.Write("audio/BattleTheme.wav", ""),
+            "content/audio/BattleTheme.json: $.SoundFile: the sound file 'audio/BattleTheme.wav' cannot be played: the file is empty"
+        },
+        {
+            "torn WAV", f => f.Cut("audio/DungeonTheme.wav", keep: 1000),
+            "content/audio/DungeonTheme.json: $.SoundFile: the sound file 'audio/DungeonTheme.wav' cannot be played: the sample data is cut short"
+        },
+        {
+            "icon that is not an image", f => f.Write("icons/sword.png", "not a picture"),
+            "content/items/ItemList.json: $.items[0].icon: the picture 'icons/sword.png' cannot be drawn: not a PNG image"
+        },
+        {
+            "torn icon", f => f.Cut("icons/potion.png", keep: 100),
+            "content/items/ItemList.json: $.items[1].icon: the picture 'icons/potion.png' cannot be drawn: the file ends inside a chunk"
+        },
+        {
+            "repeated room id", f => f.Replace("dungeons/Crypt.json", "{\"nodeID\": 3,", "{\"nodeID\": 2,"),
+            "content/dungeons/Crypt.json: $.nodes: 2 rooms have the id 2; every room needs its own"
+        },
+        {
+            "null connections", f => f.Replace("dungeons/Crypt.json", "\"connections\": [1]}", "\"connections\": null}"),
+            "content/dungeons/Crypt.json: $.nodes: room 3 lists its connections as null"
+        },
+        {
             "scene that logs an error", f => f.Delete("graphs/GraphDemo.json"),
             "scene GraphDemo: frame 0: Cannot load the asset 'GraphDemo': has no file in"
+        },
+        {
+            "flagged as changed since", f => f.Replace("dialogue/Innkeeper_German.json", "\"isOriginalTextChanged\": false", "\"isOriginalTextChanged\": true"),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated"
+        },
+        {
+            "original changed since", f => f.Replace("dialogue/Innkeeper.json", "Welcome to the Sleepy Fox", "Welcome to the Drowsy Fox"),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated: it now reads \"Welcome to the Drowsy Fox, {player}! What can I do for you?\", the translation \"Willkommen im Schlafenden Fuchs, {player}! Was darf es sein?\" was made from \"Welcome to the Sleepy Fox, {player}! What can I do for you?\""
+        },
+        {
+            "placeholder in the wrong case", f => f.Replace("dialogue/Gatekeeper.json", "{local:Visits}", "{local:visits}"),
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[5].Text: the line 'greet': {local:visits} names no local variable (names match exactly): the variable is Visits, written {local:Visits}"
+        },
+        {
+            "placeholder in a translated line", f => f.Replace("dialogue/Innkeeper_German.json", "Fuchs, {player}!", "Fuchs, {Spieler}!"),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]._translatedText: the translation of 'welcome': {Spieler} is no placeholder the game fills in"
+        },
+        {
+            "script edited but not built", f => f.Replace("dialogue/Bard.dialogue", "the wind and the rain", "the wind and the snow"),
+            "content/dialogue/Bard.json: is not what Bard.dialogue builds (run talltales dialogues build)"
+        },
+        {
+            "script that does not build", f => f.Replace("dialogue/Bard.dialogue", "* [Next] after 2.5 seconds", "* [Next] after 2.5 seconds -> chorus"),
+            "content/dialogue/Bard.dialogue: line 5, column 39: there is no line or section named chorus"
         },
     };
 
@@ -268,8 +320,8 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout"
         },
         {
-            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "dialogue/Innkeeper_Old.json"),
-            "content/dialogue/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
+            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "items/Innkeeper_Old.json"),
+            "content/items/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
         },
         {
             "answer translated as nothing", f => f.Replace("dialogue/Innkeeper_German.json", "\"_translatedText\": \"Gibt es Neuigkeiten?\"", "\"_translatedText\": \"\""),
@@ -280,8 +332,16 @@ public sealed class CheckContentCommandTests
             "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].OriginalID: warning: 'farewell' is no text node of 'Innkeeper'; the entry is never used"
         },
         {
-            "source changed since", f => f.Replace("dialogue/Innkeeper_German.json", "\"isOriginalTextChanged\": false", "\"isOriginalTextChanged\": true"),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: warning: the text of 'welcome' changed after it was translated"
+            "untranslated text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"room\"", "\"OriginalID\": \"rooms\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts: warning: the text node 'room' of 'Innkeeper' has no translation"
+        },
+        {
+            "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: warning: the answer 'News' of the text node 'welcome' has no translation"
+        },
+        {
+            "translation without its original", f => f.Replace("dialogue/Innkeeper_German.json", "\"_originalText\": \"Thanks.\"", "\"_originalText\": \"\""),
+            "content/dialogue/Innkeeper_German.json: $.translatedTexts[1].Answers[0]._originalText: warning: the answer 'Thanks' of 'room' does not record the original it was translated from, so a change of it cannot be caught (import the translation with talltales strings import)"
         },
     };
 

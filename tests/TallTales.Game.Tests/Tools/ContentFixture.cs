@@ -6,11 +6,11 @@ namespace TallTales.Game.Tests.Tools;
 /// <summary>A scratch copy of the repository's content folder (all but the fonts) to break on purpose.</summary>
 public sealed class ContentFixture : IDisposable
 {
-    readonly string scratch = Directory.CreateTempSubdirectory("check-content").FullName;
+    readonly TempFolder scratch = new("check-content");
 
     public ContentFixture()
     {
-        Root = Path.Combine(scratch, ContentFolder.FolderName);
+        Root = Path.Combine(scratch.Path, ContentFolder.FolderName);
         var source = ContentFolder.FindInRepository();
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
@@ -24,7 +24,7 @@ public sealed class ContentFixture : IDisposable
 
     public string Root { get; }
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    public void Dispose() => scratch.Dispose();
 
     public void Write(string file, string text)
     {
@@ -45,6 +45,13 @@ public sealed class ContentFixture : IDisposable
     }
 
     public void Copy(string file, string to) => File.Copy(Path.Combine(Root, file), Path.Combine(Root, to));
+
+    /// <summary>Keeps only the first bytes of the file, as a write killed halfway would.</summary>
+    public void Cut(string file, int keep)
+    {
+        var path = Path.Combine(Root, file);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..keep]);
+    }
 
     public void Delete(string file) => File.Delete(Path.Combine(Root, file));
 

@@ -43,7 +43,7 @@ public sealed class ChatterTests
         for (var i = 0; i < 30; i++)
         {
             var before = label.Text;
-            world.Step(TradingWorld.Dt);
+            world.Steps();
             if (label.Text != before)
                 steps.Add((label.Text, world.Clock.Time - started));
         }
@@ -78,10 +78,10 @@ public sealed class ChatterTests
         var world = TradingWorld.Create();
         var (bubble, label, counts) = Bubble();
         bubble.AddMessage("Fine goods", 0.05f);
-        world.Frames(7);
+        world.Steps(7);
 
         bubble.Skip();
-        world.Frames(60);
+        world.Steps(60);
 
         Assert.Equal("Fine goods", label.Text);
         Assert.Equal(1, counts.Complete);
@@ -94,10 +94,10 @@ public sealed class ChatterTests
         var world = TradingWorld.Create();
         var (bubble, label, counts) = Bubble();
         bubble.AddMessage("A long first message", 0.05f);
-        world.Frames(10);
+        world.Steps(10);
 
         bubble.AddMessage("Hi", 0.05f);
-        world.Frames(60);
+        world.Steps(60);
 
         Assert.Equal("Hi<color=#00000000></color>", label.Text);
         Assert.Equal((2, 1), (counts.Start, counts.Complete));
@@ -111,7 +111,7 @@ public sealed class ChatterTests
         label.Text = "old";
 
         bubble.AddMessage("", 0.05f);
-        world.Frames(3);
+        world.Steps(3);
 
         Assert.Equal(("", 0, 1), (label.Text, counts.Change, counts.Complete));
         Assert.False(world.HasErrors());
@@ -127,11 +127,11 @@ public sealed class ChatterTests
             a.AddState("Talk");
         });
         var (bubble, _, _) = Bubble(useAnimation: true, animator);
-        world.Frames(1);
+        world.Steps(1);
 
         bubble.AddMessage("Yes", 0.05f);
         Assert.Equal("Talk", animator.CurrentState());
-        world.Frames(20);
+        world.Steps(20);
         Assert.Equal("Stop", animator.CurrentState());
 
         bubble.AddMessage("No", 0.05f);
@@ -147,7 +147,7 @@ public sealed class ChatterTests
 
         bubble.AddMessage("Ok", 0.05f);
         bubble.AddMessage("Ok", 0.05f);
-        world.Frames(20);
+        world.Steps(20);
 
         Assert.Equal(2, world.Log.Entries.Count(e => e.Message == "No animator has been set on Label"));
         Assert.Equal("Ok", label.PlainText);
@@ -159,10 +159,10 @@ public sealed class ChatterTests
         var world = TradingWorld.Create();
         var animator = new SceneObject("Vendor").AddComponent<Animator>(a => a.AddState("Idle"));
         var (bubble, _, _) = Bubble(useAnimation: false, animator);
-        world.Frames(1);
+        world.Steps(1);
 
         bubble.AddMessage("Quiet", 0.01f);
-        world.Frames(20);
+        world.Steps(20);
         bubble.Skip();
 
         Assert.Equal("Idle", animator.CurrentState());
@@ -181,7 +181,7 @@ public sealed class ChatterTests
             a.AddState("Talk 1");
             a.AddState("Talk 2");
         });
-        world.Frames(1);
+        world.Steps(1);
 
         var seen = new HashSet<string>();
         for (var i = 0; i < 30; i++)
@@ -205,9 +205,9 @@ public sealed class ChatterTests
         var start = world.Clock.Time;
 
         delay.InvokeEvent(2);
-        world.Frames(30);
+        world.Steps(30);
         delay.InvokeEvent(1);
-        world.Frames(200);
+        world.Steps(200);
 
         Assert.Equal(2, times.Count);
         Assert.All(times, t => Assert.InRange(t - start, 1.49f, 2.02f));
@@ -253,7 +253,7 @@ public sealed class SpawnerTests
         var player = new SceneObject("Player") { Tag = playerTag };
         player.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         player.Transform.Position = new Vector3(10f, 0f, 0f);
-        world.Frames(2);
+        world.Steps(2);
         return new Fixture { World = world, Spawner = spawner, Player = player.Transform, Point = point.Transform };
     }
 
@@ -276,13 +276,13 @@ public sealed class SpawnerTests
     {
         var f = Build();
         EngineObject.Destroy(f.Spawner.Item);
-        f.World.Frames(1);
+        f.World.Steps(1);
         Assert.Null(f.Spawner.Item);
 
         f.Player.Position = new Vector3(30f, 0f, 0f);
-        f.World.Frames(55);
+        f.World.Steps(55);
         Assert.Equal(0, Coins(f.World));
-        f.World.Frames(10);
+        f.World.Steps(10);
 
         Assert.Equal(1, Coins(f.World));
         Assert.NotNull(f.Spawner.Item);
@@ -296,13 +296,13 @@ public sealed class SpawnerTests
         var first = f.Spawner.Item;
 
         f.Player.Position = new Vector3(30f, 0f, 0f);
-        f.World.Frames(10);
+        f.World.Steps(10);
         f.Player.Position = new Vector3(10f, 0f, 0f);
-        f.World.Frames(10);
+        f.World.Steps(10);
         f.Player.Position = new Vector3(30f, 0f, 0f);
-        f.World.Frames(50);
+        f.World.Steps(50);
         var second = f.Spawner.Item;
-        f.World.Frames(30);
+        f.World.Steps(30);
 
         Assert.NotSame(first, second);
         Assert.NotSame(second, f.Spawner.Item);
@@ -316,7 +316,7 @@ public sealed class SpawnerTests
         var first = f.Spawner.Item;
 
         f.Player.Position = new Vector3(30f, 0f, 0f);
-        f.World.Frames(120);
+        f.World.Steps(120);
 
         Assert.Same(first, f.Spawner.Item);
     }

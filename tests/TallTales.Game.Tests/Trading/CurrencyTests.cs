@@ -45,13 +45,13 @@ public sealed class CurrencyTests
         var coin = new SceneObject("Coin").AddComponent<CurrencyItem>(c => c.amount = 25);
 
         coin.OnCollect(purse.SceneObject);
-        world.Frames(1);
+        world.Steps(1);
 
         Assert.Equal(30, purse.amount);
         Assert.False(coin.IsAlive);
         var message = world.Find<ItemCollectedMessage>()!.Label!;
         Assert.Equal("Acquired:25 Gold", message.Text);
-        world.Frames((int)(4.4f / TradingWorld.Dt));
+        world.Steps((int)(4.4f / TestWorld.FrameTime));
         Assert.False(message.Enabled);
     }
 
@@ -62,7 +62,7 @@ public sealed class CurrencyTests
         var coin = new SceneObject("Coin").AddComponent<CurrencyItem>(c => c.amount = 25);
 
         coin.OnCollect(new SceneObject("Crate"));
-        world.Frames(1);
+        world.Steps(1);
 
         Assert.True(coin.IsAlive);
         Assert.Null(world.Find<ItemCollectedMessage>());
@@ -74,7 +74,7 @@ public sealed class CurrencyTests
         var world = TradingWorld.Create();
         var purse = Purse(12);
         var (display, label, icon) = Display(purse.Transform);
-        world.Frames(1);
+        world.Steps(1);
         Assert.Equal(("12", "coin"), (label.Text, icon.Sprite?.Name));
 
         purse.Sub(17);
@@ -92,7 +92,7 @@ public sealed class CurrencyTests
         var world = TradingWorld.Create();
         var (_, label, _) = Display(null);
         label.Text = "";
-        world.Frames(1);
+        world.Steps(1);
 
         Assert.True(world.Log.Contains("Gold CounterCant find a currency manager", LogLevel.Error));
         Assert.Equal("", label.Text);

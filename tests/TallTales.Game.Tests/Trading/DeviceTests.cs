@@ -11,19 +11,16 @@ public sealed class DeviceTests
 {
     const int Potion = 1, Gem = 5;
 
-    // A frame first, so a page shown just now has been laid out.
+    // A frame first, so a page shown just now has been laid out, and one with the pointer over the target.
     static void Click(MarketWorld market, SceneObject target)
     {
-        market.Frames(1);
+        market.World.Steps();
         var rect = target.GetComponent<UiRect>()!.Rect;
         var canvas = target.GetComponentInParent<Canvas>()!;
         var at = rect.Center * canvas.ScaleFactor;
         market.World.Input.SetMouse(at, Vector2.Zero, 0f);
-        market.Frames(1);
-        market.World.Input.SetMouseButton(MouseButton.Left, true);
-        market.Frames(1);
-        market.World.Input.SetMouseButton(MouseButton.Left, false);
-        market.Frames(1);
+        market.World.Steps();
+        market.World.Click(at);
     }
 
     static SceneObject Button(MarketWorld market, BaseVendorMenu window, string text) =>
@@ -33,17 +30,17 @@ public sealed class DeviceTests
     public void Selling_with_the_mouse_from_the_tab_to_the_coins_in_the_purse()
     {
         var market = MarketWorld.Load().AtStall();
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         Click(market, market.World.FindAll<Button>().Single(b => b.Name == "Button Shop").SceneObject);
-        market.Frames(2);
+        market.World.Steps(2);
         Click(market, market.World.FindAll<Button>().Single(b => b.Name == "Button Sell").SceneObject);
         Assert.True(market.Sell.SceneObject.ActiveInHierarchy);
         Assert.False(market.Buy.SceneObject.ActiveInHierarchy);
         var gems = market.Sell.VendorItems.Single(b => b.GetComponent<VendorItem>()!.itemId == Gem);
-        market.Frames(1);
+        market.World.Steps(1);
 
         market.World.Input.SetMouse(gems.GetComponent<UiRect>()!.Rect.Center, Vector2.Zero, 0f);
-        market.Frames(1);
+        market.World.Steps(1);
         Assert.Contains("Sale price: <color=yellow>24", market.Sell.tooltip!.infoTxt!.Text);
         Click(market, gems);
         Click(market, Button(market, market.Sell, "+"));
@@ -63,26 +60,26 @@ public sealed class DeviceTests
         var market = MarketWorld.Load().AtStall();
         market.World.Input.GamepadConnected = true;
 
-        market.TapPad(GamepadButton.Start);
+        market.World.Tap(GamepadButton.Start);
         Assert.Equal(("D-Pad Horizontal", "D-Pad Vertical", "A", "B"), (market.Events.HorizontalAxis, market.Events.VerticalAxis, market.Events.SubmitButton, market.Events.CancelButton));
-        market.TapPad(GamepadButton.A);
-        market.Frames(2);
-        market.TapPad(GamepadButton.RB);
-        market.TapPad(GamepadButton.LB);
+        market.World.Tap(GamepadButton.A);
+        market.World.Steps(2);
+        market.World.Tap(GamepadButton.RB);
+        market.World.Tap(GamepadButton.LB);
         Assert.True(market.Buy.SceneObject.ActiveInHierarchy);
-        market.Frames(1);
-        market.TapPad(GamepadButton.DPadDown);
-        market.TapPad(GamepadButton.A);
-        market.Frames(1);
-        market.TapPad(GamepadButton.A);
-        market.TapPad(GamepadButton.DPadDown);
-        market.TapPad(GamepadButton.A);
-        market.Frames(1);
-        market.TapPad(GamepadButton.A);
+        market.World.Steps(1);
+        market.World.Tap(GamepadButton.DPadDown);
+        market.World.Tap(GamepadButton.A);
+        market.World.Steps(1);
+        market.World.Tap(GamepadButton.A);
+        market.World.Tap(GamepadButton.DPadDown);
+        market.World.Tap(GamepadButton.A);
+        market.World.Steps(1);
+        market.World.Tap(GamepadButton.A);
 
         Assert.Equal([2], market.Inventory.Items.Where(i => i.id == Potion).Select(i => i.amount));
         Assert.Equal(60 - 22, market.Purse.amount);
-        market.TapPad(GamepadButton.B);
+        market.World.Tap(GamepadButton.B);
         Assert.False(market.Vendor.isOpen);
     }
 
@@ -94,15 +91,15 @@ public sealed class DeviceTests
         Assert.Equal(3, market.World.FindAll<CurrencyItem>().Count);
 
         market.Player.Transform.Position = spawner.Transform.Position;
-        market.Frames(2);
+        market.World.Steps(2);
         Assert.Equal(MarketContent.StartingAmount + MarketContent.CoinWorth, market.Purse.amount);
         Assert.Null(spawner.Item);
         Assert.Equal("Acquired:10 Crowns", market.World.Find<Kit.UI.ItemCollectedMessage>()!.Label!.Text);
 
         market.Player.Transform.Position = MarketWorld.FarAway + new Vector3(6f, 0f, 0f);
-        market.Seconds(2.5f);
+        market.World.Seconds(2.5f);
         Assert.Null(spawner.Item);
-        market.Seconds(1f);
+        market.World.Seconds(1f);
         Assert.NotNull(spawner.Item);
         Assert.Equal(3, market.World.FindAll<CurrencyItem>().Count);
         Assert.DoesNotContain(market.World.Log.Entries, e => e.Level >= LogLevel.Warning);

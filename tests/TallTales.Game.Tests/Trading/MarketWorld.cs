@@ -10,8 +10,6 @@ namespace TallTales.Game.Tests.Trading;
 /// <summary>The market scene with the game's content, and short ways to reach its parts.</summary>
 public sealed class MarketWorld
 {
-    public const float Dt = 1f / 60f;
-
     /// <summary>Inside the merchant's volume, in front of the counter.</summary>
     public static readonly Vector3 AtTheStall = new(0f, 0f, 3f);
 
@@ -35,7 +33,7 @@ public sealed class MarketWorld
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Market);
-        world.Step(Dt);
+        world.Steps();
         return new MarketWorld(world);
     }
 
@@ -43,7 +41,7 @@ public sealed class MarketWorld
     public MarketWorld AtStall()
     {
         Player.Transform.Position = AtTheStall;
-        Frames(2);
+        World.Steps(2);
         return this;
     }
 
@@ -51,37 +49,10 @@ public sealed class MarketWorld
     public MarketWorld InShop()
     {
         AtStall();
-        Tap(Key.E);
+        World.Tap(Key.E);
         Menu.ToShopMenu();
-        Frames(3);
+        World.Steps(3);
         return this;
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            World.Step(Dt);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
-
-    /// <summary>One frame with the key down, one with it up.</summary>
-    public void Tap(Key key)
-    {
-        World.Input.Press(key);
-        World.Step(Dt);
-        World.Input.Release(key);
-        World.Step(Dt);
-    }
-
-    public void TapPad(params GamepadButton[] buttons)
-    {
-        foreach (var b in buttons)
-            World.Input.SetGamepadButton(b, true);
-        World.Step(Dt);
-        foreach (var b in buttons)
-            World.Input.SetGamepadButton(b, false);
-        World.Step(Dt);
     }
 
     public Canvas Canvas(string name) => World.FindAll<Canvas>(includeInactive: true).Single(c => c.Name == name);

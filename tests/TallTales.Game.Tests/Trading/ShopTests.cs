@@ -50,7 +50,7 @@ public sealed class ShopTests
         market.Buy.ToConfirmMenu();
         Assert.True(Showing(market.Buy.confirmMenu));
         market.Buy.Confirm();
-        market.Seconds(3f);
+        market.World.Seconds(3f);
 
         Assert.Equal(held, Held(market, id));
         Assert.Equal(left, market.Purse.amount);
@@ -72,7 +72,7 @@ public sealed class ShopTests
         var total = market.Buy.totalText!;
         Assert.Equal(("46", enough ? Color.White : Color.Red), (total.Text, total.Color));
         market.Buy.ToConfirmMenu();
-        market.Seconds(3f);
+        market.World.Seconds(3f);
 
         Assert.Equal(enough, Showing(market.Buy.confirmMenu));
         Assert.Equal(!enough, Showing(market.Buy.amountMenu));
@@ -98,7 +98,7 @@ public sealed class ShopTests
         Assert.Equal((1000, "1000", "2000"), (buy.amount, buy.amountText.Text, buy.totalText!.Text));
 
         // Selling stops at the held stack.
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         Choose(market.Sell, Bread, 9);
         Assert.Equal((4, 4, "4", "8"), (market.Sell.clampValue, market.Sell.amount, market.Sell.amountText!.Text, market.Sell.totalText!.Text));
         Assert.Equal(VendorSellMenu.OfferColor, market.Sell.totalText.Color);
@@ -114,7 +114,7 @@ public sealed class ShopTests
         var market = MarketWorld.Load().InShop();
         if (give > 0)
             market.Inventory.AddItem(new ItemReference(id, give));
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         var sold = 0;
         market.Vendor.onSellItem.AddListener(() => sold++);
         var oldButtons = market.Sell.VendorItems.ToList();
@@ -123,7 +123,7 @@ public sealed class ShopTests
         Choose(market.Sell, id, amount);
         market.Sell.ToConfirmMenu();
         market.Sell.Confirm();
-        market.Frames(1);
+        market.World.Steps(1);
 
         Assert.Equal(held, Held(market, id));
         Assert.Equal(60 + paid, market.Purse.amount);
@@ -171,7 +171,7 @@ public sealed class ShopTests
         potion.OnPointerExited();
         Assert.False(tooltip.menu.SceneObject.ActiveSelf);
 
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         market.Sell.VendorItems.Single(b => b.GetComponent<VendorItem>()!.itemId == Sword).GetComponent<VendorItem>()!.OnSelected();
         Assert.Equal(
             "<color=#C38000><size=12>Sword</size></color>\nDamage: 15\nStamina Cost: 10\n"
@@ -195,41 +195,41 @@ public sealed class ShopTests
     {
         var market = MarketWorld.Load().AtStall();
 
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         Assert.Equal("Button Shop", market.Selected);
-        market.Tap(Key.Return);
+        market.World.Tap(Key.Return);
         Assert.True(market.Menu.shopMenu!.SceneObject.ActiveSelf);
-        market.Frames(2);
+        market.World.Steps(2);
         Assert.Equal(6, market.Buy.VendorItems.Count);
         Assert.Same(market.Buy.VendorItems[Sword], market.Events.Selected);
         Assert.True(market.Buy.tooltip!.menu!.SceneObject.ActiveSelf);
 
-        market.Tap(Key.DownArrow);
+        market.World.Tap(Key.DownArrow);
         Assert.Same(market.Buy.VendorItems[Potion], market.Events.Selected);
         Assert.Contains("Health Potion", market.Buy.tooltip.infoTxt!.Text);
-        market.Tap(Key.Return);
+        market.World.Tap(Key.Return);
         Assert.True(market.Buy.amountMenu!.SceneObject.ActiveSelf);
         Assert.False(market.Buy.tooltip.menu.SceneObject.ActiveSelf);
-        market.Frames(1);
+        market.World.Steps(1);
         Assert.Equal("Button +", market.Selected);
 
-        market.Tap(Key.Return);
-        market.Tap(Key.Return);
+        market.World.Tap(Key.Return);
+        market.World.Tap(Key.Return);
         Assert.Equal(("3", "33"), (market.Buy.amountText!.Text, market.Buy.totalText!.Text));
-        market.Tap(Key.DownArrow);
+        market.World.Tap(Key.DownArrow);
         Assert.Equal("Button OK", market.Selected);
-        market.Tap(Key.Return);
+        market.World.Tap(Key.Return);
         Assert.True(market.Buy.confirmMenu!.SceneObject.ActiveSelf);
-        market.Frames(1);
+        market.World.Steps(1);
         Assert.Equal("Button Confirm", market.Selected);
         Assert.Empty(Held(market, Potion));
 
-        market.Tap(Key.Return);
+        market.World.Tap(Key.Return);
 
         Assert.Equal([3], Held(market, Potion));
         Assert.Equal(27, market.Purse.amount);
         Assert.True(market.Buy.itemsMenu!.SceneObject.ActiveSelf);
-        market.Tap(Key.Escape);
+        market.World.Tap(Key.Escape);
         Assert.False(market.Vendor.isOpen);
         Assert.False(market.World.HasErrors());
     }

@@ -23,7 +23,7 @@ public sealed class VendorTests
         Assert.Same(main, world.DrawnCamera());
         Assert.True(world.Cursor.Locked);
 
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
 
         Assert.True(market.Vendor.isOpen);
         Assert.Same(market.Vendor.VendorCamera, world.DrawnCamera());
@@ -36,15 +36,15 @@ public sealed class VendorTests
         // Walking and the inventory do nothing while trading.
         var standing = market.Player.Transform.Position;
         world.Input.Press(Key.W);
-        market.Frames(20);
+        market.World.Steps(20);
         world.Input.Release(Key.W);
-        market.Tap(Key.I);
+        market.World.Tap(Key.I);
         Assert.True(Vector3.Distance(standing, market.Player.Transform.Position) < 1e-3f);
         Assert.False(market.Inventory.Window!.IsOpen);
-        market.Seconds(6f);
+        market.World.Seconds(6f);
         Assert.Equal(Hello, market.Menu.chatBubble!.Text.Replace("<color=#00000000></color>", ""));
 
-        market.Tap(Key.Escape);
+        market.World.Tap(Key.Escape);
 
         Assert.False(market.Vendor.isOpen);
         Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
@@ -54,7 +54,7 @@ public sealed class VendorTests
         Assert.All(Hud, name => Assert.True(market.Canvas(name).GetComponent<CanvasGroup>()!.Interactable));
         Assert.False(market.Menu.mainMenu!.SceneObject.ActiveSelf);
         world.Input.Press(Key.W);
-        market.Frames(20);
+        market.World.Steps(20);
         Assert.True(Vector3.Distance(standing, market.Player.Transform.Position) > 0.5f);
         Assert.False(world.HasErrors());
     }
@@ -63,10 +63,10 @@ public sealed class VendorTests
     public void The_open_button_does_nothing_while_the_inventory_window_is_open()
     {
         var market = MarketWorld.Load().AtStall();
-        market.Tap(Key.I);
+        market.World.Tap(Key.I);
         Assert.True(market.Inventory.Window!.IsOpen);
 
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
 
         Assert.False(market.Vendor.isOpen);
     }
@@ -80,7 +80,7 @@ public sealed class VendorTests
         market.Vendor.onCloseVendor.AddListener(() => events.Add("close " + market.World.Clock.Frame));
         var frame = market.World.Clock.Frame + 1;
 
-        market.TapPad(GamepadButton.Start, GamepadButton.B);
+        market.World.Tap(GamepadButton.Start, GamepadButton.B);
 
         Assert.Equal([$"open {frame}", $"close {frame}"], events);
         Assert.False(market.Vendor.isOpen);
@@ -98,15 +98,15 @@ public sealed class VendorTests
         var crate = new SceneObject("Crate");
         crate.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         crate.Transform.Position = MarketWorld.AtTheStall;
-        market.Frames(2);
+        market.World.Steps(2);
         Assert.Null(market.Vendor.User);
 
         market.AtStall();
         Assert.Same(market.Player, market.Vendor.User);
         market.Player.Transform.Position = MarketWorld.FarAway;
-        market.Frames(2);
+        market.World.Steps(2);
         Assert.Null(market.Vendor.User);
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         Assert.False(market.Vendor.isOpen);
         market.AtStall();
 
@@ -120,10 +120,10 @@ public sealed class VendorTests
         var market = MarketWorld.Load().AtStall();
         Assert.Null(market.Canvas("UI").GetComponent<CanvasGroup>());
 
-        market.Tap(Key.E);
+        market.World.Tap(Key.E);
         var group = market.Canvas("UI").GetComponent<CanvasGroup>();
-        market.Tap(Key.Escape);
-        market.Tap(Key.E);
+        market.World.Tap(Key.Escape);
+        market.World.Tap(Key.E);
 
         Assert.NotNull(group);
         Assert.Same(group, market.Canvas("UI").GetComponent<CanvasGroup>());
@@ -144,7 +144,7 @@ public sealed class VendorTests
         if (inventory)
             player.AddComponent<ItemManager>();
         player.AddComponent<ThirdPersonInput>();
-        world.Frames(1);
+        world.Steps(1);
         vendor.User = player;
 
         vendor.OpenVendor();
@@ -204,13 +204,13 @@ public sealed class ToolbarTests
     {
         var (toolbar, events, pages) = Toolbar(2, 0);
         var world = toolbar.World;
-        world.Frames(1);
+        world.Steps(1);
         Assert.Equal(["D0", "D1", "S0"], events);
 
         world.Tap(Key.E);
         Assert.Equal(1, toolbar.index);
         world.Input.SetGamepadButton(GamepadButton.LB, true);
-        world.Frames(1);
+        world.Steps(1);
         Assert.Equal(0, toolbar.index);
 
         toolbar.SelectThis(toolbar.selectables[1].SceneObject);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Tests.Framework;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
 namespace TallTales.Game.Tests.Tutorial;

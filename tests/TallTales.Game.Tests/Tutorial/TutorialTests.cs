@@ -3,7 +3,6 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Game.Content;
-using TallTales.Game.Tests.Framework;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
@@ -15,37 +14,22 @@ public sealed class TutorialTests
     sealed class Run
     {
         public readonly World World = new(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
-        public float Time;
 
         public Run(Action<World>? before = null)
         {
             GameContent.Register(World);
             before?.Invoke(World);
             World.Scenes.Load(SceneNames.Tutorial);
-            Step();
+            World.Steps();
         }
 
         public TutorialStages Tutorial => World.FindAll<TutorialStages>(includeInactive: true).Single();
 
-        public void Step(int frames = 1)
-        {
-            World.Steps(frames);
-            Time += frames * FrameworkWorld.Dt;
-        }
-
         /// <summary>Steps until the game clock reaches <paramref name="seconds"/> since the scene was loaded.</summary>
         public void Until(float seconds)
         {
-            while (Time < seconds - 1e-4f)
-                Step();
-        }
-
-        public void Press(Key key)
-        {
-            World.Input.Press(key);
-            Step();
-            World.Input.Release(key);
-            Step();
+            if (World.Clock.UnscaledTime < seconds - 1e-4f)
+                World.StepUntil(() => World.Clock.UnscaledTime >= seconds - 1e-4f, $"{seconds} s into the tutorial");
         }
 
         public ChatBubble Bubble => World.FindAll<ChatBubble>(includeInactive: true).Single();
@@ -54,14 +38,14 @@ public sealed class TutorialTests
         public void ReadLine()
         {
             Assert.True(Bubble.SceneObject.ActiveSelf, $"no line on screen at stage {Tutorial.Stage}");
-            Press(Key.Return);
-            Press(Key.Return);
+            World.Tap(Key.Return);
+            World.Tap(Key.Return);
         }
 
         public void WalkTo(System.Numerics.Vector3 place)
         {
             Tutorial.player!.Transform.Position = place;
-            Step(2);
+            World.Steps(2);
         }
     }
 
@@ -99,16 +83,16 @@ public sealed class TutorialTests
         var run = new Run();
         run.Until(8.5f);
         run.Tutorial.PlayStage(3);
-        run.Step();
+        run.World.Steps();
         // A twentieth of a second per letter, typed on frame boundaries.
-        run.Step(60);
+        run.World.Steps(60);
         Assert.InRange(run.Bubble.CharacterIndex, 15, 20);
         while (run.Bubble.IsTyping)
-            run.Step();
+            run.World.Steps();
         Assert.Equal(TutorialStages.NoAdventures, run.Bubble.Message);
-        run.Step(2 * 60 - 5);
+        run.World.Steps(2 * 60 - 5);
         Assert.Equal(3, run.Tutorial.Stage);
-        run.Step(10);
+        run.World.Steps(10);
         Assert.Equal(4, run.Tutorial.Stage);
     }
 
@@ -135,7 +119,7 @@ public sealed class TutorialTests
         var ui = run.Tutorial.playerUI!.ActiveSelf;
 
         run.Tutorial.NextStage();
-        run.Step(3);
+        run.World.Steps(3);
 
         Assert.Equal(13, run.Tutorial.Stage);
         Assert.Same(camera, run.World.FindAll<ThirdPersonCamera>(includeInactive: true).Single().MainTarget);
@@ -154,7 +138,7 @@ public sealed class TutorialTests
         seen.Add(t.Stage);
         run.ReadLine();                                   // "Oh no! ..."
         seen.Add(t.Stage);
-        run.Step(4 * 60);                                 // into the forest
+        run.World.Steps(4 * 60);                                 // into the forest
         Assert.True(t.playerParent!.ActiveSelf);
         Assert.False(t.part1!.ActiveSelf);
         run.ReadLine();                                   // "There must be something suitable..."
@@ -169,12 +153,12 @@ public sealed class TutorialTests
         var owner = t.enemy!.GetComponent<MeleeEnemy>()!;
         Assert.True(owner.SceneObject.ActiveSelf);
         owner.TakeDamage(1000, t.player);                 // defeated
-        run.Step(2 * 60);
+        run.World.Steps(2 * 60);
         seen.Add(t.Stage);
         run.ReadLine();                                   // "Hmm, I wonder what this stone is for?"
         seen.Add(t.Stage);
         Assert.True(t.message!.ActiveSelf);
-        run.Press(Key.E);                                 // touch the stone
+        run.World.Tap(Key.E);                                 // touch the stone
         seen.Add(t.Stage);
         Assert.True(t.artifact!.ActiveSelf);
         run.ReadLine();                                   // "This looks like what I need."
@@ -195,19 +179,18 @@ public sealed class TutorialTests
         Assert.Equal(saved.Boots, run.Tutorial.idle!.GetComponent<Kelmor.Rk.CharacterEditor.CustomizableCharacter>()!.Character.Boots);
 
         run.Tutorial.PlayStage(4);
-        run.Step(3 * 60 + 10);
+        run.World.Steps(3 * 60 + 10);
         run.WalkTo(new(-4f, 0f, -8.5f));
         var diary = run.World.Find<BookManager>()!.CurrentBook!;
         Assert.Equal(4, diary.pages.Count);
         Assert.StartsWith("<b>The Diary", diary.pages[0].GetComponent<TallTales.Engine.UI.Label>()!.Text);
-        run.Press(Key.RightArrow);
+        run.World.Tap(Key.RightArrow);
         Assert.Equal(1, diary.currentPage);
     }
 
     static string? StepToNextScene(Run run)
     {
-        for (var i = 0; i < 240 && run.World.Scenes.Active?.Name == SceneNames.Tutorial; i++)
-            run.Step();
+        run.World.StepUntil(() => run.World.Scenes.Active?.Name != SceneNames.Tutorial, "the scene after the tutorial", maxFrames: 240);
         return run.World.Scenes.Active?.Name;
     }
 }

@@ -3,7 +3,6 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
-using TallTales.Game.Tests.Framework;
 using TallTales.Kit.Items;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 

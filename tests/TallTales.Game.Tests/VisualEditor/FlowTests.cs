@@ -46,7 +46,7 @@ public sealed class FlowTests
         var seen = new List<string?> { runner.GetActiveNode("Start")?.Name };
         for (var i = 0; i < 3; i++)
         {
-            fx.Frames();
+            fx.World.Steps();
             seen.Add(runner.GetActiveNode("Start")?.Name);
         }
         Assert.Equal(["Start", "Branch", "Log", null], seen);
@@ -65,7 +65,7 @@ public sealed class FlowTests
 
         var runner = fx.Run(b.Graph);
         runner.CallEvent("Start");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Empty(runner.RunningFlows);
         Assert.Empty(fx.Logged("DEBUGLOG"));
     }
@@ -79,7 +79,7 @@ public sealed class FlowTests
         Assert.NotSame(asset, runner.Graph);
         Assert.Equal("Flow_Npc", runner.Graph!.Name);
         runner.CallEvent("Start");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.All(asset.Nodes.GetAll.OfType<ExecutableNode>(), n => Assert.False(n.IsEntered));
         Assert.All(runner.Graph.Nodes.GetAll, n => Assert.Same(runner.Graph, n.Parent));
     }
@@ -88,7 +88,7 @@ public sealed class FlowTests
     public void A_component_without_a_graph_disables_itself()
     {
         var runner = fx.Run(null!);
-        fx.Frames();
+        fx.World.Steps();
         Assert.True(runner.isDisabled);
         Assert.False(runner.Enabled);
     }
@@ -107,10 +107,10 @@ public sealed class FlowTests
         Assert.Empty(runner.RunningFlows);
 
         runner.CallEvent("Start");
-        fx.Frames();
+        fx.World.Steps();
         runner.CallEvent("Start");
         Assert.Equal("Wait", runner.GetActiveNode("Start")!.Name);
-        fx.Frames(3);
+        fx.World.Steps(3);
         Assert.Empty(runner.RunningFlows);
         runner.CallEvent("Start");
         Assert.Equal("Start", runner.GetActiveNode("Start")!.Name);
@@ -128,11 +128,11 @@ public sealed class FlowTests
         var runner = fx.Run(b.Graph);
         runner.CallEvent("A");
         runner.CallEvent("C");
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal(("A2", "C"), (runner.GetActiveNode("A")!.Name, runner.GetActiveNode("C")!.Name));
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal((null, "C"), (runner.GetActiveNode("A")?.Name, runner.GetActiveNode("C")!.Name));
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal("C2", runner.GetActiveNode("C")!.Name);
     }
 
@@ -145,7 +145,7 @@ public sealed class FlowTests
         var runner = fx.Run(b.Graph);
         runner.CallEvent("A");
         runner.CallEvent("B");
-        fx.Frames();
+        fx.World.Steps();
         runner.CallEvent("C");
         Assert.Equal(["C", "B"], runner.RunningFlows);
     }
@@ -162,7 +162,7 @@ public sealed class FlowTests
         var frames = 0;
         while (runner.RunningFlows.Count > 0 && frames < 100)
         {
-            fx.Frames();
+            fx.World.Steps();
             frames++;
         }
         // Entered on frame 1 (time 0.1), done on the frame whose time reaches 2.1.
@@ -183,7 +183,7 @@ public sealed class FlowTests
         b.Then(start, log).Then(log, after);
         var runner = fx.Run(b.Graph);
         runner.CallEvent("Start");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal(2, fx.Logged("DEBUGLOG: tick").Count());
         Assert.Equal("After", runner.GetActiveNode("Start")!.Name);
     }
@@ -206,7 +206,7 @@ public sealed class FlowTests
         var runner = fx.Run(b.Graph);
         runner.CallEvent("Start");
         runner.CallEvent("Other");
-        fx.Frames(4);
+        fx.World.Steps(4);
         Assert.Equal(10, runner.GetLocalVariable<int>("Gold"));
         var running = (SetVariableNode)runner.Graph!.Nodes.GetAll.Single(n => n.Name == "Set");
         Assert.Equal(10, running.GetOutput("NewValue")!.Value);
@@ -225,12 +225,12 @@ public sealed class FlowTests
         b.Then(start, call).Then(side, hold);
         var runner = fx.Run(b.Graph);
         runner.CallEvent("Side");
-        fx.Frames();
+        fx.World.Steps();
         runner.CallEvent("Start");
-        fx.Frames();
+        fx.World.Steps();
         Assert.Equal("Call", runner.GetActiveNode("Start")!.Name);
         Assert.Equal("Hold", runner.GetActiveNode("Side")!.Name);
-        fx.Frames();
+        fx.World.Steps();
         Assert.DoesNotContain("Start", runner.RunningFlows);
     }
 
@@ -246,13 +246,13 @@ public sealed class FlowTests
         into.OutputPortal = outOf;
         var runner = fx.Run(b.Graph);
         runner.CallEvent("Start");
-        fx.Frames(2);
+        fx.World.Steps(2);
         Assert.Equal("Log", runner.GetActiveNode("Start")!.Name);
 
         ((PortalExecution)runner.Graph!.Nodes.GetAll.Single(n => n.Name == "Into"))._outputPortalID = "";
-        fx.Frames(2);
+        fx.World.Steps(2);
         runner.CallEvent("Start");
-        fx.Frames(3);
+        fx.World.Steps(3);
         Assert.Equal("Into", runner.GetActiveNode("Start")!.Name);
     }
 
@@ -297,7 +297,7 @@ public sealed class FlowTests
         var (b, _, _, _) = ListenerBranchLog(true);
         var runner = fx.Run(b.Graph, trace: true);
         runner.CallEvent("Start");
-        fx.Frames(3);
+        fx.World.Steps(3);
         Assert.Equal(
             ["SET ACTIVE EXEC (Start): from none to Start", "SET ACTIVE EXEC (Start): from Start to Branch", "SET ACTIVE EXEC (Start): from Branch to Log"],
             fx.Logged("SET ACTIVE"));

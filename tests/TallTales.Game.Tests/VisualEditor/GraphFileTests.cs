@@ -30,8 +30,7 @@ public sealed class GraphFileTests
         var world = ContentWorld(Content);
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.GraphDemo);
-        for (var i = 0; i < 40; i++)
-            world.Step(1f / 60f);
+        world.Steps(40);
 
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         var lines = world.Log.Entries.Select(e => e.Message).ToList();

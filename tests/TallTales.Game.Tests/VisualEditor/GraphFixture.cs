@@ -8,7 +8,7 @@ sealed class GraphFixture
 {
     public const float Delta = 0.1f;
 
-    public GraphFixture() => World = new World();
+    public GraphFixture() => World = new World().UseFrameTime(Delta);
 
     public World World { get; }
 
@@ -20,12 +20,6 @@ sealed class GraphFixture
             b.Graph = graph;
             b._debugExecChange = trace;
         });
-    }
-
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-            World.Step(Delta);
     }
 
     public IEnumerable<string> Logged(string prefix) =>

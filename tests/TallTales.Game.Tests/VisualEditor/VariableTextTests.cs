@@ -162,7 +162,7 @@ public sealed class VariableTextTests
     }
 
     [Fact]
-    public void A_value_that_does_not_fit_its_type_fails_the_load_after_the_earlier_records()
+    public void A_value_that_does_not_fit_its_type_fails_the_load_before_any_variable_changes()
     {
         var source = new VariableCollection();
         source.Add("A", 5);
@@ -174,6 +174,6 @@ public sealed class VariableTextTests
         var records = (List<VariableCollection.VariableData>)VariableCollection.DeserializeFromString(text)!;
         records[1].Type = "System.Int32";
         Assert.Throws<VariableTextException>(() => target.LoadFromString(VariableCollection.SerializeToString(records)));
-        Assert.Equal(5, target["A"]!.Value);
+        Assert.Equal(0, target["A"]!.Value);
     }
 }

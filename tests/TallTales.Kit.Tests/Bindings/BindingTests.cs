@@ -14,19 +14,17 @@ public sealed class BindingTests
         var open = new ControlBinding("E", "Start", "Start");
         var presses = new List<bool>();
         new SceneObject("Probe").AddComponent<FrameProbe>(p => p.Frame = () => presses.Add(open.GetButtonDown(world.Input)));
-        void Frame() => world.Step(KitWorld.Dt);
 
         world.Input.Press(Key.E);
-        Frame();
-        Frame();
+        world.Steps(2);
         world.Input.Release(Key.E);
         world.Input.SetGamepadButton(GamepadButton.Start, true);
-        Frame();
+        world.Steps();
         open.UseInput = false;
         world.Input.SetGamepadButton(GamepadButton.Start, false);
-        Frame();
+        world.Steps();
         world.Input.SetGamepadButton(GamepadButton.Start, true);
-        Frame();
+        world.Steps();
 
         Assert.Equal([true, false, true, false, false], presses);
     }
@@ -44,7 +42,7 @@ public sealed class BindingTests
         new SceneObject("Probe").AddComponent<FrameProbe>(p => p.Frame = () => seen |= binding.GetButtonDown(world.Input));
         world.Input.Press(key);
         world.Input.SetMouseButton(MouseButton.Left, key == Key.None);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Equal(pressed, seen);
     }
 
@@ -65,21 +63,21 @@ public sealed class BindingTests
         var player = KitWorld.Player();
         var inventory = KitWorld.Inventory(player.SceneObject);
         var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
-        Tap(world, Key.I);
+        world.Tap(Key.I);
         Assert.True(window.IsOpen);
         Assert.True(player.LockMovementInput);
-        Tap(world, Key.I);
+        world.Tap(Key.I);
         Assert.False(window.IsOpen);
         Assert.False(player.LockMovementInput);
 
         window.SetLockInventoryInput(true);
-        Tap(world, Key.I);
+        world.Tap(Key.I);
         Assert.False(window.IsOpen);
         window.SetLockInventoryInput(false);
         window.SetUseOpenInput(false);
-        Tap(world, Key.I);
+        world.Tap(Key.I);
         Assert.False(window.IsOpen);
     }
 
@@ -93,18 +91,18 @@ public sealed class BindingTests
         inventory.AddItem(new ItemReference(1, 2));
         var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
         player.Controller!.ChangeHealth(10);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
-        Tap(world, Key.I);
-        Tap(world, Key.Return);
+        world.Tap(Key.I);
+        world.Tap(Key.Return);
         Assert.True(inventory.IsEquipped(inventory.Items[0]));
-        Tap(world, Key.DownArrow);
+        world.Tap(Key.DownArrow);
         Assert.Equal(1, window.SelectedIndex);
-        Tap(world, Key.Return);
+        world.Tap(Key.Return);
         Assert.Equal(35, player.Controller.CurrentHealth);
         Assert.Equal(1, inventory.Items[1].amount);
-        Tap(world, Key.UpArrow);
-        Tap(world, Key.UpArrow);
+        world.Tap(Key.UpArrow);
+        world.Tap(Key.UpArrow);
         Assert.Equal(1, window.SelectedIndex);
     }
 
@@ -116,29 +114,22 @@ public sealed class BindingTests
         var inventory = KitWorld.Inventory(player.SceneObject);
         var window = new SceneObject("Inventory", player.Transform).AddComponent<InventoryWindow>(w => w.Manager = inventory);
         world.Input.GamepadConnected = true;
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         world.Input.SetGamepadAxis(GamepadAxis.LeftY, 1f);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
         Assert.Equal(1.5f, player.Transform.Position.Z, 0.05f);
         world.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
 
         world.Input.SetGamepadButton(GamepadButton.RB, true);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.True(player.Melee!.IsAttacking);
         world.Input.SetGamepadButton(GamepadButton.RB, false);
 
         world.Input.SetGamepadButton(GamepadButton.Back, true);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.True(window.IsOpen);
         Assert.Equal("Back", window.OpenInventory.ActiveButtonName(world.Input));
     }
 
-    static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(KitWorld.Dt);
-        world.Input.Release(key);
-        world.Step(KitWorld.Dt);
-    }
 }

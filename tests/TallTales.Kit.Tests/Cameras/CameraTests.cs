@@ -14,13 +14,13 @@ public sealed class CameraTests
         var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>(c => { c.Pitch = 0f; c.Distance = 4f; });
         var stone = new SceneObject("Stone");
         stone.Transform.Position = new Vector3(10f, 0f, 10f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         Assert.Same(player.Transform, camera.MainTarget);
         AssertNear(new Vector3(0f, 1.5f, -4f), camera.Transform.Position);
 
         camera.SetMainTarget(stone.Transform);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         AssertNear(new Vector3(10f, 1.5f, 6f), camera.Transform.Position);
         AssertNear(Vector3.UnitZ, camera.Transform.Forward);
     }
@@ -31,29 +31,29 @@ public sealed class CameraTests
         var world = new World();
         var player = KitWorld.Player();
         var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>(c => { c.Pitch = 0f; c.Distance = 4f; });
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         world.Input.SetMouse(Vector2.Zero, new Vector2(450f, 0f), 0f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Equal(90f, camera.Yaw, 0.01f);
         AssertNear(new Vector3(-4f, 1.5f, 0f), camera.Transform.Position);
 
         world.Input.GamepadConnected = true;
         world.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
         world.Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
         Assert.Equal(90f + 70f, camera.Yaw, 0.5f);
         camera.Yaw = 90f;
 
         player.SetLockAllInput(true);
         world.Input.SetMouse(Vector2.Zero, new Vector2(450f, 0f), 0f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Equal(90f, camera.Yaw, 0.01f);
 
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(-2.5f, 1.5f, 0f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 4f, 4f));
-        world.Step(KitWorld.Dt);
+        world.Steps();
         AssertNear(new Vector3(-1.8f, 1.5f, 0f), camera.Transform.Position);
     }
 
@@ -80,14 +80,14 @@ public sealed class CameraTests
         var low = Virtual("Low", 10, new Vector3(0f, 0f, 0f));
         var high = Virtual("High", 20, new Vector3(10f, 0f, 0f));
         high.Enabled = false;
-        world.Step(KitWorld.Dt);
+        world.Steps();
         AssertNear(Vector3.Zero, brain.Transform.Position);
 
         high.Enabled = true;
-        world.Run(0.25f);
+        world.Seconds(0.25f);
         Assert.True(brain.IsBlending);
         Assert.InRange(brain.Transform.Position.X, 2f, 8f);
-        world.Run(0.3f);
+        world.Seconds(0.3f);
         Assert.False(brain.IsBlending);
         Assert.Same(high, brain.Live);
         AssertNear(new Vector3(10f, 0f, 0f), brain.Transform.Position);

@@ -16,11 +16,11 @@ public sealed class ViewOcclusionTests
         var world = new World();
         var player = KitWorld.Player();
         var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>(c => { c.Pitch = 0f; c.Distance = 5f; });
-        world.Step(KitWorld.Dt);
+        world.Steps();
         AssertNear(new Vector3(0f, 1.5f, -5f), camera.Transform.Position);
 
         Wall(world, new Vector3(wallX, wallY, -3f), new Vector3(wallWidth, 0.6f, 0.3f), solid: true);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         // In front of the wall's near face (z = -2.85), on the hero's side.
         Assert.InRange(camera.Transform.Position.Z, -2.85f, -0.3f);
@@ -35,7 +35,7 @@ public sealed class ViewOcclusionTests
         player.SceneObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 4f, 1f));
         var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>(c => { c.Pitch = 0f; c.Distance = 5f; });
         Wall(world, new Vector3(0f, 1.5f, -4f), new Vector3(4f, 4f, 0.3f), solid: true);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         Assert.InRange(camera.Transform.Position.Z, -3.85f, -0.6f);
     }
@@ -72,11 +72,11 @@ public sealed class ViewOcclusionTests
         brain.SceneObject.AddComponent<Camera>();
         var follow = new SceneObject("Follow").AddComponent<VirtualCamera>(v => v.Priority = 10);
         follow.SceneObject.AddComponent<ThirdPersonCamera>();
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Same(player.Transform, ViewOcclusion.Subject(world));
 
         new SceneObject("Shot").AddComponent<VirtualCamera>(v => v.Priority = 20);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Null(ViewOcclusion.Subject(world));
     }
 

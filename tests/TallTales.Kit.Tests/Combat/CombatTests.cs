@@ -21,10 +21,10 @@ public sealed class CombatTests
         var far = KitWorld.Enemy(0f, 5f);
         foreach (var enemy in new[] { inFront, behind, far })
             enemy.NoticeRange = 0f;
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         world.Input.SetMouseButton(MouseButton.Left, true);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
 
         Assert.Equal(100 - 25, inFront.CurrentHealth);
         Assert.Equal(100, behind.CurrentHealth);
@@ -64,21 +64,21 @@ public sealed class CombatTests
         enemy.NoticeRange = 0f;
         var deaths = 0;
         enemy.OnDead.AddListener(() => deaths++);
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         for (var swing = 0; swing < 3; swing++)
         {
             world.Input.SetMouseButton(MouseButton.Left, true);
-            world.Step(KitWorld.Dt);
+            world.Steps();
             world.Input.SetMouseButton(MouseButton.Left, false);
-            world.Run(1f);
+            world.Seconds(1f);
         }
 
         Assert.True(enemy.IsDead);
         Assert.Equal(EnemyState.Dead, enemy.State);
         Assert.Equal(1, deaths);
         Assert.Null(enemy.CurrentTarget);
-        world.Run(enemy.CorpseSeconds);
+        world.Seconds(enemy.CorpseSeconds);
         Assert.False(EngineObject.Alive(enemy.SceneObject));
         Assert.False(player.Controller!.IsDead);
     }
@@ -89,21 +89,21 @@ public sealed class CombatTests
         var world = new World();
         var player = KitWorld.Player();
         var enemy = KitWorld.Enemy(0f, 6f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Same(player.Transform, enemy.CurrentTarget);
 
         var frames = 0;
         while (enemy.State != EnemyState.Attack && frames++ < 120)
-            world.Step(KitWorld.Dt);
+            world.Steps();
         Assert.Equal(EnemyState.Attack, enemy.State);
         Assert.True(Vector3.Distance(enemy.Transform.Position, player.Transform.Position) <= enemy.AttackRange);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
         Assert.True(player.Controller!.CurrentHealth < 100);
 
         player.Transform.Position = new Vector3(0f, 0f, -20f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Null(enemy.CurrentTarget);
-        world.Run(4f);
+        world.Seconds(4f);
         Assert.Equal(EnemyState.Idle, enemy.State);
         Assert.Equal(6f, enemy.Transform.Position.Z, 0.15f);
     }
@@ -114,7 +114,7 @@ public sealed class CombatTests
         var world = new World();
         var player = KitWorld.Player();
         var enemy = KitWorld.Enemy(0f, 9f);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
         Assert.Null(enemy.CurrentTarget);
         Assert.Equal(EnemyState.Idle, enemy.State);
 
@@ -134,7 +134,7 @@ public sealed class CombatTests
         var deaths = new List<MeleeEnemy>();
         first.OnDead.AddListener(() => deaths.Add(first));
         second.OnDead.AddListener(() => deaths.Add(second));
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         Assert.Same(player.Transform, first.CurrentTarget);
         Assert.Null(second.CurrentTarget);

@@ -17,10 +17,10 @@ public sealed class ControllerTests
         var player = KitWorld.Player();
         var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>(c => c.Yaw = cameraYaw);
         player.Camera = camera;
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         world.Input.Press(key);
-        world.Run(1f);
+        world.Seconds(1f);
 
         var moved = player.Transform.Position;
         Assert.Equal(x * 3f, moved.X, 0.1f);
@@ -37,11 +37,11 @@ public sealed class ControllerTests
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(0f, 1f, 2f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(10f, 2f, 1f));
-        world.Step(KitWorld.Dt);
+        world.Steps();
 
         world.Input.Press(Key.W);
         world.Input.Press(Key.D);
-        world.Run(2f);
+        world.Seconds(2f);
 
         var p = player.Transform.Position;
         Assert.InRange(p.Z, 1.05f, 1.11f);
@@ -58,18 +58,18 @@ public sealed class ControllerTests
         world.Input.Press(Key.W);
         world.Input.Press(Key.LeftShift);
 
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.True(body.IsSprinting);
         Assert.Equal(6f, body.Velocity.Length(), 0.01f);
 
-        world.Run(1f);
+        world.Seconds(1f);
         Assert.Equal(0f, body.CurrentStamina);
         Assert.False(body.IsSprinting);
         Assert.Equal(3f, body.Velocity.Length(), 0.01f);
 
         world.Input.Release(Key.LeftShift);
         world.Input.Release(Key.W);
-        world.Run(2f);
+        world.Seconds(2f);
         Assert.Equal(10f, body.CurrentStamina, 0.01f);
     }
 
@@ -79,28 +79,28 @@ public sealed class ControllerTests
         var world = new World();
         var player = KitWorld.Player();
         world.Input.Press(Key.W);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.True(player.Controller!.IsMoving);
 
         player.SetLockMovementInput(true);
         var held = player.Transform.Position;
         world.Input.SetMouseButton(MouseButton.Left, true);
-        world.Run(0.1f);
+        world.Seconds(0.1f);
         Assert.Equal(held, player.Transform.Position);
         Assert.False(player.Controller.IsMoving);
         Assert.True(player.Melee!.IsAttacking);
 
         world.Input.SetMouseButton(MouseButton.Left, false);
-        world.Run(1f);
+        world.Seconds(1f);
         player.SetLockMovementInput(false);
         player.SetLockAllInput(true);
         world.Input.SetMouseButton(MouseButton.Left, true);
-        world.Run(0.1f);
+        world.Seconds(0.1f);
         Assert.Equal(held, player.Transform.Position);
         Assert.False(player.Melee.IsAttacking);
 
         player.SetLockAllInput(false);
-        world.Run(0.1f);
+        world.Seconds(0.1f);
         Assert.NotEqual(held, player.Transform.Position);
     }
 
@@ -111,7 +111,7 @@ public sealed class ControllerTests
         var player = KitWorld.Player();
         world.Input.Press(Key.W);
         world.Input.Press(Key.LeftShift);
-        world.Run(0.2f);
+        world.Seconds(0.2f);
         player.Controller!.Stop();
         Assert.False(player.Controller.IsMoving);
         Assert.False(player.Controller.IsSprinting);

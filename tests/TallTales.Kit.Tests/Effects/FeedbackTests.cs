@@ -13,7 +13,7 @@ public sealed class FeedbackTests
         var player = KitWorld.Player();
         var foe = KitWorld.Enemy(0f, 1.5f);
         var hale = KitWorld.Enemy(5f, 5f);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         var wounded = new List<(Combatant Foe, float Health)>();
         Feedback.WoundedFoes(world, wounded);
         Assert.Empty(wounded);
@@ -25,7 +25,7 @@ public sealed class FeedbackTests
         Assert.Equal(foe, Assert.Single(wounded).Foe);
         Assert.Equal(0.75f, wounded[0].Health, 0.02f);
 
-        world.Run(0.5f);
+        world.Seconds(0.5f);
         Assert.Equal(0f, Feedback.Flash(foe, world.Clock.Time));
         Assert.Equal(0f, Feedback.Flash(hale, world.Clock.Time));
         Assert.Equal(0, world.Particles.Count);
@@ -40,12 +40,12 @@ public sealed class FeedbackTests
     {
         var world = new World();
         var hero = KitWorld.Player().GetComponent<ThirdPersonController>()!;
-        world.Step(KitWorld.Dt);
+        world.Steps();
         for (var i = 0; i < 30; i++)
-            hero.Move(System.Numerics.Vector3.UnitZ, sprint: false, KitWorld.Dt);
+            hero.Move(System.Numerics.Vector3.UnitZ, sprint: false, TestWorld.FrameTime);
         Assert.Equal(0, world.Particles.Count);
         for (var i = 0; i < 30; i++)
-            hero.Move(System.Numerics.Vector3.UnitZ, sprint: true, KitWorld.Dt);
+            hero.Move(System.Numerics.Vector3.UnitZ, sprint: true, TestWorld.FrameTime);
         Assert.InRange(world.Particles.Count, 8, 14);
     }
 }

@@ -21,16 +21,16 @@ public sealed class FigureAnimatorTests
                 states.Add(state);
         });
 
-        world.Run(0.2f);
+        world.Seconds(0.2f);
         enemy.Transform.Position = new Vector3(0f, 0f, 5f);
         var frames = 0;
         while (enemy.State != EnemyState.Attack && frames++ < 300)
-            world.Step(KitWorld.Dt);
-        world.Run(0.2f);
+            world.Steps();
+        world.Seconds(0.2f);
         var arm = enemy.Transform.Find("Model/Right Arm")!;
         Assert.True(arm.LocalEulerAngles.X > 180f, "the sword arm is raised");
         enemy.ChangeHealth(0);
-        world.Run(0.5f);
+        world.Seconds(0.5f);
 
         Assert.Equal(["Idle", "Walk", "Attack", "Dead"], states);
         Assert.Equal(90f, 360f - enemy.Transform.Find("Model")!.LocalEulerAngles.X, 1f);

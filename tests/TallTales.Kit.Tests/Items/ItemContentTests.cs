@@ -38,11 +38,11 @@ public sealed class ItemContentTests
         pickup.AddComponent<ItemPickup>(p => p.items = [new ItemReference(1, 3), new ItemReference(0)]);
         var messages = new List<string>();
         inventory.OnItemCollected.AddListener(messages.Add);
-        world.Step(KitWorld.Dt);
+        world.Steps();
         Assert.Empty(inventory.Items);
 
         world.Input.Press(Key.W);
-        world.Run(1f);
+        world.Seconds(1f);
 
         Assert.Equal([3, 1], inventory.Items.Select(i => i.amount));
         Assert.Equal(["Collected: Potion x 3, Sword x 1"], messages);

@@ -19,6 +19,9 @@ namespace TallTales.Game.Content.DialogueDemo;
 /// </summary>
 public sealed class DialogueDemoContent : IContentModule
 {
+    // Written in content/dialogue/Gatekeeper.dialogue.
+    const string GatekeeperDialogue = "Gatekeeper";
+
     public const string SaveName = "DialogueDemo";
 
     const string Hints = "WASD / left stick: move   E / Y: talk   1-9, mouse or A: answer   Esc: pause";
@@ -51,7 +54,7 @@ public sealed class DialogueDemoContent : IContentModule
         closeUp.Transform.LookAt(new Vector3(-1.8f, 1.1f, 7.5f));
         closeUp.Enabled = false;
 
-        var gatekeeper = Npc(world, "Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), DialogueDemoGraphs.Gatekeeper, b =>
+        var gatekeeper = Npc(world, "Gatekeeper", new Vector3(-1.8f, 0f, 7.5f), new Color(0.3f, 0.3f, 0.4f), GatekeeperDialogue, b =>
         {
             b.ActorPortrait = new Sprite("Gatekeeper", "icons/shield.png");
             b.Conversation.Trigger = new Trigger { Mode = Trigger.Modes.TriggerEnter, PlayerTag = CharacterBuilder.PlayerTag };

@@ -54,8 +54,9 @@ public static class CharacterEditorScene
         var services = SceneServices.Place(scene.World);
         var editorObject = new SceneObject("Character Editor");
         var editor = editorObject.AddComponent<Editor>(e => e.character = look);
-        var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>());
-        WireFinish(finish, services, look);
+        var heroName = editorObject.AddComponent<HeroName>();
+        var finish = BuildControls(editor, hero.GetComponent<RandomizeCharacter>()!, editorObject.AddComponent<StartEvent>(), heroName);
+        WireFinish(finish, services, look, heroName);
     }
 
     static readonly (string Title, string Edit, string From)[] Parts =
@@ -68,13 +69,13 @@ public static class CharacterEditorScene
         ("Boots", nameof(Editor.EditBoots), nameof(Editor.FromBoots)),
     ];
 
-    /// <summary>The panel on the right: body type arrows, six swatches, randomise and finish.</summary>
-    static Button BuildControls(Editor editor, RandomizeCharacter randomizer, StartEvent start)
+    /// <summary>The panel on the right: body type arrows, the name, six swatches, randomise and finish.</summary>
+    static Button BuildControls(Editor editor, RandomizeCharacter randomizer, StartEvent start, HeroName heroName)
     {
         var canvas = UiBuilder.Canvas("Editor Canvas");
         var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel, Vector2.Zero);
         panel.CornerRadius = 12f;
-        panel.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(460f, 640f));
+        panel.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(460f, 690f));
         var p = panel.Transform;
 
         var title = UiBuilder.Label(p, "Create your hero", 32f, TextAlign.Center);
@@ -93,11 +94,18 @@ public static class CharacterEditorScene
         next.OnClick.AddPersistentCall(editor, nameof(Editor.NextType), typeName);
         start.OnStart.AddPersistentCall(editor, nameof(Editor.FromType), typeName);
 
+        var nameLabel = UiBuilder.Label(p, "Name", 24f, TextAlign.Left, name: "Name Label");
+        nameLabel.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(40f, 186f), new Vector2(120f, 48f));
+        var nameField = UiBuilder.InputField(p, HeroName.Default, name: "Hero Name");
+        nameField.CharacterLimit = HeroName.MaxLength;
+        nameField.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 186f), new Vector2(180f, 48f));
+        heroName.field = nameField;
+
         var refresh = new List<(string Method, Image Swatch)>();
         for (var i = 0; i < Parts.Length; i++)
         {
             var (partTitle, edit, from) = Parts[i];
-            var top = 190f + i * 58f;
+            var top = 246f + i * 56f;
             var label = UiBuilder.Label(p, partTitle, 24f, TextAlign.Left, name: partTitle + " Label");
             label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(40f, top), new Vector2(180f, 48f));
             var swatch = UiBuilder.Button(p, "", name: partTitle + " Swatch");
@@ -133,8 +141,9 @@ public static class CharacterEditorScene
     /// Leaving the editor: the scene's finish events save the look, record that the editor is done and load the
     /// tutorial. Everything the finish button does is wired here.
     /// </summary>
-    static void WireFinish(Button finish, SceneObject services, CustomizableCharacter look)
+    static void WireFinish(Button finish, SceneObject services, CustomizableCharacter look, HeroName heroName)
     {
+        finish.OnClick.AddPersistentCall(heroName, nameof(HeroName.Save));
         var saver = look.SceneObject.AddComponent<CharacterSaver>(s =>
         {
             s.key = GameRecords.Character;

@@ -146,7 +146,7 @@ public sealed class TextNode : ExecutableNode
         var owner = dialogueBehaviour;
         text = text.Replace("{actor}", owner?.GetActorName(ActorName) ?? ActorName, StringComparison.Ordinal);
         if (owner is not null && EngineObject.Alive(owner.Player))
-            text = text.Replace("{player}", owner.Player!.Name, StringComparison.Ordinal);
+            text = text.Replace("{player}", PlayerNaming.Of(owner.Player!), StringComparison.Ordinal);
         if (graph?.Variables is { } locals)
             foreach (var v in locals.GetAll())
                 text = text.Replace("{local:" + v.Name + "}", TypeUtils.ToText(v.Value), StringComparison.Ordinal);

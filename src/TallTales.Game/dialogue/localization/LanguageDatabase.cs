@@ -17,7 +17,7 @@ public sealed class LanguageDatabase : Asset
         public LanguageDatabase? Loaded;
     }
 
-    /// <summary>The asset named "LanguageDatabase" of the running world, looked for again on every use until it exists.</summary>
+    /// <summary>The asset named "LanguageDatabase" of the running world, looked for again on every use until it exists; it starts in the language the player chose.</summary>
     public static LanguageDatabase? Instance
     {
         get
@@ -26,7 +26,11 @@ public sealed class LanguageDatabase : Asset
                 return null;
             var slot = world.Globals.Get<Slot>();
             if (!Alive(slot.Loaded))
+            {
                 slot.Loaded = world.Resources.LoadAll<LanguageDatabase>().FirstOrDefault(a => a.Name == AssetName);
+                if (slot.Loaded is not null && LanguageChoice.Remembered is { } chosen)
+                    slot.Loaded.SetCurrentIndex(chosen);
+            }
             return slot.Loaded;
         }
     }

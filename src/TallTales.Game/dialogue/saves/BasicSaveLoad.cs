@@ -1,3 +1,4 @@
+using System.Text;
 using TallTales.Engine;
 
 namespace Quillon.DialogueSystem;
@@ -18,6 +19,9 @@ public sealed class BasicSaveLoad : Component
     public bool SaveOnExit = true;
     public bool LoadOnStart = true;
 
+    /// <summary>How the save file is written; tests put in a writer over a failing file system.</summary>
+    public SafeFileWriter Writer { get; set; } = SafeFileWriter.Disk;
+
     public string FilePath => Path.Combine(World.Application.DataPath, FileName + Extension);
 
     protected override void OnEnabled() => Transform.SetAsLastSibling();
@@ -34,6 +38,12 @@ public sealed class BasicSaveLoad : Component
             Save();
     }
 
+    public const string DamagedExtension = ".damaged";
+
+    // The file as it was read, when some of its lines could not be: kept beside the save before the
+    // next save replaces it, so that nothing the player had is gone for good.
+    byte[]? damagedFile;
+
     public void Save()
     {
         if (mode == Mode.Preferences)
@@ -44,13 +54,24 @@ public sealed class BasicSaveLoad : Component
         var path = FilePath;
         try
         {
-            WriteReplacing(path, DialogueSystemSaveLoad.SerializeToString());
+            if (damagedFile is not null)
+                KeepDamaged(path);
+            // The old save stays whole until the new one is on disk, so a crash or a full disk loses nothing.
+            Writer.WriteText(path, DialogueSystemSaveLoad.SerializeToString(Earlier(path)));
             World.Log.Info("Saved to " + path, this);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Cannot save the dialogue variables to '{path}': {ex.Message} (the previous save is kept)", this);
         }
+    }
+
+    void KeepDamaged(string path)
+    {
+        var copy = path + DamagedExtension;
+        Writer.Write(copy, damagedFile!);
+        damagedFile = null;
+        World.Log.Warning($"The dialogue save '{path}' had lines that could not be read; the old file is kept as '{copy}'", this);
     }
 
     public void Load()
@@ -68,60 +89,43 @@ public sealed class BasicSaveLoad : Component
             return;
         }
         var path = FilePath;
-        string text;
+        byte[] bytes;
         try
         {
             if (!File.Exists(path))
                 return;
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Cannot read the dialogue save '{path}': {ex.Message}", this);
             return;
         }
-        try
+        var report = DialogueSystemSaveLoad.DeserializeFromString(Decode(bytes));
+        if (report.Empty)
         {
-            DialogueSystemSaveLoad.DeserializeFromString(text);
+            World.Log.Warning($"The dialogue save '{path}' is empty: nothing was restored", this);
+            return;
         }
-        catch (SaveTextException ex)
+        foreach (var (line, problem) in report.BadLines)
+            World.Log.Error($"Dialogue save '{path}', line {line}: {problem}; the line is skipped", this);
+        if (report.BadLines.Count == 0)
         {
-            World.Log.Error($"Cannot load the dialogue save '{path}', {ex.Message}; the lines before it are restored", this);
+            World.Log.Info($"Loaded the dialogue save '{path}': {report.Restored()} restored", this);
+            return;
         }
+        damagedFile = bytes;
+        var skipped = report.BadLines.Count == 1 ? "1 damaged line" : $"{report.BadLines.Count} damaged lines";
+        World.Log.Warning($"Loaded the dialogue save '{path}' with {skipped} skipped: {report.Restored()} restored; the next save keeps the file as '{path}{DamagedExtension}'", this);
     }
 
-    // The new save goes to a file beside the old one and replaces it only once it is complete on disk,
-    // so a crash or a full disk mid-save leaves the previous save readable.
-    static void WriteReplacing(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var aside = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(aside, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(aside);
-            throw;
-        }
-    }
+    // The save being replaced, whose lines for characters of other scenes are kept.
+    static string? Earlier(string path) => File.Exists(path) ? Decode(File.ReadAllBytes(path)) : null;
 
-    static void TryDelete(string path)
+    // A byte order mark some editors add is not part of the text.
+    static string Decode(byte[] bytes)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The leftover is overwritten by the next save.
-        }
+        var text = new UTF8Encoding(false).GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 }

@@ -18,11 +18,32 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
     // A flow that shows nothing for this long is stopped, so a runaway graph cannot hang the terminal.
     const float IdleLimit = 600f;
 
-    public sealed record Options(string EventName = ConversationFlow.EventName, int? Language = null, string? PlayerName = null);
+    // An automatic run of a dialogue that loops is stopped after this many lines.
+    public const int AutoLineLimit = 200;
+
+    /// <param name="Start">the ID of the node the flow starts at (the command leads the flow's listener there)</param>
+    /// <param name="Sets">variables set before the flow starts: NAME (a local) or global:NAME, and the value as text</param>
+    /// <param name="Auto">take the first offered answer of every line, for smoke runs</param>
+    public sealed record Options(
+        string EventName = ConversationFlow.EventName,
+        int? Language = null,
+        string? PlayerName = null,
+        string? Start = null,
+        IReadOnlyList<(string Name, string Value)>? Sets = null,
+        int? Seed = null,
+        bool Auto = false)
+    {
+        public IReadOnlyList<(string Name, string Value)> Sets { get; init; } = Sets ?? [];
+    }
+
+    /// <summary>An option that names something the dialogue does not have.</summary>
+    public sealed class OptionException(string message) : Exception(message);
 
     (TextData Text, List<TextAnswerData> Answers, SettingsData Settings)? pending;
     bool finished;
+    bool auto;
     int errorsShown;
+    int linesShown;
 
     /// <summary>Plays the graph in a world that has the game's content; returns 0 when the flow ran to its end.</summary>
     public int Play(World world, FunctionGraph graph, Options options)
@@ -64,6 +85,9 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
         flow.OnTextChanged.AddListener((_, text, answers, settings) => pending = (text, answers, settings));
         flow.OnDialoguePaused.AddListener(_ => output.WriteLine("(waits)"));
         flow.OnDialogueFinished.AddListener(_ => finished = true);
+        foreach (var (variable, value) in options.Sets)
+            Set(behaviour, variable, value);
+        auto = options.Auto;
 
         behaviour.StartDialogue(player);
         var result = Run(world, behaviour);
@@ -82,6 +106,11 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
             {
                 pending = null;
                 idle = 0f;
+                if (auto && ++linesShown > AutoLineLimit)
+                {
+                    output.WriteLine($"(stopped: {AutoLineLimit} lines shown)");
+                    return 0;
+                }
                 if (!Show(behaviour, line.Text, line.Answers, line.Settings))
                     return 1;
             }
@@ -122,7 +151,7 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
         }
         while (true)
         {
-            var typed = input.ReadLine();
+            var typed = auto ? "1" : input.ReadLine();
             if (typed is null)
             {
                 output.WriteLine("(input ended)");
@@ -146,7 +175,7 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
 
     bool TypeAnswer(DialogueBehaviour behaviour, TextAnswerData answer)
     {
-        var typed = input.ReadLine();
+        var typed = auto ? "" : input.ReadLine();
         if (typed is null)
         {
             output.WriteLine("(input ended)");
@@ -170,6 +199,23 @@ public sealed class TerminalDialogue(TextReader input, TextWriter output)
             output.WriteLine($"(\"{typed}\" is not a {TypeUtils.GetPrettyName(variable.type)}: {variable.Name} is unchanged)");
         }
         return true;
+    }
+
+    static void Set(DialogueBehaviour behaviour, string name, string text)
+    {
+        var global = name.StartsWith("global:", StringComparison.Ordinal);
+        var bare = global ? name["global:".Length..] : name;
+        var variable = global ? DialogueSystem.GetGlobalVariable(bare) : behaviour.GetLocalVariable(bare);
+        if (variable is null)
+            throw new OptionException($"--set {name}: there is no {(global ? "global" : "local")} variable {bare}");
+        try
+        {
+            variable.Value = TypeUtils.FromText(text, variable.type);
+        }
+        catch (FormatException)
+        {
+            throw new OptionException($"--set {name}: \"{text}\" is not a {TypeUtils.GetPrettyName(variable.type)}");
+        }
     }
 
     // Content mistakes (an invalid answer declaration, a missing asset) are shown where they happen.

@@ -4,6 +4,8 @@ namespace Delvara.Core;
 
 /// <summary>
 /// Runs layout attempts until one completes, at most n × n of them, inline or as one thread-pool task.
+/// A graph that can never complete is refused before the first attempt; when every attempt has failed,
+/// the repair search looks for a layout, so a seed that completes greedily keeps its map.
 /// The state is the only hand-off with the worker: the worker stores its map and then sets DONE, the
 /// main thread reads the state and only after DONE the map.
 /// </summary>
@@ -14,7 +16,11 @@ public sealed class Correlator
     {
         public readonly CancellationTokenSource cancel = new();
         public Map? map;
+        public readonly LayoutStatistics statistics = new();
     }
+
+    /// <summary>How many placements the repair may make before it gives up, per room of the dungeon.</summary>
+    public const int RepairPlacementsPerRoom = 2000;
 
     Thread? thread;
     Generator? generator;
@@ -31,6 +37,9 @@ public sealed class Correlator
     public Thread? Thread => Volatile.Read(ref thread);
 
     public bool Multithreading => multithreading;
+
+    /// <summary>How the finished run went; read it, like the map, once the state is DONE.</summary>
+    public LayoutStatistics? Statistics => State == CorrelatorState.DONE ? current?.statistics : null;
 
     public void Run(DungeonData dungeon, bool multithreading, Generator? generator)
     {
@@ -63,17 +72,7 @@ public sealed class Correlator
             Volatile.Write(ref thread, System.Threading.Thread.CurrentThread);
         try
         {
-            var n = dungeon!.nodes.Count;
-            var limit = (int)((float)n * n);
-            for (var i = 1; ; i++)
-            {
-                if (run.cancel.IsCancellationRequested)
-                    return;
-                generator?.SetSeed();
-                run.map = new Map(dungeon, run.cancel.Token);
-                if (i >= limit || run.map.completed)
-                    break;
-            }
+            Attempts(run, dungeon!);
         }
         catch (Exception ex) when (multithreading)
         {
@@ -82,6 +81,43 @@ public sealed class Correlator
         }
         if (!run.cancel.IsCancellationRequested)
             Finish();
+    }
+
+    void Attempts(RunState run, DungeonData d)
+    {
+        var stats = run.statistics;
+        if (DungeonDiagnosis.NeverCompletes(d) is { } why)
+        {
+            stats.Refused = why;
+            run.map = new Map(d, new RoomNode?[0, 0], completed: false, null);
+            return;
+        }
+        var attempts = new AttemptRunner(d);
+        var n = d.nodes.Count;
+        var limit = (int)((float)n * n);
+        var completed = false;
+        for (var i = 1; ; i++)
+        {
+            if (run.cancel.IsCancellationRequested)
+                return;
+            generator?.SetSeed();
+            completed = attempts.Attempt(Generator.Random, run.cancel.Token);
+            stats.Attempts = i;
+            if (i >= limit || completed)
+                break;
+        }
+        run.map = attempts.ToMap(completed);
+        attempts.CountMisplaced(stats.Misplaced);
+        if (completed || run.cancel.IsCancellationRequested)
+            return;
+        stats.RepairRan = true;
+        var repaired = LayoutRepair.Run(d, Generator.Random, run.cancel.Token, RepairPlacementsPerRoom * n, out var placements);
+        stats.RepairPlacements = placements;
+        if (repaired is { completed: true })
+        {
+            stats.Repaired = true;
+            run.map = repaired;
+        }
     }
 
     // The run ends as an Abort would, but never overrides an Abort from the main thread.

@@ -8,8 +8,12 @@ public sealed class DungeonRandom(int seed)
     readonly RandomGenerator generator = new(seed);
 
     /// <summary>A number in [0, max); 0 when max is 0 or less.</summary>
-    public int Next(int max) => max <= 0 ? 0 : generator.Range(0, max);
+    // The same numbers as the generator's Range, with a 32-bit remainder: the layout draws millions.
+    public int Next(int max) => max <= 0 ? 0 : (int)(generator.NextUInt() % (uint)max);
+
+    /// <summary>The next raw 32 bits: Next(0, k) is NextBits() % k.</summary>
+    internal uint NextBits() => generator.NextUInt();
 
     /// <summary>A number in [min, max); min when max is not above it.</summary>
-    public int Next(int min, int max) => max <= min ? min : generator.Range(min, max);
+    public int Next(int min, int max) => max <= min ? min : (int)(min + generator.NextUInt() % (uint)((long)max - min));
 }

@@ -57,6 +57,15 @@ public sealed class Map
             matrix = Compressor.Compress(matrix);
     }
 
+    /// <summary>A map made elsewhere (the run's attempts, the repair); completed maps come cropped.</summary>
+    internal Map(DungeonData d, RoomNode?[,] matrix, bool completed, RoomNode? first)
+    {
+        dungeon = d;
+        this.matrix = matrix;
+        this.completed = completed;
+        FirstNode = first;
+    }
+
     public RoomNode? FirstNode { get; }
 
     public bool IsCompleted

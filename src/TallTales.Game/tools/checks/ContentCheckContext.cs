@@ -1,4 +1,3 @@
-using Delvara;
 using TallTales.Engine;
 using TallTales.Game.Content;
 
@@ -63,9 +62,8 @@ public sealed class ContentCheckContext
     /// <summary>A fresh headless world on the content folder with every scene and template of the game registered.</summary>
     public World NewWorld()
     {
-        var world = new World(new WorldOptions { Seed = Seed, ContentRoot = ContentRoot, DataPath = NoSavedData });
         // Dungeon layouts run on the main thread, so a scene builds the same in its first frames on every run.
-        world.Globals.Get<DungeonSettings>().ForceInline = true;
+        var world = new World(new WorldOptions { Seed = Seed, ContentRoot = ContentRoot, DataPath = NoSavedData, InlineBackgroundWork = true });
         register(world);
         return world;
     }

@@ -1,11 +1,13 @@
 using Quillon.DialogueSystem;
 using Quillon.VisualEditor;
+using TallTales.Game.Tools.Strings;
 
 namespace TallTales.Game.Tools.Checks;
 
 /// <summary>
-/// Dialogue translations: each one a dialogue lists covers every text node and answer of it, in a
-/// language of the database, once per language. A dialogue without a translation for a language, a
+/// Dialogue translations: each one a dialogue lists is in a language of the database, once per
+/// language, and was made from the texts the dialogue has now; a translation whose original has
+/// changed since is a problem. Missing translations (of a dialogue, a line or an answer), a
 /// translation no dialogue lists and entries that translate nothing are warnings: the game shows the
 /// dialogue's own text there.
 /// </summary>
@@ -65,18 +67,21 @@ public sealed class DialogueCheck : IContentCheck
             var index = translation.translatedTexts.FindIndex(t => t?.OriginalID == node._id);
             if (index < 0)
             {
-                problems.File(file, "$.translatedTexts", $"the text node '{node._id}' of '{dialogue.Name}' has no translation");
+                problems.FileWarning(file, "$.translatedTexts", $"the text node '{node._id}' of '{dialogue.Name}' has no translation");
                 continue;
             }
             var entry = translation.translatedTexts[index];
-            foreach (var answer in (node.Answers ?? []).Where(a => a?.Type == AnswerType.Answer))
+            CheckOriginal(entry, node.Text ?? "", $"the line '{node._id}'", file, $"$.translatedTexts[{index}]", problems);
+            foreach (var answer in DialogueStrings.Answers(node))
             {
                 var at = $"$.translatedTexts[{index}].Answers";
-                var answerIndex = entry.Answers?.FindIndex(a => a?.OriginalID == answer!.VariableName) ?? -1;
+                var answerIndex = entry.Answers?.FindIndex(a => a?.OriginalID == answer.Entry.VariableName) ?? -1;
                 if (answerIndex < 0)
-                    problems.File(file, at, $"the answer '{answer.VariableName}' of the text node '{node._id}' has no translation");
+                    problems.FileWarning(file, at, $"the answer '{answer.Entry.VariableName}' of the text node '{node._id}' has no translation");
                 else if (string.IsNullOrEmpty(entry.Answers![answerIndex].TranslatedText))
-                    problems.FileWarning(file, $"{at}[{answerIndex}]._translatedText", $"the answer '{answer.VariableName}' of the text node '{node._id}' is translated as nothing and shows empty");
+                    problems.FileWarning(file, $"{at}[{answerIndex}]._translatedText", $"the answer '{answer.Entry.VariableName}' of the text node '{node._id}' is translated as nothing and shows empty");
+                else
+                    CheckOriginal(entry.Answers[answerIndex], answer.Text, $"the answer '{answer.Entry.VariableName}' of '{node._id}'", file, $"{at}[{answerIndex}]", problems);
             }
         }
         for (var i = 0; i < translation.translatedTexts.Count; i++)
@@ -85,8 +90,17 @@ public sealed class DialogueCheck : IContentCheck
                 continue;
             if (!textNodes.Exists(n => n._id == entry.OriginalID))
                 problems.FileWarning(file, $"$.translatedTexts[{i}].OriginalID", $"'{entry.OriginalID}' is no text node of '{dialogue.Name}'; the entry is never used");
-            else if (entry.isOriginalTextChanged)
-                problems.FileWarning(file, $"$.translatedTexts[{i}]", $"the text of '{entry.OriginalID}' changed after it was translated");
         }
+    }
+
+    // The translation was made from OriginalText; a different text now is a stale translation.
+    static void CheckOriginal(Translation entry, string original, string what, string file, string path, ContentProblems problems)
+    {
+        if (string.IsNullOrEmpty(entry.TranslatedText))
+            return;
+        if (!entry.isOriginalTextChanged && string.IsNullOrEmpty(entry.OriginalText))
+            problems.FileWarning(file, path + "._originalText", $"{what} does not record the original it was translated from, so a change of it cannot be caught (import the translation with talltales strings import)");
+        else if (entry.isOriginalTextChanged || entry.OriginalText != original)
+            problems.File(file, path, $"{what} has changed since it was translated: it now reads \"{original}\", the translation \"{entry.TranslatedText}\" was made from \"{entry.OriginalText}\"");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillon.Common;
 
 namespace Quillon.VisualEditor.Actions;
 
@@ -12,8 +13,9 @@ static class NumberValues
         float f => f,
         double d => d,
         bool b => b ? 1 : 0,
-        string s => double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out var d) ? d : 0,
-        IConvertible c => c.ToDouble(CultureInfo.CurrentCulture),
+        // Texts are read as values print (TypeUtils), so a number turned into text and back keeps its value.
+        string s => TypeUtils.TryReadNumber(s, TypeCode.Double, out var d) ? (double)d : 0,
+        IConvertible c => c.ToDouble(CultureInfo.InvariantCulture),
         _ => 0,
     };
 }

@@ -6,11 +6,21 @@ namespace Quillon.Common;
 /// <summary>The varying part of node and variable IDs: "-" + local date and time + "-" + a number from 1000 to 9998.</summary>
 public static class IdText
 {
+    // IDs made outside any world still get numbers that differ from call to call.
+    static readonly RandomGenerator outsideAWorld = new(1);
+
     public static string Create()
     {
         var world = World.CurrentOrNull;
         var now = world?.WallClock.Now ?? DateTime.MinValue;
-        var number = world?.Random.Range(1000, 9999) ?? Random.Shared.Next(1000, 9999);
-        return "-" + now.ToString(CultureInfo.CurrentCulture) + "-" + number.ToString(CultureInfo.InvariantCulture);
+        return "-" + now.ToString(CultureInfo.InvariantCulture) + "-" + Number(world).ToString(CultureInfo.InvariantCulture);
+    }
+
+    static int Number(World? world)
+    {
+        if (world is not null)
+            return world.Random.Range(1000, 9999);
+        lock (outsideAWorld)
+            return outsideAWorld.Range(1000, 9999);
     }
 }

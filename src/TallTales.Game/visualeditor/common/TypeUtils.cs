@@ -73,49 +73,73 @@ public static class TypeUtils
             return known.Values.Any(t => t.Name == className);
     }
 
-    /// <summary>The text form of a value in the current culture; a float has at most 7 significant digits.</summary>
+    /// <summary>The text form of a value, the same under every culture; a float has at most 7 significant digits.</summary>
     public static string ToText(object? value) => value switch
     {
         null => "",
         string s => s,
-        float f => f.ToString("G7", CultureInfo.CurrentCulture),
-        double d => d.ToString(CultureInfo.CurrentCulture),
+        float f => f.ToString("G7", CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
         bool b => b ? "True" : "False",
-        IFormattable f => f.ToString(null, CultureInfo.CurrentCulture),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
 
-    /// <summary>Reads the text form back as <paramref name="type"/>; throws <see cref="FormatException"/> when it cannot.</summary>
+    /// <summary>
+    /// Reads the text form back as <paramref name="type"/>; throws <see cref="FormatException"/> when it
+    /// cannot. Numbers that older versions printed in the player's culture read too.
+    /// </summary>
     public static object FromText(string text, Type type)
     {
-        const NumberStyles integer = NumberStyles.Integer;
-        const NumberStyles real = NumberStyles.Float | NumberStyles.AllowThousands;
-        var culture = CultureInfo.CurrentCulture;
-        try
+        var code = Type.GetTypeCode(type);
+        switch (code)
         {
-            return Type.GetTypeCode(type) switch
-            {
-                TypeCode.String => text,
-                TypeCode.Boolean => ParseBool(text),
-                TypeCode.Int32 => int.Parse(text, integer, culture),
-                TypeCode.Single => float.Parse(text, real, culture),
-                TypeCode.Double => double.Parse(text, real, culture),
-                TypeCode.Int64 => long.Parse(text, integer, culture),
-                TypeCode.Int16 => short.Parse(text, integer, culture),
-                TypeCode.Byte => byte.Parse(text, integer, culture),
-                TypeCode.SByte => sbyte.Parse(text, integer, culture),
-                TypeCode.UInt16 => ushort.Parse(text, integer, culture),
-                TypeCode.UInt32 => uint.Parse(text, integer, culture),
-                TypeCode.UInt64 => ulong.Parse(text, integer, culture),
-                TypeCode.Decimal => decimal.Parse(text, real, culture),
-                _ => throw new FormatException($"A value of type {type.FullName} cannot be read from text."),
-            };
+            case TypeCode.String:
+                return text;
+            case TypeCode.Boolean:
+                return ParseBool(text);
         }
-        catch (OverflowException ex)
-        {
-            throw new FormatException($"\"{text}\" is out of range for {type.FullName}.", ex);
-        }
+        if (!IsNumber(code))
+            throw new FormatException($"A value of type {type.FullName} cannot be read from text.");
+        return TryReadNumber(text, code, out var value) ? value : throw new FormatException($"\"{text}\" is not a number of type {type.FullName}.");
     }
+
+    /// <summary>
+    /// A number in its text form; failing that, as this culture printed it; failing that, as another
+    /// culture printed it (a decimal comma, marked signs), the forms older saves hold.
+    /// </summary>
+    public static bool TryReadNumber(string text, TypeCode code, out object value) =>
+        TryParseNumber(text, code, CultureInfo.InvariantCulture, out value)
+        || TryParseNumber(text, code, CultureInfo.CurrentCulture, out value)
+        || TryParseNumber(LegacyNumberText.Normalize(text), code, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// A number text read in <paramref name="culture"/> with white space around it and a leading sign;
+    /// real numbers may have a decimal point and an exponent. Group separators are never accepted.
+    /// </summary>
+    static bool TryParseNumber(string text, TypeCode code, CultureInfo culture, out object value)
+    {
+        const NumberStyles integer = NumberStyles.Integer;
+        const NumberStyles real = NumberStyles.Float;
+        (var ok, value) = code switch
+        {
+            TypeCode.Int32 => (int.TryParse(text, integer, culture, out var v), (object)v),
+            TypeCode.Single => (float.TryParse(text, real, culture, out var v), v),
+            TypeCode.Double => (double.TryParse(text, real, culture, out var v), v),
+            TypeCode.Int64 => (long.TryParse(text, integer, culture, out var v), v),
+            TypeCode.Int16 => (short.TryParse(text, integer, culture, out var v), v),
+            TypeCode.Byte => (byte.TryParse(text, integer, culture, out var v), v),
+            TypeCode.SByte => (sbyte.TryParse(text, integer, culture, out var v), v),
+            TypeCode.UInt16 => (ushort.TryParse(text, integer, culture, out var v), v),
+            TypeCode.UInt32 => (uint.TryParse(text, integer, culture, out var v), v),
+            TypeCode.UInt64 => (ulong.TryParse(text, integer, culture, out var v), v),
+            TypeCode.Decimal => (decimal.TryParse(text, real, culture, out var v), v),
+            _ => (false, (object)0),
+        };
+        return ok;
+    }
+
+    static bool IsNumber(TypeCode code) => code is >= TypeCode.SByte and <= TypeCode.Decimal;
 
     static bool ParseBool(string text)
     {

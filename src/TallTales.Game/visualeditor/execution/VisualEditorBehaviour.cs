@@ -26,13 +26,21 @@ public class VisualEditorBehaviour : Component
         public ExecutableNode? Current { get; set; }
     }
 
-    public string ID
+    public string ID => DistanceText + "-" + (Graph?.ID ?? "");
+
+    string DistanceText => TypeUtils.ToText(SceneObject.Transform.Position.LengthSquared());
+
+    /// <summary>
+    /// Whether <paramref name="savedId"/> names this component: its <see cref="ID"/>, or the same ID as
+    /// older saves printed it, with the distance in the player's culture ("59,49-Gatekeeper").
+    /// </summary>
+    public bool HasID(string savedId)
     {
-        get
-        {
-            var distance = SceneObject.Transform.Position.LengthSquared();
-            return TypeUtils.ToText(distance) + "-" + (Graph?.ID ?? "");
-        }
+        if (savedId == ID)
+            return true;
+        var suffix = "-" + (Graph?.ID ?? "");
+        return savedId.Length > suffix.Length && savedId.EndsWith(suffix, StringComparison.Ordinal)
+            && LegacyNumberText.Normalize(savedId[..^suffix.Length]) == DistanceText;
     }
 
     /// <summary>The event names of the running flows, in visiting order.</summary>

@@ -28,7 +28,8 @@ static class VariableListFastReader
         if (r.ReadByte() != (byte)RecordKind.BinaryArray || r.ReadInt32() != 3 || r.ReadByte() != 0 || r.ReadInt32() != 1)
             return null;
         var length = r.ReadInt32();
-        if (size < 0 || length < size || length > r.Length || r.ReadByte() != (byte)BinaryType.Class
+        // Each entry takes a five-byte reference, so a size the bytes cannot hold is no real list.
+        if (size < 0 || length < size || size > (r.Length - r.Position) / 5 || r.ReadByte() != (byte)BinaryType.Class
             || r.ReadString() != VariableTextNames.DataClass || r.ReadInt32() != 2)
             return null;
 

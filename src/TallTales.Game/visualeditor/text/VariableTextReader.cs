@@ -4,12 +4,20 @@ namespace Quillon.VisualEditor;
 /// Reads the binary record stream of saved variables into plain records. It accepts the general
 /// record kinds that writers use for these objects (with or without member types, shared strings,
 /// null runs, libraries anywhere before use) and refuses everything else by name. It never looks up
-/// or creates a type named in the data: class names are only compared with the expected ones.
+/// or creates a type named in the data: class names and members are only compared with the expected
+/// ones. What it keeps grows with the bytes read, never with the sizes the stream claims: arrays
+/// hold only their entries that are not null.
 /// </summary>
 sealed class VariableTextReader
 {
     const int MaxDepth = 32;
-    const int MaxArrayLength = 1 << 20;
+
+    // The classes a saved variable text holds, with their members.
+    static readonly Dictionary<string, string[]> expectedMembers = new(StringComparer.Ordinal)
+    {
+        [VariableTextNames.ListClass] = ["_items", "_size", "_version"],
+        [VariableTextNames.DataClass] = ["Name", "Type", "ValueString"],
+    };
 
     readonly ByteCursor r;
     // Writers number objects 1, 2, 3 ...: those ids index an array; any other id goes to the table.
@@ -53,16 +61,17 @@ sealed class VariableTextReader
 
     sealed record ClassLayout(string Name, string[] Members, BinaryType[]? Types, object?[]? Infos);
 
-    sealed record ClassRecord(int Id, ClassLayout Layout, object?[] Values)
+    sealed record ClassRecord(int Id, ClassLayout Layout, object?[] Values, long At)
     {
-        public object? Member(string name)
-        {
-            var i = Array.IndexOf(Layout.Members, name);
-            return i < 0 ? throw new VariableTextException($"Variable text: the object of class {Layout.Name} has no member {name}.") : Values[i];
-        }
+        // Every class's members were checked when its layout was read.
+        public object? Member(string name) => Values[Array.IndexOf(Layout.Members, name)];
     }
 
-    sealed record ArrayRecord(int Id, object?[] Elements);
+    /// <summary>An array of <see cref="Length"/> slots, of which only those that are not null are held.</summary>
+    sealed record ArrayRecord(int Id, int Length, Dictionary<int, object> Entries, long At)
+    {
+        public object? this[int index] => Entries.GetValueOrDefault(index);
+    }
 
     readonly record struct Ref(int Id);
 
@@ -99,7 +108,7 @@ sealed class VariableTextReader
         var major = r.ReadInt32();
         var minor = r.ReadInt32();
         if (major != 1 || minor != 0)
-            throw new VariableTextException($"Variable text: stream version {major}.{minor} is not supported (expected 1.0).");
+            throw new VariableTextException($"Variable text: stream version {major}.{minor} at byte 9 is not supported (expected 1.0).");
         while (true)
         {
             var at = Offset;
@@ -108,7 +117,7 @@ sealed class VariableTextReader
             {
                 case RecordKind.MessageEnd:
                     if (!TryGetObject(rootId, out _))
-                        throw new VariableTextException($"Variable text: the root object {rootId} is missing.");
+                        throw new VariableTextException($"Variable text: the root object {rootId} is missing at the end of the stream (byte {at}).");
                     return rootId;
                 case RecordKind.BinaryLibrary:
                     ReadLibrary();
@@ -140,17 +149,18 @@ sealed class VariableTextReader
         try
         {
             var id = 0;
+            var at = Offset - 1;
             object record = kind switch
             {
-                RecordKind.ClassWithId => ReadClassWithId(),
-                RecordKind.SystemClassWithMembers => ReadClass(withTypes: false, withLibrary: false),
-                RecordKind.ClassWithMembers => ReadClass(withTypes: false, withLibrary: true),
-                RecordKind.SystemClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: false),
-                RecordKind.ClassWithMembersAndTypes => ReadClass(withTypes: true, withLibrary: true),
+                RecordKind.ClassWithId => ReadClassWithId(at),
+                RecordKind.SystemClassWithMembers => ReadClass(at, withTypes: false, withLibrary: false),
+                RecordKind.ClassWithMembers => ReadClass(at, withTypes: false, withLibrary: true),
+                RecordKind.SystemClassWithMembersAndTypes => ReadClass(at, withTypes: true, withLibrary: false),
+                RecordKind.ClassWithMembersAndTypes => ReadClass(at, withTypes: true, withLibrary: true),
                 RecordKind.BinaryObjectString => ReadString(out id),
-                RecordKind.BinaryArray => ReadBinaryArray(),
-                RecordKind.ArraySingleObject or RecordKind.ArraySingleString => ReadArrayElements(r.ReadInt32(), ReadLength(), null),
-                RecordKind.ArraySinglePrimitive => ReadArraySinglePrimitive(),
+                RecordKind.BinaryArray => ReadBinaryArray(at),
+                RecordKind.ArraySingleObject or RecordKind.ArraySingleString => ReadArrayElements(r.ReadInt32(), ReadLength(), null, at),
+                RecordKind.ArraySinglePrimitive => ReadArraySinglePrimitive(at),
                 _ => throw new InvalidOperationException(),
             };
             id = record switch
@@ -175,25 +185,30 @@ sealed class VariableTextReader
         return r.ReadString();
     }
 
-    ClassRecord ReadClassWithId()
+    ClassRecord ReadClassWithId(long at)
     {
         var id = r.ReadInt32();
         var metadataId = r.ReadInt32();
         if (!layouts.TryGetValue(metadataId, out var layout))
-            throw new VariableTextException($"Variable text: object {id} refers to the class of object {metadataId}, which has not been read yet.");
-        return new ClassRecord(id, layout, ReadMembers(layout));
+            throw new VariableTextException($"Variable text: object {id} at byte {at} refers to the class of object {metadataId}, which has not been read yet.");
+        return new ClassRecord(id, layout, ReadMembers(layout), at);
     }
 
-    ClassRecord ReadClass(bool withTypes, bool withLibrary)
+    ClassRecord ReadClass(long at, bool withTypes, bool withLibrary)
     {
         var id = r.ReadInt32();
         var name = r.ReadString();
+        if (!expectedMembers.TryGetValue(name, out var expected) && !boxedTypes.ContainsKey(name))
+            throw new VariableTextException($"Variable text: the record at byte {at} is of class {name}, which a variable text does not hold.");
+        expected ??= ["m_value"];
         var count = r.ReadInt32();
-        if (count < 0 || count > r.Length - Offset)
-            throw new VariableTextException($"Variable text: class {name} claims {count} members at byte {Offset}.");
+        if (count != expected.Length)
+            throw new VariableTextException($"Variable text: class {name} at byte {at} has {count} members; expected {string.Join(", ", expected)}.");
         var members = new string[count];
         for (var i = 0; i < count; i++)
             members[i] = r.ReadString();
+        if (!members.Order(StringComparer.Ordinal).SequenceEqual(expected.Order(StringComparer.Ordinal)))
+            throw new VariableTextException($"Variable text: class {name} at byte {at} has the members {string.Join(", ", members)}; expected {string.Join(", ", expected)}.");
         BinaryType[]? types = null;
         object?[]? infos = null;
         if (withTypes)
@@ -209,11 +224,11 @@ sealed class VariableTextReader
         {
             var library = r.ReadInt32();
             if (!libraries.Contains(library))
-                throw new VariableTextException($"Variable text: class {name} names library {library}, which has not been declared.");
+                throw new VariableTextException($"Variable text: class {name} at byte {at} names library {library}, which has not been declared.");
         }
         var layout = new ClassLayout(name, members, types, infos);
         layouts[id] = layout;
-        return new ClassRecord(id, layout, ReadMembers(layout));
+        return new ClassRecord(id, layout, ReadMembers(layout), at);
     }
 
     object?[] ReadMembers(ClassLayout layout)
@@ -266,54 +281,58 @@ sealed class VariableTextReader
         }
     }
 
-    ArrayRecord ReadBinaryArray()
+    ArrayRecord ReadBinaryArray(long at)
     {
         var id = r.ReadInt32();
         var shape = r.ReadByte();
         var rank = r.ReadInt32();
         if (shape != 0 || rank != 1)
-            throw new VariableTextException($"Variable text: array {id} has shape {shape} and rank {rank}; only single-dimension arrays are expected.");
+            throw new VariableTextException($"Variable text: array {id} has shape {shape} and rank {rank}; only single-dimension arrays are expected (the record at byte {at}).");
         var length = ReadLength();
         var type = ReadBinaryType();
         var info = ReadAdditionalInfo(type);
-        return ReadArrayElements(id, length, type == BinaryType.Primitive ? (PrimitiveType)info! : null);
+        return ReadArrayElements(id, length, type == BinaryType.Primitive ? (PrimitiveType)info! : null, at);
     }
 
-    ArrayRecord ReadArraySinglePrimitive()
+    ArrayRecord ReadArraySinglePrimitive(long at)
     {
         var id = r.ReadInt32();
         var length = ReadLength();
-        return ReadArrayElements(id, length, ReadPrimitiveType());
+        return ReadArrayElements(id, length, ReadPrimitiveType(), at);
     }
 
-    ArrayRecord ReadArrayElements(int id, int length, PrimitiveType? primitive)
+    ArrayRecord ReadArrayElements(int id, int length, PrimitiveType? primitive, long at)
     {
-        var elements = new object?[length];
+        var entries = new Dictionary<int, object>();
         for (var i = 0; i < length;)
         {
             if (primitive is { } p)
             {
-                elements[i++] = ReadPrimitive(p);
+                // No saved shape holds an array of numbers: its values are passed over, not kept.
+                ReadPrimitive(p);
+                i++;
                 continue;
             }
             var value = ReadValue(allowNullRuns: true, out var nullRun);
             if (nullRun > 0)
             {
                 if (nullRun > length - i)
-                    throw new VariableTextException($"Variable text: a run of {nullRun} nulls overflows array {id} of length {length}.");
+                    throw new VariableTextException($"Variable text: a run of {nullRun} nulls overflows array {id} of length {length} (at byte {Offset}).");
                 i += nullRun;
                 continue;
             }
-            elements[i++] = value;
+            if (value is not null)
+                entries[i] = value;
+            i++;
         }
-        return new ArrayRecord(id, elements);
+        return new ArrayRecord(id, length, entries, at);
     }
 
     int ReadLength()
     {
         var length = r.ReadInt32();
-        if (length < 0 || length > MaxArrayLength)
-            throw new VariableTextException($"Variable text: array length {length} at byte {Offset} is out of range.");
+        if (length < 0)
+            throw new VariableTextException($"Variable text: array length {length} at byte {Offset - 4} is negative.");
         return length;
     }
 
@@ -343,7 +362,7 @@ sealed class VariableTextReader
                 var name = r.ReadString();
                 var library = r.ReadInt32();
                 if (!libraries.Contains(library))
-                    throw new VariableTextException($"Variable text: member type {name} names library {library}, which has not been declared.");
+                    throw new VariableTextException($"Variable text: member type {name} names library {library}, which has not been declared (at byte {Offset - 4}).");
                 return name;
             default:
                 return null;
@@ -372,7 +391,7 @@ sealed class VariableTextReader
         PrimitiveType.UInt16 => r.ReadUInt16(),
         PrimitiveType.UInt32 => r.ReadUInt32(),
         PrimitiveType.UInt64 => r.ReadUInt64(),
-        _ => throw new VariableTextException($"Variable text: primitive type {type} cannot be read."),
+        _ => throw new VariableTextException($"Variable text: primitive type {type} cannot be read (at byte {Offset})."),
     };
 
     static VariableTextException Unexpected(byte kind, long at, string expected)
@@ -395,9 +414,11 @@ sealed class VariableTextReader
             case ClassRecord c when BoxedPrimitive(c) is { } value:
                 return value;
             case ClassRecord c:
-                throw new VariableTextException($"Variable text: the root object is of class {c.Layout.Name}, which is not a saved variable list or value.");
+                throw new VariableTextException($"Variable text: the root object at byte {c.At} is of class {c.Layout.Name}, which is not a saved variable list or value.");
+            case ArrayRecord a:
+                throw new VariableTextException($"Variable text: the root object at byte {a.At} is an array, not a saved variable list or value.");
             default:
-                throw new VariableTextException("Variable text: the root object is an array, not a saved variable list or value.");
+                throw new VariableTextException("Variable text: the root object is not a saved variable list or value.");
         }
     }
 
@@ -417,16 +438,17 @@ sealed class VariableTextReader
     List<VariableCollection.VariableData> ToVariableList(ClassRecord list)
     {
         if (list.Member("_size") is not int size)
-            throw new VariableTextException("Variable text: the list's _size is not an integer.");
-        if (Resolve(list.Member("_items")) is not ArrayRecord items)
-            throw new VariableTextException("Variable text: the list's _items is not an array.");
-        if (size < 0 || size > items.Elements.Length)
-            throw new VariableTextException($"Variable text: the list's _size {size} does not fit its array of {items.Elements.Length}.");
-        var result = new List<VariableCollection.VariableData>(size);
+            throw new VariableTextException($"Variable text: the _size of the list at byte {list.At} is not an integer.");
+        if (Resolve(list.Member("_items"), list.At) is not ArrayRecord items)
+            throw new VariableTextException($"Variable text: the _items of the list at byte {list.At} is not an array.");
+        if (size < 0 || size > items.Length)
+            throw new VariableTextException($"Variable text: the list's _size {size} (at byte {list.At}) does not fit its array of {items.Length} at byte {items.At}.");
+        // The size is no guide to memory: each entry must be there before it is counted.
+        var result = new List<VariableCollection.VariableData>();
         for (var i = 0; i < size; i++)
         {
-            if (Resolve(items.Elements[i]) is not ClassRecord { Layout.Name: VariableTextNames.DataClass } entry)
-                throw new VariableTextException($"Variable text: entry {i} of the list is not a {VariableTextNames.DataClass}.");
+            if (Resolve(items[i], items.At) is not ClassRecord { Layout.Name: VariableTextNames.DataClass } entry)
+                throw new VariableTextException($"Variable text: entry {i} of the array at byte {items.At} is not a {VariableTextNames.DataClass}.");
             result.Add(new VariableCollection.VariableData
             {
                 Name = Text(entry, "Name", i),
@@ -437,19 +459,19 @@ sealed class VariableTextReader
         return result;
     }
 
-    string? Text(ClassRecord entry, string member, int index) => Resolve(entry.Member(member)) switch
+    string? Text(ClassRecord entry, string member, int index) => Resolve(entry.Member(member), entry.At) switch
     {
         null => null,
         string s => s,
-        _ => throw new VariableTextException($"Variable text: {member} of entry {index} is not a string."),
+        _ => throw new VariableTextException($"Variable text: {member} of entry {index} (at byte {entry.At}) is not a string."),
     };
 
-    object? Resolve(object? value)
+    object? Resolve(object? value, long from)
     {
         if (value is not Ref reference)
             return value;
         return TryGetObject(reference.Id, out var target)
             ? target
-            : throw new VariableTextException($"Variable text: a reference names object {reference.Id}, which the stream does not hold.");
+            : throw new VariableTextException($"Variable text: a reference in the record at byte {from} names object {reference.Id}, which the stream does not hold.");
     }
 }

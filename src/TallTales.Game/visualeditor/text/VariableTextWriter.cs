@@ -67,13 +67,19 @@ static class VariableTextWriter
 
     public static ReadOnlySpan<byte> ElementClassBytes => elementClass;
 
-    /// <summary>The list's records, as Base64 text.</summary>
-    public static string WriteListText(IReadOnlyList<VariableCollection.VariableData> records)
+    /// <summary>The list's records, as Base64 text: the formatter's bytes for a list built by adding the records one by one.</summary>
+    public static string WriteListText(IReadOnlyList<VariableCollection.VariableData?> records)
     {
         var w = new ByteBuffer(listPrologue.Length + 128 + records.Count * 64);
         w.Write(listPrologue);
         w.Write(records.Count);
         w.Write(records.Count);
+
+        // The list, the library and the array hold the first three numbers.
+        var ids = new ObjectIds();
+        ids.Get(new object(), out _);
+        ids.Get(new object(), out _);
+        ids.Get(new object(), out _);
 
         var length = ArrayLength(records.Count);
         w.Write((byte)RecordKind.BinaryArray);
@@ -84,34 +90,46 @@ static class VariableTextWriter
         w.Write((byte)BinaryType.Class);
         w.Write(VariableTextNames.DataClass);
         w.Write(LibraryId);
-        var firstElementId = ArrayId + 1;
-        for (var i = 0; i < records.Count; i++)
-        {
-            w.Write((byte)RecordKind.MemberReference);
-            w.Write(firstElementId + i);
-        }
-        WriteNulls(w, length - records.Count);
 
-        var nextId = firstElementId + records.Count;
-        var written = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (var i = 0; i < records.Count; i++)
+        // Entries are referred to first and written afterwards, each once, in the order first met.
+        var toWrite = new List<(int Id, VariableCollection.VariableData Record)>(records.Count);
+        var nulls = length - records.Count;
+        var run = 0;
+        foreach (var record in records)
         {
+            if (record is null)
+            {
+                run++;
+                continue;
+            }
+            WriteNulls(w, run);
+            run = 0;
+            var id = ids.Get(record, out var isNew);
+            w.Write((byte)RecordKind.MemberReference);
+            w.Write(id);
+            if (isNew)
+                toWrite.Add((id, record));
+        }
+        WriteNulls(w, run + nulls);
+
+        for (var i = 0; i < toWrite.Count; i++)
+        {
+            var (id, r) = toWrite[i];
             if (i == 0)
             {
                 w.Write((byte)RecordKind.ClassWithMembersAndTypes);
-                w.Write(firstElementId);
+                w.Write(id);
                 w.Write(elementClass);
             }
             else
             {
                 w.Write((byte)RecordKind.ClassWithId);
-                w.Write(firstElementId + i);
-                w.Write(firstElementId);
+                w.Write(id);
+                w.Write(toWrite[0].Id);
             }
-            var r = records[i];
-            WriteString(w, r.Name, written, ref nextId);
-            WriteString(w, r.Type, written, ref nextId);
-            WriteString(w, r.ValueString, written, ref nextId);
+            WriteString(w, r.Name, ids);
+            WriteString(w, r.Type, ids);
+            WriteString(w, r.ValueString, ids);
         }
         w.Write((byte)RecordKind.MessageEnd);
         return Convert.ToBase64String(w.Written);
@@ -183,23 +201,25 @@ static class VariableTextWriter
         }
     }
 
-    static void WriteString(ByteBuffer w, string? value, Dictionary<string, int> written, ref int nextId)
+    static void WriteString(ByteBuffer w, string? value, ObjectIds ids)
     {
         if (value is null)
         {
             w.Write((byte)RecordKind.ObjectNull);
             return;
         }
-        if (written.TryGetValue(value, out var id))
+        var id = ids.Get(value, out var isNew);
+        if (isNew)
+        {
+            w.Write((byte)RecordKind.BinaryObjectString);
+            w.Write(id);
+            w.Write(value);
+        }
+        else
         {
             w.Write((byte)RecordKind.MemberReference);
             w.Write(id);
-            return;
         }
-        written[value] = nextId;
-        w.Write((byte)RecordKind.BinaryObjectString);
-        w.Write(nextId++);
-        w.Write(value);
     }
 
     static PrimitiveType? PrimitiveOf(object value) => value switch

@@ -140,16 +140,14 @@ public class VariableCollection
     // --- preference store ---
 
     /// <summary>"QuillonDialogueSystem", followed by "-" and the ID of the graph component that owns the collection when there is one.</summary>
-    public string PreferenceKeyPrefix()
+    public string PreferenceKeyPrefix() => OwnerBehaviour() is { } b ? PreferenceKeyBase + "-" + b.ID : PreferenceKeyBase;
+
+    VisualEditorBehaviour? OwnerBehaviour() => owner switch
     {
-        var behaviour = owner switch
-        {
-            VisualEditorBehaviour b => b,
-            SceneObject so => so.GetComponent<VisualEditorBehaviour>(),
-            _ => null,
-        };
-        return behaviour is null ? PreferenceKeyBase : PreferenceKeyBase + "-" + behaviour.ID;
-    }
+        VisualEditorBehaviour b => b,
+        SceneObject so => so.GetComponent<VisualEditorBehaviour>(),
+        _ => null,
+    };
 
     public void SaveToPreferences()
     {
@@ -179,25 +177,50 @@ public class VariableCollection
         }
     }
 
-    /// <summary>Reads the saved variables back; a stored text that cannot be read fails with <see cref="VariableTextException"/>.</summary>
+    /// <summary>
+    /// Reads the saved variables back; a stored text that cannot be read fails with
+    /// <see cref="VariableTextException"/> before any variable changes.
+    /// </summary>
     public void LoadFromPreferences()
     {
         var store = World.Current.Preferences;
         var prefix = PreferenceKeyPrefix();
+        var owner = OwnerBehaviour();
+        IReadOnlyList<PreferenceEntry>? entries = null;
+        var loaded = new List<(Variable, object?)>();
         foreach (var v in _variables)
         {
             if (!v.Save)
                 continue;
             var key = prefix + "-" + v.Name;
-            v.Value = v._type switch
+            if (owner is not null && !store.HasKey(key))
+                key = LegacyKey(entries ??= store.List(), owner, v.Name) ?? key;
+            loaded.Add((v, v._type switch
             {
                 "System.Int32" => store.GetInt(key),
                 "System.Single" => store.GetFloat(key),
                 "System.String" => store.GetString(key),
                 // A variable whose value was none, or that was never saved, has no stored text: it keeps its value.
                 _ => store.GetString(key) is { Length: > 0 } text ? DeserializeFromString(text) : v.Value,
-            };
+            }));
         }
+        foreach (var (v, value) in loaded)
+            v.Value = value;
+    }
+
+    // Keys written before IDs were culture-independent carry the distance as the player's culture printed it.
+    static string? LegacyKey(IReadOnlyList<PreferenceEntry> entries, VisualEditorBehaviour owner, string name)
+    {
+        var head = PreferenceKeyBase + "-";
+        var tail = "-" + name;
+        foreach (var entry in entries)
+        {
+            var key = entry.Key;
+            if (key.Length > head.Length + tail.Length && key.StartsWith(head, StringComparison.Ordinal)
+                && key.EndsWith(tail, StringComparison.Ordinal) && owner.HasID(key[head.Length..^tail.Length]))
+                return key;
+        }
+        return null;
     }
 
     // --- variable text ---
@@ -211,17 +234,23 @@ public class VariableCollection
         return SerializeToString(list);
     }
 
-    /// <summary>Applies a variable text; text that cannot be read fails with <see cref="VariableTextException"/>.</summary>
+    /// <summary>
+    /// Applies a variable text as a whole: text that cannot be read, or a value that does not read as
+    /// its type, fails with <see cref="VariableTextException"/> before any variable changes.
+    /// </summary>
     public void LoadFromString(string text)
     {
         if (DeserializeFromString(text) is not List<VariableData> records)
             throw new VariableTextException("Variable text: the text holds a single value, not a list of variables.");
+        var loaded = new List<(Variable, object?)>();
         foreach (var record in records)
         {
             if (record.Name is null || GetByName(record.Name) is not { Save: true } variable)
                 continue;
-            variable.Value = record.Value;
+            loaded.Add((variable, record.Value));
         }
+        foreach (var (variable, value) in loaded)
+            variable.Value = value;
     }
 
     /// <summary>Base64 of the value's binary form, or the empty string when the value has none.</summary>
