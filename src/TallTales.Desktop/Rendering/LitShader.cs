@@ -41,11 +41,48 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadowOn;
+        uniform int shadowReach;
+        uniform float shadowTexel;
+        uniform float exposure;
+        uniform vec3 grade;
         out vec4 finalColor;
+
+        // Share of the sun that a shape between hides here, softened over (2 reach + 1) squared samples.
+        float SunHidden(vec3 n)
+        {
+            vec4 lp = lightVP * vec4(fragPosition, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 0.0;
+            float bias = max(0.004 * (1.0 - dot(n, -lightDirection)), 0.0012);
+            float hidden = 0.0;
+            int count = 0;
+            for (int x = -shadowReach; x <= shadowReach; x++)
+                for (int y = -shadowReach; y <= shadowReach; y++)
+                {
+                    float depth = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    hidden += p.z - bias > depth ? 1.0 : 0.0;
+                    count++;
+                }
+            return hidden / float(count);
+        }
+
+        // A gentle filmic curve: dark parts keep their detail, bright ones roll off instead of clipping.
+        vec3 Tone(vec3 c)
+        {
+            c *= exposure * grade;
+            return c * (1.0 + c / 6.0) / (1.0 + c);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
+            float sun = max(dot(n, -lightDirection), 0.0);
+            if (shadowOn == 1 && sun > 0.0)
+                sun *= 1.0 - 0.85 * SunHidden(n);
+            vec3 light = ambientColor + lightColor * sun;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
@@ -53,7 +90,7 @@ public sealed class LitShader : IDisposable
                 float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * fade * fade * max(dot(n, toLight / max(d, 0.0001)), 0.0);
             }
-            vec3 rgb = colDiffuse.rgb * light + emission;
+            vec3 rgb = Tone(colDiffuse.rgb * light + emission);
             float fog = clamp((distance(fragPosition, eyePosition) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), colDiffuse.a);
         }
@@ -71,6 +108,13 @@ public sealed class LitShader : IDisposable
     readonly int fogColorLoc;
     readonly int fogStartLoc;
     readonly int fogEndLoc;
+    readonly int shadowMapLoc;
+    readonly int lightVpLoc;
+    readonly int shadowOnLoc;
+    readonly int shadowReachLoc;
+    readonly int shadowTexelLoc;
+    readonly int exposureLoc;
+    readonly int gradeLoc;
 
     public LitShader()
     {
@@ -87,6 +131,14 @@ public sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogStartLoc = Raylib.GetShaderLocation(Shader, "fogStart");
         fogEndLoc = Raylib.GetShaderLocation(Shader, "fogEnd");
+        shadowMapLoc = Raylib.GetShaderLocation(Shader, "shadowMap");
+        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowOnLoc = Raylib.GetShaderLocation(Shader, "shadowOn");
+        shadowReachLoc = Raylib.GetShaderLocation(Shader, "shadowReach");
+        shadowTexelLoc = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        exposureLoc = Raylib.GetShaderLocation(Shader, "exposure");
+        gradeLoc = Raylib.GetShaderLocation(Shader, "grade");
+        SetTone(1f, Vector3.One);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -113,6 +165,31 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Point lights on one shape; the renderer picks the ones that reach it.</summary>
+    /// <summary>The picture's brightness and colour balance before the tone curve.</summary>
+    public void SetTone(float exposure, Vector3 grade)
+    {
+        Raylib.SetShaderValue(Shader, exposureLoc, exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, gradeLoc, grade, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The texture slot the shadow map is bound to, clear of the slots materials use.</summary>
+    public const int ShadowSlot = 10;
+
+    /// <summary>Compares against the sun's shadow map from now on, or stops (no map: <paramref name="map"/> is none).</summary>
+    public void SetShadow(SunShadow? map, int softness)
+    {
+        Raylib.SetShaderValue(Shader, shadowOnLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (map is null)
+            return;
+        Raylib.SetShaderValueMatrix(Shader, lightVpLoc, map.LightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowReachLoc, softness, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / map.Size, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        Raylib.SetShaderValue(Shader, shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     public const int MaxPointLights = 4;
 
     /// <summary>Point lights in drawing space; only the first <see cref="MaxPointLights"/> are used.</summary>

@@ -84,9 +84,23 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        SetLight(world, eye);
+        var sun = SetLight(world, eye);
+        var mood = world.Find<SceneMood>();
         var (fogStart, fogEnd) = QualityView.Fog(quality, camera);
-        shader.SetFog(DrawSpace.Point(eye), new Vector3(camera.Background.R, camera.Background.G, camera.Background.B), fogStart, fogEnd);
+        if (mood is not null)
+            fogStart = fogEnd * Math.Clamp(mood.FogStart, 0f, 1f);
+        var fog = mood?.FogColor ?? camera.Background;
+        shader.SetFog(DrawSpace.Point(eye), new Vector3(fog.R, fog.G, fog.B), fogStart, fogEnd);
+        shader.SetTone(mood?.Exposure ?? 1f, mood is null ? Vector3.One : new Vector3(mood.Grade.R, mood.Grade.G, mood.Grade.B));
+
+        var subject = Kit.Cameras.ViewOcclusion.Subject(world);
+        world.FindAll(renderers);
+        // Indoors the sun is weak and far: blobs set the characters down better than its map would.
+        var sunMap = quality.Shadows == ShadowKind.SunMap && sun is { Intensity: >= StrongSun };
+        if (sunMap)
+            DrawSunShadow(quality, subject?.Position ?? eye + camera.Transform.Forward * 8f, sun!.Transform.Forward);
+        // High softens the shadow's edge over nine samples; Medium takes one, which a software renderer can afford.
+        shader.SetShadow(sunMap ? sunShadow : null, softness: quality.Glow ? 1 : 0);
 
         BeginView(camera, view);
         lastView = view;
@@ -94,9 +108,7 @@ public sealed class SceneRenderer : IDisposable
         FindFlashing(world);
         cone = new ViewCone(eye, camera.Transform.Forward, camera.FieldOfView, (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()));
         seeThrough.Clear();
-        var subject = Kit.Cameras.ViewOcclusion.Subject(world);
         var subjectHeight = subject is null ? 0f : Kit.Cameras.ViewOcclusion.HeightOf(subject);
-        world.FindAll(renderers);
         foreach (var renderer in renderers)
         {
             // Each transform's matrix walks up its parents, so it is worked out once per shape and frame.
@@ -113,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
             else
                 DrawRenderer(renderer, model, centre, radius);
         }
-        if (quality.Shadows)
+        if (!sunMap)
             DrawShadows(world, eye, fogEnd);
         ParticlePainter.Draw(world, eye, camera.Transform.Right, camera.Transform.Up, fogEnd);
         if (seeThrough.Count > 0)
@@ -187,7 +199,41 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    void SetLight(World world, Vector3 eye)
+    /// <summary>A sun at least this bright casts its shadow map on the levels that have one.</summary>
+    const float StrongSun = 0.6f;
+
+    readonly SunShadow sunShadow = new();
+
+    // The depth of the shapes near the hero as the sun sees them.
+    void DrawSunShadow(QualityLevel quality, Vector3 focus, Vector3 sunDirection)
+    {
+        sunShadow.Ensure(quality.ShadowMapSize);
+        var half = quality.ShadowMapSize >= 2048 ? 22f : 16f;
+        sunShadow.Begin(DrawSpace.Point(focus), DrawSpace.Direction(sunDirection), half);
+        var material = sunShadow.DepthMaterial;
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.CastShadows || renderer.Shape == PrimitiveShape.Plane || (renderer.SharedMaterial?.Color.A ?? 1f) < 0.999f)
+                continue;
+            var model = renderer.Transform.LocalToWorld;
+            var radius = ShapeBounds.Radius(renderer);
+            if (radius < 0.12f)
+                continue;
+            // The sun is high: what stands within the box, or leans into it, casts into it.
+            var offset = model.Translation - focus;
+            if (MathF.Abs(offset.X) > half + radius || MathF.Abs(offset.Z) > half + radius)
+                continue;
+            foreach (var part in primitives.Of(renderer.Shape))
+            {
+                Raylib.DrawMesh(part.Mesh, material, DrawSpace.Model(part.Offset * model));
+                DrawCalls++;
+                Triangles += part.Mesh.TriangleCount;
+            }
+        }
+        SunShadow.End();
+    }
+
+    Light? SetLight(World world, Vector3 eye)
     {
         Light? strongest = null;
         points.Clear();
@@ -205,6 +251,7 @@ public sealed class SceneRenderer : IDisposable
         var color = strongest is null ? new Vector3(0.9f) : new Vector3(strongest.Color.R, strongest.Color.G, strongest.Color.B) * strongest.Intensity;
         var ambient = new Vector3(AmbientShare) * (strongest is null ? 1f : Math.Clamp(strongest.Intensity, 0.5f, 1f));
         shader.SetLight(DrawSpace.Direction(direction), color, ambient);
+        return strongest;
     }
 
     // The point lights nearest the camera, as many as are worth looking through per shape.
@@ -318,6 +365,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        sunShadow.Dispose();
         primitives.Dispose();
         shader.Dispose();
     }

@@ -2,15 +2,15 @@ namespace TallTales.Engine;
 
 /// <summary>
 /// The graphics quality levels, lowest first. The host reads the current level each frame and draws
-/// with its anti-aliasing, shadows and draw distance.
+/// with its anti-aliasing, shadows, draw distance and glow.
 /// </summary>
 public sealed class QualitySettings
 {
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Low", AntiAliasing: false, Shadows: false, DrawDistance: 40f, SmallestShare: 0.02f),
-        new("Medium", AntiAliasing: false, Shadows: true, DrawDistance: 60f, SmallestShare: 0.012f),
-        new("High", AntiAliasing: true, Shadows: true, DrawDistance: 200f, SmallestShare: 0f),
+        new("Low", AntiAliasing: false, Shadows: ShadowKind.Blobs, ShadowMapSize: 0, DrawDistance: 40f, SmallestShare: 0.02f, Glow: false),
+        new("Medium", AntiAliasing: false, Shadows: ShadowKind.SunMap, ShadowMapSize: 1024, DrawDistance: 60f, SmallestShare: 0.012f, Glow: false),
+        new("High", AntiAliasing: true, Shadows: ShadowKind.SunMap, ShadowMapSize: 2048, DrawDistance: 200f, SmallestShare: 0f, Glow: true),
     ];
 
     int level;
@@ -29,5 +29,17 @@ public sealed class QualitySettings
     public static IEnumerable<string> Names => Levels.Select(l => l.Name);
 }
 
+/// <summary>How characters and things are set on the ground.</summary>
+public enum ShadowKind
+{
+    /// <summary>A soft dark disc under each character and pick-up.</summary>
+    Blobs,
+
+    /// <summary>The sun's shadow map round the hero, with blobs where the sun is weak (indoors).</summary>
+    SunMap,
+}
+
+/// <param name="ShadowMapSize">Pixels a side of the sun's shadow map: the bigger, the sharper.</param>
 /// <param name="SmallestShare">Shapes whose size is less than this share of their distance are too small to draw (a few pixels at most).</param>
-public sealed record QualityLevel(string Name, bool AntiAliasing, bool Shadows, float DrawDistance, float SmallestShare);
+/// <param name="Glow">Glowing surfaces shine a soft halo round themselves.</param>
+public sealed record QualityLevel(string Name, bool AntiAliasing, ShadowKind Shadows, int ShadowMapSize, float DrawDistance, float SmallestShare, bool Glow);
