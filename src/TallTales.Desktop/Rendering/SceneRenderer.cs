@@ -124,10 +124,12 @@ public sealed class SceneRenderer : IDisposable
                 seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
                 DrawRenderer(renderer, model, centre, radius);
+            if (quality.Glow && renderer.SharedMaterial?.Emission is { } glow && glow.R + glow.G + glow.B > 0.25f)
+                particles.AddHalo(centre, radius * 4f + 0.3f, glow);
         }
         if (!sunMap)
             DrawShadows(world, eye, fogEnd);
-        ParticlePainter.Draw(world, eye, camera.Transform.Right, camera.Transform.Up, fogEnd);
+        particles.Draw(world, eye, camera.Transform.Right, camera.Transform.Up, fogEnd);
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -203,6 +205,7 @@ public sealed class SceneRenderer : IDisposable
     const float StrongSun = 0.6f;
 
     readonly SunShadow sunShadow = new();
+    readonly ParticlePainter particles = new();
 
     // The depth of the shapes near the hero as the sun sees them.
     void DrawSunShadow(QualityLevel quality, Vector3 focus, Vector3 sunDirection)
@@ -366,6 +369,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         sunShadow.Dispose();
+        particles.Dispose();
         primitives.Dispose();
         shader.Dispose();
     }

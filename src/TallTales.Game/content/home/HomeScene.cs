@@ -42,6 +42,8 @@ public static class HomeScene
         var world = scene.World;
         SceneServices.Place(world);
 
+        // A warm afternoon with a light haze at the end of the road.
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade, m.FogStart) = (1.08f, new Color(1.05f, 1f, 0.92f), 0.5f));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(48f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.94f, 0.82f); l.Intensity = 1.1f; });

@@ -43,6 +43,7 @@ public sealed class MarketContent : IContentModule
         var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
 
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade) = (1.1f, new Color(1.06f, 1f, 0.9f)));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(55f, -35f, 0f);
         sun.AddComponent<Light>(l => l.Color = new Color(1f, 0.95f, 0.85f));
