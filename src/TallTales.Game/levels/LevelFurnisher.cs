@@ -56,6 +56,7 @@ public sealed class LevelFurnisher : Component
         foreach (var artifact in objects)
             artifact.GetComponent<TriggerEvents>()!.onEnter.AddListener(_ => taker.Take());
         var loader = root.AddComponent<ArtifactsLoader>(l => { l.key = campaign.artifactsRecord; l.onStart = false; });
+        FoundMoment(root, taker);
         return End(root, chest, taker, loader);
     }
 
@@ -163,6 +164,15 @@ public sealed class LevelFurnisher : Component
         var root = new SceneObject(name);
         root.Transform.Position = position;
         return root;
+    }
+
+    // A shot of the pedestal for the moment the artifact is taken; it is placed then, on the hero's side.
+    static void FoundMoment(SceneObject root, ArtifactsTaker taker)
+    {
+        var camera = new SceneObject("Found Shot", root.Transform);
+        var shot = camera.AddComponent<Kit.Cameras.VirtualCamera>(v => v.Enabled = false);
+        var found = root.AddComponent<ArtifactFound>(f => (f.taker, f.shot) = (taker, shot));
+        taker.onTake.AddPersistentCall(found, nameof(ArtifactFound.Show));
     }
 
     static void Touch(SceneObject obj, float radius)
