@@ -48,7 +48,17 @@ public sealed class LitShader : IDisposable
         uniform float shadowTexel;
         uniform float exposure;
         uniform vec3 grade;
+        uniform sampler2D texture0;
+        uniform int textured;
         out vec4 finalColor;
+
+        // The surface's detail texture, laid on from the side it faces, one tile every two metres.
+        vec3 Detail(vec3 n)
+        {
+            vec3 a = abs(n);
+            vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+            return texture(texture0, uv * 0.5).rgb * 2.0;
+        }
 
         // Share of the sun that a shape between hides here, softened over (2 reach + 1) squared samples.
         float SunHidden(vec3 n)
@@ -90,7 +100,8 @@ public sealed class LitShader : IDisposable
                 float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * fade * fade * max(dot(n, toLight / max(d, 0.0001)), 0.0);
             }
-            vec3 rgb = Tone(colDiffuse.rgb * light + emission);
+            vec3 albedo = textured == 1 ? colDiffuse.rgb * Detail(n) : colDiffuse.rgb;
+            vec3 rgb = Tone(albedo * light + emission);
             float fog = clamp((distance(fragPosition, eyePosition) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), colDiffuse.a);
         }
@@ -115,6 +126,9 @@ public sealed class LitShader : IDisposable
     readonly int shadowTexelLoc;
     readonly int exposureLoc;
     readonly int gradeLoc;
+    readonly int texturedLoc;
+    readonly Texture2D plain;
+    int texturedNow = -1;
 
     public LitShader()
     {
@@ -138,9 +152,11 @@ public sealed class LitShader : IDisposable
         shadowTexelLoc = Raylib.GetShaderLocation(Shader, "shadowTexel");
         exposureLoc = Raylib.GetShaderLocation(Shader, "exposure");
         gradeLoc = Raylib.GetShaderLocation(Shader, "grade");
+        texturedLoc = Raylib.GetShaderLocation(Shader, "textured");
         SetTone(1f, Vector3.One);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        plain = GetAlbedo(Material);
     }
 
     public Shader Shader { get; }
@@ -204,6 +220,19 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, pointRangeLoc, ranges[..count], ShaderUniformDataType.Float, count);
     }
 
+    static unsafe Texture2D GetAlbedo(Material material) => material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+    /// <summary>The detail texture of the next surfaces, or none for plain colour.</summary>
+    public unsafe void SetTexture(Texture2D? texture)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? plain;
+        var on = texture is null ? 0 : 1;
+        if (on == texturedNow)
+            return;
+        Raylib.SetShaderValue(Shader, texturedLoc, on, ShaderUniformDataType.Int);
+        texturedNow = on;
+    }
+
     public unsafe void SetSurface(Engine.Color color, Engine.Color emission)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
@@ -216,7 +245,8 @@ public sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        // The material owns the shader: unloading it unloads both.
+        // The material owns the shader: unloading it unloads both. The plain texture is the library's own.
+        SetTexture(null);
         Raylib.UnloadMaterial(Material);
     }
 }

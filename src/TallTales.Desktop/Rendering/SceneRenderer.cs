@@ -85,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         var sun = SetLight(world, eye);
+        textures.Filter(quality);
         var mood = world.Find<SceneMood>();
         var (fogStart, fogEnd) = QualityView.Fog(quality, camera);
         if (mood is not null)
@@ -206,6 +207,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly SunShadow sunShadow = new();
     readonly ParticlePainter particles = new();
+    readonly SurfaceTextureCache textures = new();
 
     // The depth of the shapes near the hero as the sun sees them.
     void DrawSunShadow(QualityLevel quality, Vector3 focus, Vector3 sunDirection)
@@ -310,6 +312,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadows.Count == 0)
             return;
         shader.SetSurface(ShadowColor, Engine.Color.Black);
+        shader.SetTexture(null);
         LightShape(eye, 0f);
         Rlgl.DisableDepthMask();
         foreach (var (ground, radius) in shadows)
@@ -350,6 +353,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var material = renderer.SharedMaterial;
         var color = material?.Color ?? Engine.Color.White;
+        shader.SetTexture(textures.Get(material?.Texture));
         var emission = material?.Emission ?? Engine.Color.Black;
         if (flashing.Count > 0 && flashing.TryGetValue(renderer, out var flash))
             emission = Engine.Color.Lerp(emission, new Engine.Color(1f, 0.95f, 0.9f), flash * 0.85f);
@@ -370,6 +374,7 @@ public sealed class SceneRenderer : IDisposable
     {
         sunShadow.Dispose();
         particles.Dispose();
+        textures.Dispose();
         primitives.Dispose();
         shader.Dispose();
     }
