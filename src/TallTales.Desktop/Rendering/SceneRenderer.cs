@@ -319,7 +319,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (Vector3.Distance(eye, ground) - radius > reach)
                 continue;
-            var place = Matrix4x4.CreateScale(radius * 2f, 0.004f, radius * 2f) * Matrix4x4.CreateTranslation(ground + new Vector3(0f, 0.012f, 0f));
+            var place = Matrix4x4.CreateScale(radius * 2f, 0.004f, radius * 2f) * Matrix4x4.CreateTranslation(ground + new Vector3(0f, 0.035f, 0f));
             foreach (var part in primitives.Of(PrimitiveShape.Cylinder))
                 DrawMesh(part.Mesh, DrawSpace.Model(part.Offset * place));
         }
