@@ -10,15 +10,15 @@ public sealed class GameOptionsTests
         var o = GameOptions.Parse(["--data-dir", "d", "--scene", "Home", "--seed", "-7", "--frames", "120", "--screenshot", "s.png",
             "--fixed-step", "--window", "800x600", "--input", "in.txt"]);
 
-        Assert.Equal(("d", "Home", -7, 120, "s.png", true, 800, 600, "in.txt"),
-            (o.DataDir, o.Scene, o.Seed, o.Frames, o.Screenshot, o.FixedStep, o.Width, o.Height, o.InputScript));
+        Assert.Equal(("d", "Home", -7, 120, "s.png", true, 800, 600, true, "in.txt"),
+            (o.DataDir, o.Scene, o.Seed, o.Frames, o.Screenshot, o.FixedStep, o.Width, o.Height, o.WindowGiven, o.InputScript));
     }
 
     [Fact]
     public void Defaults_play_the_boot_scene_in_a_1280x720_window()
     {
         var o = GameOptions.Parse([]);
-        Assert.Equal(("Boot", 1280, 720, false, false, (int?)null), (o.Scene, o.Width, o.Height, o.FixedStep, o.Headless, o.Frames));
+        Assert.Equal(("Boot", 1280, 720, false, false, false, (int?)null), (o.Scene, o.Width, o.Height, o.WindowGiven, o.FixedStep, o.Headless, o.Frames));
     }
 
     [Theory]

@@ -40,6 +40,10 @@ public sealed class InputScriptTests
     [InlineData("x D down", "'x' is not a frame number")]
     [InlineData("-1 D down", "'-1' is not a frame number")]
     [InlineData("5 D", "expected FRAME KEY down|up")]
+    [InlineData("5 pad Z down", "unknown gamepad button 'Z'")]
+    [InlineData("5 axis LeftX far", "'far' is not a number")]
+    [InlineData("5 pointer 10", "'pointer' takes 2 values")]
+    [InlineData("5 mouse Left sideways", "'sideways' should be down or up")]
     [InlineData("wait", "a wait needs a kind and a value")]
     [InlineData("wait frames lots", "wait frames needs a whole number")]
     [InlineData("wait forever now", "unknown wait 'forever'")]
@@ -109,5 +113,41 @@ public sealed class InputScriptTests
         player.BeforeStep();
 
         Assert.True(world.Input.GetKey(Key.E));
+    }
+
+    [Fact]
+    public void Gamepad_mouse_and_pointer_steps_are_held_until_changed_and_write_back_to_the_same_script()
+    {
+        var script = InputScript.Parse("""
+            0 pad A down
+            0 axis LeftY 0.75
+            1 pointer 100 50.5
+            1 mouse Left down
+            2 pad A up
+            2 mouse left up
+            3 axis LeftY 0
+            """, "t");
+        var written = InputScriptWriter.Write(script.Steps, ["a comment"]);
+        Assert.Equal(
+            script.Steps.Cast<TimedStep>().Select(s => s with { Line = 0 }),
+            InputScript.Parse(written, "w").Steps.Cast<TimedStep>().Select(s => s with { Line = 0 }));
+
+        var world = new World();
+        world.Scenes.Register("Empty", _ => { });
+        world.Scenes.Load("Empty");
+        using var player = new InputScriptPlayer(world, script);
+        var timeline = new List<string>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            player.BeforeStep();
+            var input = world.Input;
+            timeline.Add($"{(input.GetGamepadButton(GamepadButton.A) ? "A" : "")}{input.GetGamepadAxis(GamepadAxis.LeftY)}"
+                + $"{(input.GetMouseButton(MouseButton.Left) ? "L" : "")}{input.MousePosition.X}");
+            world.Step(1f / 60f);
+            player.AfterStep();
+        }
+
+        Assert.Equal(["A0.750", "A0.75L100", "0.75100", "0100", "0100"], timeline);
+        Assert.True(world.Input.GamepadConnected);
     }
 }

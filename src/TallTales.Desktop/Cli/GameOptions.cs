@@ -19,9 +19,13 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>True when --window was given: this run's window has that size, whatever the settings say.</summary>
+    public bool WindowGiven { get; init; }
     public string? InputScript { get; init; }
     public bool Help { get; init; }
     public bool Stats { get; init; }
+    public bool Version { get; init; }
 
     public const string Usage = """
         Usage: talltales [OPTIONS]
@@ -40,11 +44,12 @@ public sealed record GameOptions
           --fail-dungeon-layouts
                              every dungeon layout fails, to see a level fall back to a simpler one
           --headless         run without a window
-          --window WxH       window size (default 1280x720)
+          --window WxH       window size for this run (default: the settings' size, 1280x720)
           --input FILE       play scripted input from FILE (see README)
           --stats            at quit, print the frame times (logic and drawing, p50 and p99),
                              draw calls and triangles per frame
           --help             show this help
+          --version          print the game's version
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +78,7 @@ public sealed record GameOptions
                 "--input" => options with { InputScript = Value() },
                 "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see talltales --help)"),
             };
         }
@@ -97,7 +103,7 @@ public sealed record GameOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, WindowGiven = true };
         throw new UsageException($"--window needs a size like 1280x720 (64 to 16384 pixels a side), not '{text}'");
     }
 }

@@ -29,7 +29,11 @@ public sealed class GameSession : IDisposable
     readonly InputScriptPlayer? script;
     bool quitNotified;
 
-    public GameSession(GameOptions options, TextWriter console)
+    public GameSession(GameOptions options, TextWriter console) : this(options, console, null, null) { }
+
+    /// <param name="liveInput">steps played as a script that its maker adds to before each frame (the monkey)</param>
+    /// <param name="prepare">runs once the game's content is registered, before the first scene (tests plant scenes with it)</param>
+    public GameSession(GameOptions options, TextWriter console, IReadOnlyList<InputStep>? liveInput, Action<World>? prepare)
     {
         this.options = options;
         var inputScript = options.InputScript is { } path ? InputScript.Load(path) : null;
@@ -42,6 +46,7 @@ public sealed class GameSession : IDisposable
             DataPath = DataDir,
             Seed = seed,
             WallClock = new SystemWallClock(),
+            Display = options.Headless ? null : new WindowDisplay(options.WindowGiven ? (options.Width, options.Height) : null),
             Preferences = PreferenceStores.OpenOrFallback(DataDir, out var problem, GameLockWait),
             ContentRoot = CommandLine.ContentRoot(),
             // The world's random seeds the dungeons' shared random on first use, so with layouts
@@ -50,9 +55,11 @@ public sealed class GameSession : IDisposable
         });
         World.Globals.Get<Delvara.DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
+        World.Log.Info($"Tall Tales {CommandLine.Version}");
         if (problem is not null)
             World.Log.Warning(problem);
         GameContent.Register(World);
+        prepare?.Invoke(World);
         if (!World.Scenes.Exists(options.Scene))
         {
             Dispose();
@@ -61,6 +68,8 @@ public sealed class GameSession : IDisposable
         }
         if (inputScript is not null)
             script = new InputScriptPlayer(World, inputScript);
+        else if (liveInput is not null)
+            script = new InputScriptPlayer(World, liveInput);
         World.Scenes.Load(options.Scene);
     }
 

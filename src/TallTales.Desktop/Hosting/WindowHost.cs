@@ -26,17 +26,24 @@ public static class WindowHost
     public static int Run(GameSession session, GameOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var display = session.World.Display as WindowDisplay;
+        var start = display?.Requested ?? new Engine.DisplayMode(Engine.WindowMode.Windowed, options.Width, options.Height, VSync: true);
         // A multisampled picture costs about as much again under a software renderer, so the window asks
         // for one only when the stored level smooths edges; a level changed later applies after a restart.
-        var stored = QualitySettings.Levels[Math.Clamp(session.World.Preferences.GetInt(QualitySetter.PreferenceKey), 0, QualitySettings.Levels.Count - 1)];
-        Raylib.SetConfigFlags(stored.AntiAliasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var stored = QualitySettings.Levels[Math.Clamp(session.World.Preferences.GetInt(QualitySetter.PreferenceKey, QualitySetter.FirstRunLevel), 0, QualitySettings.Levels.Count - 1)];
+        var flags = stored.AntiAliasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow;
+        // Measuring runs flat out: no waiting for the display either.
+        if (start.VSync && !options.Stats)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             session.World.Log.Error("The window could not be opened (is there a display? try xvfb-run -a).");
             return 1;
         }
         SetIcon(session.ContentRoot);
+        display?.Opened();
         // Escape belongs to the game (menus, cancel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Measuring runs flat out, so a frame's time is what it costs rather than the wait for the next one.
@@ -63,6 +70,8 @@ public static class WindowHost
                     session.Step(Raylib.GetFrameTime());
                     var logicEnd = clock.Elapsed.TotalMilliseconds;
                     audio.Update(session.World);
+                    GamepadRumble.Update(session.World);
+                    display?.Update();
                     input.ApplyCursor(session.World.Cursor);
                     Raylib.BeginDrawing();
                     Draw(session, renderer, ui);

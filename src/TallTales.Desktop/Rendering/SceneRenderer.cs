@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        var sun = SetLight(world, eye);
+        var sun = SetLight(world, eye, quality.PointLights);
         textures.Filter(quality);
         var mood = world.Find<SceneMood>();
         var (fogStart, fogEnd) = QualityView.Fog(quality, camera);
@@ -238,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         SunShadow.End();
     }
 
-    Light? SetLight(World world, Vector3 eye)
+    Light? SetLight(World world, Vector3 eye, int pointLights)
     {
         Light? strongest = null;
         points.Clear();
@@ -250,7 +250,7 @@ public sealed class SceneRenderer : IDisposable
             else if (strongest is null || light.Intensity > strongest.Intensity)
                 strongest = light;
         }
-        SetPointLights(eye);
+        SetPointLights(eye, pointLights);
 
         var direction = strongest is null ? DefaultLightDirection : strongest.Transform.Forward;
         var color = strongest is null ? new Vector3(0.9f) : new Vector3(strongest.Color.R, strongest.Color.G, strongest.Color.B) * strongest.Intensity;
@@ -259,11 +259,11 @@ public sealed class SceneRenderer : IDisposable
         return strongest;
     }
 
-    // The point lights nearest the camera, as many as are worth looking through per shape.
-    void SetPointLights(Vector3 eye)
+    // The point lights nearest the camera, as many as the quality level takes.
+    void SetPointLights(Vector3 eye, int wanted)
     {
         points.Sort((a, b) => Vector3.DistanceSquared(eye, a.Transform.Position).CompareTo(Vector3.DistanceSquared(eye, b.Transform.Position)));
-        nearbyCount = Math.Min(points.Count, NearbyLights);
+        nearbyCount = Math.Min(points.Count, Math.Clamp(wanted, 0, NearbyLights));
         for (var i = 0; i < nearbyCount; i++)
         {
             var light = points[i];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using TallTales.Desktop.Cli;
 using TallTales.Engine;
@@ -7,7 +8,8 @@ namespace TallTales.Desktop.Scripting;
 
 /// <summary>
 /// Scripted input, one step a line, '#' starts a comment:
-/// "FRAME KEY down|up" (frames counted from the last wait), "wait scene NAME",
+/// "FRAME KEY down|up" (frames counted from the last wait), "FRAME pad BUTTON down|up",
+/// "FRAME mouse BUTTON down|up", "FRAME axis AXIS VALUE", "FRAME pointer X Y", "wait scene NAME",
 /// "wait log TEXT" (until a log line contains TEXT) and "wait frames N".
 /// </summary>
 public sealed class InputScript
@@ -89,24 +91,72 @@ public sealed class InputScript
             }
 
             words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3)
-                throw Fail("expected FRAME KEY down|up or a wait");
+            if (words.Length < 3)
+                throw Fail("expected FRAME KEY down|up, FRAME pad|mouse BUTTON down|up, FRAME axis AXIS VALUE, FRAME pointer X Y or a wait");
             if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw Fail($"'{words[0]}' is not a frame number");
             if (frame < lastFrame)
                 throw Fail($"frame {frame} comes before the previous step's frame {lastFrame}");
-            if (!KeyNamed(words[1], out var key))
-                throw Fail($"unknown key '{Shown(words[1])}'");
-            var down = words[2] switch
-            {
-                "down" => true,
-                "up" => false,
-                _ => throw Fail($"'{words[2]}' should be down or up"),
-            };
-            steps.Add(new KeyStep(lineNumber, frame, key, down));
+            steps.Add(ParseTimed(words, frame, lineNumber, Fail));
             lastFrame = frame;
         }
         return new InputScript(source, steps);
+    }
+
+    static TimedStep ParseTimed(string[] words, int frame, int line, Func<string, UsageException> fail)
+    {
+        bool UpOrDown(string word) => word switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw fail($"'{Shown(word)}' should be down or up"),
+        };
+        float Number(string word) =>
+            float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+                ? value
+                : throw fail($"'{Shown(word)}' is not a number");
+        T Name<T>(string word, string what) where T : struct, Enum =>
+            Named<T>(word, out var value) ? value : throw fail($"unknown {what} '{Shown(word)}'");
+        void Count(int expected)
+        {
+            if (words.Length != expected)
+                throw fail($"'{words[1]}' takes {expected - 2} values");
+        }
+
+        switch (words[1].ToLowerInvariant())
+        {
+            case "pad":
+                Count(4);
+                return new PadStep(line, frame, Name<GamepadButton>(words[2], "gamepad button"), UpOrDown(words[3]));
+            case "mouse":
+                Count(4);
+                return new MouseStep(line, frame, Name<MouseButton>(words[2], "mouse button"), UpOrDown(words[3]));
+            case "axis":
+                Count(4);
+                return new AxisStep(line, frame, Name<GamepadAxis>(words[2], "gamepad axis"), Math.Clamp(Number(words[3]), -1f, 1f));
+            case "pointer":
+                Count(4);
+                return new PointerStep(line, frame, new Vector2(Number(words[2]), Number(words[3])));
+            default:
+                if (words.Length != 3)
+                    throw fail("expected FRAME KEY down|up");
+                if (!KeyNamed(words[1], out var key))
+                    throw fail($"unknown key '{Shown(words[1])}'");
+                return new KeyStep(line, frame, key, UpOrDown(words[2]));
+        }
+    }
+
+    // Names only, in any case, as for keys.
+    static bool Named<T>(string word, out T value) where T : struct, Enum
+    {
+        foreach (var name in Enum.GetNames<T>())
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase))
+            {
+                value = Enum.Parse<T>(name);
+                return true;
+            }
+        value = default;
+        return false;
     }
 
     static readonly Dictionary<string, Key> KeysByName = Enum.GetNames<Key>()

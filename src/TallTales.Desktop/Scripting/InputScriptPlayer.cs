@@ -1,3 +1,4 @@
+using System.Numerics;
 using TallTales.Engine;
 
 namespace TallTales.Desktop.Scripting;
@@ -12,15 +13,23 @@ public sealed class InputScriptPlayer : IDisposable
     readonly World world;
     readonly IReadOnlyList<InputStep> steps;
     readonly HashSet<Key> held = [];
+    readonly HashSet<GamepadButton> heldPad = [];
+    readonly HashSet<MouseButton> heldMouse = [];
+    readonly Dictionary<GamepadAxis, float> axes = [];
+    Vector2? pointer;
+    Vector2 lastPointer;
     readonly List<string> logSinceWait = [];
     int next;
     int framesSinceWait;
     int waitStartedAt = -1;
 
-    public InputScriptPlayer(World world, InputScript script)
+    public InputScriptPlayer(World world, InputScript script) : this(world, script.Steps) { }
+
+    /// <summary>Plays <paramref name="steps"/>, which may still grow while it plays (the monkey adds each frame's steps before the frame).</summary>
+    public InputScriptPlayer(World world, IReadOnlyList<InputStep> steps)
     {
         this.world = world;
-        steps = script.Steps;
+        this.steps = steps;
         world.Log.Written += OnLog;
     }
 
@@ -32,8 +41,20 @@ public sealed class InputScriptPlayer : IDisposable
     public void BeforeStep()
     {
         ApplyDueSteps();
+        var input = world.Input;
         foreach (var key in held)
-            world.Input.SetKey(key, true);
+            input.SetKey(key, true);
+        foreach (var button in heldPad)
+            input.SetGamepadButton(button, true);
+        foreach (var button in heldMouse)
+            input.SetMouseButton(button, true);
+        foreach (var (axis, value) in axes)
+            input.SetGamepadAxis(axis, value);
+        if (pointer is { } at)
+        {
+            input.SetMouse(at, at - lastPointer, 0f);
+            lastPointer = at;
+        }
     }
 
     public void AfterStep()
@@ -58,7 +79,10 @@ public sealed class InputScriptPlayer : IDisposable
                         world.Input.SetKey(key.Key, false);
                     }
                     break;
-                case KeyStep:
+                case TimedStep timed when timed.Frame <= framesSinceWait:
+                    Apply(timed);
+                    break;
+                case TimedStep:
                     return;
                 case InputStep wait when IsOver(wait):
                     framesSinceWait = 0;
@@ -70,6 +94,41 @@ public sealed class InputScriptPlayer : IDisposable
                     return;
             }
             next++;
+        }
+    }
+
+    void Apply(TimedStep step)
+    {
+        var input = world.Input;
+        switch (step)
+        {
+            case PadStep pad:
+                input.GamepadConnected = true;
+                if (pad.Down)
+                    heldPad.Add(pad.Button);
+                else
+                {
+                    heldPad.Remove(pad.Button);
+                    input.SetGamepadButton(pad.Button, false);
+                }
+                break;
+            case AxisStep axis:
+                input.GamepadConnected = true;
+                axes[axis.Axis] = axis.Value;
+                break;
+            case MouseStep mouse:
+                if (mouse.Down)
+                    heldMouse.Add(mouse.Button);
+                else
+                {
+                    heldMouse.Remove(mouse.Button);
+                    input.SetMouseButton(mouse.Button, false);
+                }
+                break;
+            case PointerStep move:
+                lastPointer = pointer ?? move.Position;
+                pointer = move.Position;
+                break;
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     public AudioClip? Clip;
     public bool Loop;
     public bool PlayOnStart;
+    public AudioChannel Channel;
     [Persisted] float volume = 1f;
 
     // Runtime state: where the clip was when it last started moving, and when (unscaled seconds).
@@ -26,8 +27,8 @@ public sealed class AudioSource : Component
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The volume heard: this source's volume times the listener volume.</summary>
-    public float EffectiveVolume => volume * Listener.For(World).Volume;
+    /// <summary>The volume heard: this source's volume times the listener's volumes for its channel.</summary>
+    public float EffectiveVolume => volume * Listener.For(World).Heard(Channel);
 
     /// <summary>True from Play (also while a play delay runs) until the clip ends or is stopped.</summary>
     public bool IsPlaying

@@ -7,6 +7,9 @@ public sealed record WorldOptions
 {
     public IPreferenceStore? Preferences { get; init; }
     public IWallClock? WallClock { get; init; }
+
+    /// <summary>The host's window; a world without one records what it is asked for.</summary>
+    public IDisplayHost? Display { get; init; }
     public string DataPath { get; init; } = "";
     public string PlatformName { get; init; } = "Desktop";
     public int Seed { get; init; }
@@ -61,6 +64,7 @@ public sealed class World
         Application = new Application(options.DataPath, options.PlatformName);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
         Resources = new Resources(this, options.ContentRoot);
+        Display = options.Display ?? new RecordingDisplay();
         WallClock = options.WallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         MakeCurrent();
     }
@@ -94,6 +98,7 @@ public sealed class World
         set => preferences = FailSafePreferenceStore.Wrap(value, problem => Log.Error(problem));
     }
     public IWallClock WallClock { get; set; }
+    public IDisplayHost Display { get; set; }
     public Resources Resources { get; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>

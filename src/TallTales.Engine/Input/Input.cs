@@ -29,6 +29,9 @@ public sealed class Input
             bindings[b.Name] = b;
     }
 
+    /// <summary>The world this input belongs to (bindings look up its per-world tables).</summary>
+    public World World => world;
+
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float MouseScroll { get; private set; }
@@ -200,5 +203,11 @@ public sealed class Input
         yield return InputBinding.Button("Back", [], [GamepadButton.Back]);
         yield return InputBinding.Button("LB", [], [GamepadButton.LB]);
         yield return InputBinding.Button("RB", [], [GamepadButton.RB]);
+        yield return InputBinding.Button("LT", [], [GamepadButton.LT]);
+        yield return InputBinding.Button("RT", [], [GamepadButton.RT]);
+        yield return InputBinding.Button("LeftStick", [], [GamepadButton.LeftStick]);
+        yield return InputBinding.Button("RightStick", [], [GamepadButton.RightStick]);
+        yield return InputBinding.Button("D-Pad Up", [], [GamepadButton.DPadUp]);
+        yield return InputBinding.Button("D-Pad Down", [], [GamepadButton.DPadDown]);
     }
 }

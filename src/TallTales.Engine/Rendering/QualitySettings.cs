@@ -2,15 +2,15 @@ namespace TallTales.Engine;
 
 /// <summary>
 /// The graphics quality levels, lowest first. The host reads the current level each frame and draws
-/// with its anti-aliasing, shadows, draw distance and glow.
+/// with its anti-aliasing, shadows, draw distance, number of point lights (torches, candles, glows) and glow.
 /// </summary>
 public sealed class QualitySettings
 {
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Low", AntiAliasing: false, Shadows: ShadowKind.Blobs, ShadowMapSize: 0, DrawDistance: 40f, SmallestShare: 0.02f, Glow: false),
-        new("Medium", AntiAliasing: false, Shadows: ShadowKind.SunMap, ShadowMapSize: 1024, DrawDistance: 60f, SmallestShare: 0.012f, Glow: false),
-        new("High", AntiAliasing: true, Shadows: ShadowKind.SunMap, ShadowMapSize: 2048, DrawDistance: 200f, SmallestShare: 0f, Glow: true),
+        new("Low", AntiAliasing: false, Shadows: ShadowKind.Blobs, ShadowMapSize: 0, DrawDistance: 40f, SmallestShare: 0.02f, PointLights: 2, Glow: false),
+        new("Medium", AntiAliasing: false, Shadows: ShadowKind.SunMap, ShadowMapSize: 1024, DrawDistance: 60f, SmallestShare: 0.012f, PointLights: 8, Glow: false),
+        new("High", AntiAliasing: true, Shadows: ShadowKind.SunMap, ShadowMapSize: 2048, DrawDistance: 200f, SmallestShare: 0f, PointLights: 16, Glow: true),
     ];
 
     int level;
@@ -41,5 +41,6 @@ public enum ShadowKind
 
 /// <param name="ShadowMapSize">Pixels a side of the sun's shadow map: the bigger, the sharper.</param>
 /// <param name="SmallestShare">Shapes whose size is less than this share of their distance are too small to draw (a few pixels at most).</param>
+/// <param name="PointLights">how many of the point lights nearest the eye light the scene (each shape takes the few of them that reach it)</param>
 /// <param name="Glow">Glowing surfaces shine a soft halo round themselves.</param>
-public sealed record QualityLevel(string Name, bool AntiAliasing, ShadowKind Shadows, int ShadowMapSize, float DrawDistance, float SmallestShare, bool Glow);
+public sealed record QualityLevel(string Name, bool AntiAliasing, ShadowKind Shadows, int ShadowMapSize, float DrawDistance, float SmallestShare, int PointLights, bool Glow);

@@ -15,6 +15,8 @@ public static class GameContent
             ((IContentModule)Activator.CreateInstance(type)!).Register(world);
         // Dialogues call the hero by the name typed in the character editor.
         Kelmor.Rk.CharacterEditor.HeroName.Install(world, Kit.Figures.CharacterBuilder.PlayerTag);
+        // Hooked before the first scene, so every scene change clears the screens and lets time run.
+        Kit.Screens.ScreenStack.Of(world);
     }
 
     public static IEnumerable<TCommand> Commands<TCommand>(Assembly assembly) =>

@@ -20,7 +20,13 @@ public sealed class Fade : SceneSingleton<Fade>
     /// <summary>The default duration of the scene's fade.</summary>
     public static float DefaultTime => Instance is { } fade ? fade.defaultTime : 0f;
 
-    protected override void OnStarted() => StartStep();
+    // A fade asked for before the start has run the start step already; running it again would take
+    // the overlay's current (faded) colour for the authored one.
+    protected override void OnStarted()
+    {
+        if (image is null)
+            StartStep();
+    }
 
     void StartStep()
     {

@@ -63,10 +63,11 @@ public sealed class GUIManager : SceneSingleton<GUIManager>
         return null;
     }
 
+    /// <summary>As by name: a destroyed menu stays registered but is not present.</summary>
     public bool TryGetMenu<T>([NotNullWhen(true)] out GUIMenu? menu) where T : GUIMenu
     {
         menu = GetMenu<T>();
-        return menu is not null;
+        return Alive(menu);
     }
 
     public bool MenuExist<T>() where T : GUIMenu => TryGetMenu<T>(out _);

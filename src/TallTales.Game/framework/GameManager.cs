@@ -22,9 +22,21 @@ public sealed class GameManager : SceneSingleton<GameManager>
         tutor = new PrefsValue<bool>(tutorKey, false);
         if (!manageLevels)
             return;
-        var scene = !editor.Value ? editorLevel : tutor.Value ? defaultLevel : tutorLevel;
-        LoadingManager.Instance?.Load(scene);
+        LoadFirstLevel();
     }
+
+    /// <summary>Where the flags say the game goes on: the editor, then the tutorial, then the default level.</summary>
+    public string FirstLevel()
+    {
+        editor ??= new PrefsValue<bool>(editorKey, false);
+        tutor ??= new PrefsValue<bool>(tutorKey, false);
+        return !editor.Value ? editorLevel : tutor.Value ? defaultLevel : tutorLevel;
+    }
+
+    /// <summary>Whether the player has got past the character editor: there is a game to continue.</summary>
+    public bool HasProgress => (editor ??= new PrefsValue<bool>(editorKey, false)).Value;
+
+    public void LoadFirstLevel() => LoadingManager.Instance?.Load(FirstLevel());
 
     public void SetEditor(bool value) => (editor ??= new PrefsValue<bool>(editorKey, false)).Value = value;
 

@@ -1,5 +1,6 @@
 using Kelmor.Rk.UI;
 using Kelmor.StarterPack;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace Kelmor.Rk.Managment;
@@ -11,6 +12,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void Load(string scene)
     {
+        BeginSceneChange(scene);
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)
@@ -34,6 +36,7 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
     public void LoadWithoutScreen(string scene)
     {
+        BeginSceneChange(scene);
         if (MusicController.InstanceIsNotNull)
             MusicController.Instance!.Stop();
         if (!Fade.InstanceIsNotNull)
@@ -46,6 +49,14 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
             World.Scenes.Load(scene);
         else
             tween.OnComplete(() => World.Scenes.Load(scene));
+    }
+
+    // From here to the new scene nothing opens; a name the engine does not know changes nothing,
+    // so it must not shut the screens for good.
+    void BeginSceneChange(string scene)
+    {
+        if (World.Scenes.Exists(scene))
+            ScreenStack.Of(World).BeginSceneChange();
     }
 
     void LoadBehindScreen(string scene)

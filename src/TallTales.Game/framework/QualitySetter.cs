@@ -6,7 +6,11 @@ using TallTales.Engine.UI;
 public sealed class QualitySetter : Component
 {
     public const string PreferenceKey = "Settings - #Quality";
-    static readonly PrefsValue<int> quality = new(PreferenceKey, 0);
+
+    /// <summary>A first run starts in the middle of the list ("Medium"), which every machine we know draws smoothly.</summary>
+    public const int FirstRunLevel = 1;
+
+    static readonly PrefsValue<int> quality = new(PreferenceKey, FirstRunLevel);
     Dropdown? dropdown;
 
     /// <summary>Applies the stored level; runs once when the game loads.</summary>

@@ -1,9 +1,10 @@
 using TallTales.Engine;
+using TallTales.Kit.Screens;
 
 namespace Kelmor.Rk.Gameplay;
 
 /// <summary>A readable book: one page shown at a time, paged without wrapping. The page is kept across closing.</summary>
-public sealed class Book : Component
+public sealed class Book : Component, IClosableScreen
 {
     public List<SceneObject> pages = [];
     public SceneEvent onPageChange = new();
@@ -13,6 +14,12 @@ public sealed class Book : Component
 
     public BookEvent OnOpen => onOpen;
     public BookEvent OnClose => onClose;
+
+    public ScreenKind Kind => ScreenKind.Book;
+
+    public bool IsScreenOpen => SceneObject.ActiveInHierarchy;
+
+    public void CloseScreen() => Close();
 
     public void NextPage() => SetPage(currentPage + 1);
 
@@ -32,6 +39,8 @@ public sealed class Book : Component
 
     public void Open()
     {
+        if (!ScreenStack.Of(World).TryOpen(this))
+            return;
         SceneObject.SetActive(true);
         SetPage(currentPage >= 0 && currentPage < pages.Count ? currentPage : 0);
         onOpen.Invoke(this);
@@ -39,6 +48,7 @@ public sealed class Book : Component
 
     public void Close()
     {
+        ScreenStack.Of(World).Closed(this);
         SceneObject.SetActive(false);
         onClose.Invoke(this);
     }

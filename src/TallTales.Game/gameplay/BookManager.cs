@@ -1,4 +1,5 @@
 using Kelmor.StarterPack;
+using TallTales.Kit.Screens;
 
 namespace Kelmor.Rk.Gameplay;
 
@@ -13,7 +14,7 @@ public sealed class BookManager : SceneSingleton<BookManager>
     public void OpenBook(int value)
     {
         CloseBook();
-        if (value < 0 || value >= books.Count)
+        if (value < 0 || value >= books.Count || !ScreenStack.Of(World).MayOpen(ScreenKind.Book))
             return;
         var book = Instantiate(books[value], Transform);
         currentBook = book;

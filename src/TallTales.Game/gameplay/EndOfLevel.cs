@@ -25,6 +25,7 @@ public sealed class EndOfLevel : Component
     public string nextLevel = "";
     bool isArtifact;
     bool isChecked;
+    bool endedLevel;
 
     public bool IsChecked => isChecked;
 
@@ -71,7 +72,8 @@ public sealed class EndOfLevel : Component
     public void Check()
     {
         isChecked = true;
-        if (CheckEnd())
+        // A level ends once: an end reached during the closing fade must not load the next level again.
+        if (CheckEnd() && !ends.Exists(e => e.endedLevel))
             EndLevel();
     }
 
@@ -79,6 +81,7 @@ public sealed class EndOfLevel : Component
 
     void EndLevel()
     {
+        endedLevel = true;
         onLevelEnd.Invoke();
         if (saveTrigger is not null && Alive(saveTrigger))
             saveTrigger.SceneObject.SetActive(true);

@@ -1,17 +1,19 @@
 using Quillon.DialogueSystem;
 using TallTales.Engine;
+using TallTales.Kit.Bindings;
 using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Home;
 
 /// <summary>
-/// The hero's side of talking in the village: E (or the gamepad's Y) uses the villagers in reach; the
+/// The hero's side of talking in the village: the Use control (E, or the gamepad's Y) uses the villagers in reach; the
 /// hero stands still with a free cursor while a conversation runs. Input and cursor are touched only
 /// when a conversation starts or ends, so the merchant's and the ending's locks stay theirs.
 /// </summary>
 public sealed class VillageTalker : Component
 {
     public ThirdPersonInput? input;
+    public ControlBinding use = new("E", "Y", "Y") { Action = BindingTable.Use };
     readonly List<DialogueBehaviour> villagers = [];
     bool wasTalking;
 
@@ -36,8 +38,7 @@ public sealed class VillageTalker : Component
         }
         if (talking || (Alive(input) && input.LockAllInput))
             return;
-        var keys = World.Input;
-        if (keys.GetKeyUp(Key.E) || keys.GetGamepadButtonUp(GamepadButton.Y))
+        if (use.GetButtonUp(World.Input))
             foreach (var villager in villagers)
                 if (Alive(villager))
                     villager.Use(SceneObject);

@@ -22,7 +22,12 @@ public sealed class Campaign : Asset
     public List<CampaignLevel> levels = [];
 
     // A stray null in the file is no level at all.
-    protected override void OnAfterLoad() => levels.RemoveAll(l => l is null);
+    protected override void OnAfterLoad()
+    {
+        levels.RemoveAll(l => l is null);
+        foreach (var level in levels)
+            level.foes ??= [];
+    }
 
     /// <summary>The world's campaign; an empty one (no levels) for a world without a content folder.</summary>
     public static Campaign Of(World world)
@@ -69,6 +74,9 @@ public sealed class CampaignLevel
     public int artifactNode;
 
     public int enemiesPerRoom = 1;
+
+    /// <summary>The kinds of foe the rooms are guarded by, taken in turn room by room.</summary>
+    public List<FoeKind> foes = [FoeKind.Skeleton];
     public Color enemyColor = new(0.6f, 0.2f, 0.2f);
     public Color background = new(0.04f, 0.04f, 0.06f);
 

@@ -26,7 +26,13 @@ public sealed class DungeonLevel : Component
     public int artifactNode;
 
     public int enemiesPerRoom = 1;
+
+    /// <summary>The kinds of foe, taken in turn as the guarded rooms are furnished.</summary>
+    public List<FoeKind> foes = [FoeKind.Skeleton];
     public LevelFurnisher? furnisher;
+
+    /// <summary>The map that learns the built dungeon; none leaves the level without one.</summary>
+    public DungeonMap? map;
 
     /// <summary>The level's generator; found in the scene when not set.</summary>
     public Generator? generator;
@@ -91,6 +97,8 @@ public sealed class DungeonLevel : Component
         }
         if (World.Find<Kit.Cameras.ThirdPersonCamera>() is { } camera)
             camera.Yaw = yaw;
+        if (Alive(map))
+            map.Learn(walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom);
 
         if (furnisher is null || !Alive(furnisher))
             return;
@@ -104,6 +112,7 @@ public sealed class DungeonLevel : Component
         if (float.IsFinite(ahead.X))
             foreach (var along in new[] { 2.5f, 4.5f })
                 furnisher.Coin(start.Transform.Position + ahead * along);
+        var guards = 0;
         var others = walkable.Where(r => r != start && distances.ContainsKey(r.ID)).OrderBy(r => r.ID).ToList();
         for (var i = 0; i < others.Count; i++)
         {
@@ -112,7 +121,7 @@ public sealed class DungeonLevel : Component
             furnisher.Coin(centre + new Vector3(2f, 0f, -2f));
             if (i % 2 == 0)
                 for (var e = 0; e < enemiesPerRoom; e++)
-                    furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID);
+                    furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID, NextFoe(guards++));
             else
                 furnisher.EnemySpawner(centre + new Vector3(-2f, 0f, 2f));
         }
@@ -120,6 +129,8 @@ public sealed class DungeonLevel : Component
             furnisher.PotionSpawner(others[others.Count / 2].Transform.Position + new Vector3(2f, 0f, 2f));
         World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}.", this);
     }
+
+    FoeKind NextFoe(int guard) => foes.Count == 0 ? FoeKind.Skeleton : foes[guard % foes.Count];
 
     /// <summary>
     /// Once the generator has no layout left to try (its retries failed too), builds the dungeon's

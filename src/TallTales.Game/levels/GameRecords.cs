@@ -9,6 +9,9 @@ public static class GameRecords
     public const string Inventory = "Inventory";
     public const string Currency = "Currency";
     public const string Stats = "Stats";
+
+    /// <summary>The hero's current health; the statistics record keeps only the maxima.</summary>
+    public const string Health = "Health";
     public const string Character = "Character";
 
     /// <summary>The dialogue variables' save (one file in the data folder).</summary>

@@ -121,9 +121,9 @@ public sealed class LevelFurnisher : Component
         placed.Transform.Position = position + new Vector3(0f, 0.7f, 0f);
     }
 
-    public MeleeEnemy Enemy(Vector3 position, int room)
+    public MeleeEnemy Enemy(Vector3 position, int room, FoeKind kind = FoeKind.Skeleton)
     {
-        var enemy = CharacterBuilder.Enemy($"Skeleton {++enemies} (room {room})", position, enemyColor);
+        var enemy = FoeBuilder.Build(kind, $"{kind} {++enemies} (room {room})", position, enemyColor);
         enemy.Transform.Rotation = Rotations.FromEuler(0f, 180f, 0f);
         return enemy;
     }

@@ -5,16 +5,16 @@ using TallTales.Kit.Screens;
 namespace TallTales.Game.Menus;
 
 /// <summary>
-/// Escape or the gamepad's Back: closes the topmost open screen (vendor, inventory, answer input) if
-/// there is one, otherwise opens or closes the pause menu. A press that a screen took for itself
-/// (the inventory opens on Back) opens no menu.
+/// Escape or the gamepad's Back: closes the top screen if Escape closes it, otherwise opens or closes
+/// the pause menu where the screen table allows it; the gamepad's Start opens and closes the pause menu only. A press that a screen took for itself (the
+/// inventory opens and closes on Back) opens no menu.
 /// </summary>
 public sealed class PauseMenuOpener : Component
 {
     public PauseMenu? menu;
     bool screenWasOpen;
     bool openAfterFrame;
-    readonly List<IClosableScreen> screens = [];
+    bool openOnStart;
 
     protected override void OnStarted()
     {
@@ -24,42 +24,53 @@ public sealed class PauseMenuOpener : Component
 
     protected override void OnFrame()
     {
+        OpenForStart();
         var input = World.Input;
-        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Back))
+        var back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Back);
+        // Start is the gamepad's pause button where Back is the inventory's; it closes nothing else.
+        var start = input.GetGamepadButtonDown(GamepadButton.Start);
+        if (!back && !start)
             return;
+        var screens = ScreenStack.Of(World);
+        if (screens.Top is { } top && (ReferenceEquals(top, menu) || (back && top.ClosesOnBack)))
+        {
+            top.CloseScreen();
+            return;
+        }
+        // Without a menu (the title has none) Escape only closes screens.
         if (!Alive(menu))
             return;
-        if (menu.IsActive)
-        {
-            menu.Close();
+        if (back)
+            openAfterFrame = true;
+        else
+            openOnStart = true;
+    }
+
+    // Start also opens trading at a stall, late in the frame; the menu waits a frame to see whether it did.
+    void OpenForStart()
+    {
+        if (!openOnStart)
             return;
-        }
-        if (TopmostOpenScreen() is { } screen)
-        {
-            screen.CloseScreen();
-            return;
-        }
-        openAfterFrame = true;
+        openOnStart = false;
+        var screens = ScreenStack.Of(World);
+        if (Alive(menu) && !menu.IsActive && screens.Top is null && screens.MayOpen(ScreenKind.Pause))
+            menu.Open();
     }
 
     // The menu opens once every frame hook has seen the press: a screen that handles the same button
     // itself may have closed (it was open last frame) or opened (it is open now) on it, and the press was its.
     protected override void OnLateFrame()
     {
-        var screenIsOpen = TopmostOpenScreen() is not null;
-        if (openAfterFrame && !screenWasOpen && !screenIsOpen && Alive(menu) && !menu.IsActive)
-            menu.Open();
+        var screens = ScreenStack.Of(World);
+        var top = screens.Top;
+        var closableWasUp = screenWasOpen;
+        screenWasOpen = top is { ClosesOnBack: true };
+        if (!openAfterFrame)
+            return;
         openAfterFrame = false;
-        screenWasOpen = screenIsOpen;
-    }
-
-    // The last open one in scene order is the one drawn on top.
-    IClosableScreen? TopmostOpenScreen()
-    {
-        World.FindAll(screens);
-        for (var i = screens.Count - 1; i >= 0; i--)
-            if (screens[i].IsScreenOpen)
-                return screens[i];
-        return null;
+        if (closableWasUp || screenWasOpen || !Alive(menu) || menu.IsActive)
+            return;
+        if (screens.MayOpen(ScreenKind.Pause))
+            menu.Open();
     }
 }

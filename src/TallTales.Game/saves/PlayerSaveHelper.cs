@@ -2,7 +2,7 @@ using TallTales.Engine;
 
 namespace Kelmor.Rk.Saves;
 
-/// <summary>Saves the player handed in by a trigger: inventory, currency and statistics, whichever savers it carries.</summary>
+/// <summary>Saves the player handed in by a trigger: inventory, currency, statistics and health, whichever savers it carries.</summary>
 public sealed class PlayerSaveHelper : Component
 {
     public void Save(SceneObject player)
@@ -12,5 +12,6 @@ public sealed class PlayerSaveHelper : Component
         player.GetComponent<InventorySaver>()?.Save();
         player.GetComponent<CurrencySaver>()?.Save();
         player.GetComponent<StatsSaver>()?.Save();
+        player.GetComponent<HealthSaver>()?.Save();
     }
 }

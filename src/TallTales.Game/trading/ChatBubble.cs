@@ -52,7 +52,19 @@ public sealed class ChatBubble : Component
     {
         // One message at a time: two typings would advance the same letter count past the end.
         StopRoutine(typing);
-        typing = StartRoutine(Type(message ?? "", timePerCharacter));
+        typing = null;
+        message ??= "";
+        if (message.Length == 0)
+        {
+            // Nothing to type: the bubble empties, and the message starts and completes at once, in that order.
+            characterIndex = 0;
+            this.message = "";
+            Text = "";
+            onMessageStart.Invoke();
+            Complete();
+            return;
+        }
+        typing = StartRoutine(Type(message, timePerCharacter));
         onMessageStart.Invoke();
         if (!useAnimation)
             return;
@@ -86,13 +98,6 @@ public sealed class ChatBubble : Component
         characterIndex = 0;
         var due = World.Clock.TimeAsDouble + timePerCharacter;
         message = text;
-        if (text.Length == 0)
-        {
-            // Nothing to type: complete at once with an empty bubble.
-            Text = "";
-            Complete();
-            yield break;
-        }
         yield return Wait.Seconds(ResumeSeconds);
         while (true)
         {
@@ -116,7 +121,6 @@ public sealed class ChatBubble : Component
     void Complete()
     {
         onMessageComplete.Invoke();
-        if (useAnimation && Alive(animator))
-            animator.CrossFade(idleAnimation, 0f);
+        StopAnimation();
     }
 }

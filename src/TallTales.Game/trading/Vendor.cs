@@ -15,7 +15,8 @@ namespace Ambertide;
 public class Vendor : Component, IClosableScreen
 {
     public vItemListDataWrapper? itemListDataWrapper;
-    public ControlBinding openVendor = new("E", "Start", "Start");
+    // The keyboard key follows the player's Use key; on the gamepad trading keeps Start.
+    public ControlBinding openVendor = new("E", "Start", "Start") { Action = BindingTable.Use, ActionOnGamepad = false };
     public ControlBinding horizontal = new("HorizontalArrow", "D-Pad Horizontal", "D-Pad Horizontal");
     public ControlBinding vertical = new("VerticalArrow", "D-Pad Vertical", "D-Pad Vertical");
     public ControlBinding submit = new("Submit", "A", "A");
@@ -31,6 +32,9 @@ public class Vendor : Component, IClosableScreen
     public bool isOpen;
     public SceneObject? user;
 
+    /// <summary>The game's own HUD canvases that trading hides as well as the kit's (the purse, the objective strip).</summary>
+    public List<string> moreCanvasNames = [];
+
     readonly List<string> canvasNames = ["UI", "vUI", "ThrowManager", "Inventory", "AimCanvas"];
     readonly List<Canvas> hudCanvases = [];
     EventSystem? inputModule;
@@ -38,6 +42,8 @@ public class Vendor : Component, IClosableScreen
     Camera? camera;
     bool cursorWasLocked;
     bool cursorWasVisible;
+    // The player trading mode locked: the one to unlock, even after they have left the volume.
+    SceneObject? lockedPlayer;
 
     /// <summary>The player standing in the vendor's volume, or none.</summary>
     public SceneObject? User
@@ -49,6 +55,8 @@ public class Vendor : Component, IClosableScreen
     public IReadOnlyList<Canvas> HudCanvases => hudCanvases;
 
     public Camera? VendorCamera => camera;
+
+    public ScreenKind Kind => ScreenKind.Trade;
 
     public bool IsScreenOpen => isOpen;
 
@@ -67,7 +75,7 @@ public class Vendor : Component, IClosableScreen
     public void FindCanvas()
     {
         foreach (var canvas in World.FindAll<Canvas>())
-            if (canvasNames.Contains(canvas.SceneObject.Name) && !hudCanvases.Contains(canvas))
+            if ((canvasNames.Contains(canvas.SceneObject.Name) || moreCanvasNames.Contains(canvas.SceneObject.Name)) && !hudCanvases.Contains(canvas))
                 hudCanvases.Add(canvas);
     }
 
@@ -86,8 +94,11 @@ public class Vendor : Component, IClosableScreen
             World.Log.Error("There is no Item Manager Component on the player.", this);
             return;
         }
+        if (!ScreenStack.Of(World).TryOpen(this))
+            return;
         UpdateEventSystemInput();
         isOpen = true;
+        lockedPlayer = player;
         if (inventory.Window is { } window && Alive(window))
         {
             window.SetLockInventoryInput(true);
@@ -114,9 +125,11 @@ public class Vendor : Component, IClosableScreen
         if (!isOpen)
             return;
         isOpen = false;
+        ScreenStack.Of(World).Closed(this);
         if (Alive(camera))
             camera.SceneObject.SetActive(false);
-        var player = User;
+        var player = Alive(lockedPlayer) ? lockedPlayer : User;
+        lockedPlayer = null;
         if (player?.GetComponent<ItemManager>()?.Window is { } window && Alive(window))
         {
             window.SetLockInventoryInput(false);

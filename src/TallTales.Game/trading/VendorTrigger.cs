@@ -1,5 +1,6 @@
 using TallTales.Engine;
 using TallTales.Kit.Inventory;
+using TallTales.Kit.Screens;
 
 namespace Ambertide;
 
@@ -37,7 +38,7 @@ public sealed class VendorTrigger : Component
         var inventoryOpen = user.GetComponent<ItemManager>()?.Window is { IsOpen: true };
         if (vendor.openVendor.GetButtonDown(input) && !inventoryOpen && !vendor.isOpen)
             vendor.OpenVendor();
-        if (vendor.cancel.GetButtonDown(input) && !inventoryOpen && vendor.isOpen)
+        if (vendor.cancel.GetButtonDown(input) && !inventoryOpen && vendor.isOpen && ScreenStack.Of(World).IsTop(vendor))
             vendor.CloseVendor();
     }
 

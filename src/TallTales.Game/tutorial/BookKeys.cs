@@ -4,18 +4,14 @@ using TallTales.Kit.Screens;
 
 namespace TallTales.Game.Tutorial;
 
-/// <summary>Pages an open book with the arrow keys; Escape closes it before the pause menu opens.</summary>
-public sealed class BookKeys : Component, IClosableScreen
+/// <summary>Pages the open book with the arrow keys while it is the top screen.</summary>
+public sealed class BookKeys : Component
 {
     public Book? book;
 
-    bool IClosableScreen.IsScreenOpen => Alive(book) && book.SceneObject.ActiveInHierarchy;
-
-    void IClosableScreen.CloseScreen() => book?.Close();
-
     protected override void OnFrame()
     {
-        if (!Alive(book))
+        if (!Alive(book) || !ScreenStack.Of(World).IsTop(book))
             return;
         var input = World.Input;
         if (input.GetKeyDown(Key.RightArrow))

@@ -1,4 +1,5 @@
 using TallTales.Engine;
+using TallTales.Kit.Screens;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
 namespace TallTales.Game.Tutorial;
@@ -18,7 +19,8 @@ public sealed class StageGate : Component
 
     protected override void OnFrame()
     {
-        if (key != Key.None && World.Input.GetKeyDown(key))
+        // The key belongs to the game, not to a screen over it (the pause menu, a book).
+        if (key != Key.None && World.Input.GetKeyDown(key) && ScreenStack.Of(World).Top is null)
             Pass();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kelmor.Rk.Gameplay;
 using TallTales.Engine;
+using TallTales.Kit.Screens;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
 namespace TallTales.Game.Tutorial;
@@ -44,7 +45,8 @@ public sealed class TutorialDirector : Component
 
         if (!Alive(dialog) || !dialog.SceneObject.ActiveSelf)
             return;
-        if (!World.Input.GetButtonDown(SubmitButton))
+        // Under the pause menu (or a book) the confirm button is that screen's.
+        if (!World.Input.GetButtonDown(SubmitButton) || ScreenStack.Of(World).Top is not null)
             return;
         if (Alive(bubble) && bubble.IsTyping)
             bubble.Skip();

@@ -23,6 +23,19 @@ public sealed class DeviceSide
     /// <summary>Every vibrator call, as "vibrate 500 ms, amplitude 255", "vibrate 500 ms" or "cancel".</summary>
     public List<string> VibratorCalls { get; } = [];
 
+    readonly List<Rumble> pending = [];
+
+    /// <summary>
+    /// The vibrator calls since the host last asked, for a host that can shake something (the desktop
+    /// drives the gamepad's motors with them).
+    /// </summary>
+    public List<Rumble> TakeRumbles()
+    {
+        var taken = new List<Rumble>(pending);
+        pending.Clear();
+        return taken;
+    }
+
     public static DeviceSide Of(World world)
     {
         var device = world.Globals.Get<DeviceSide>();
@@ -63,22 +76,31 @@ public sealed class DeviceSide
             case ("android.app.Activity", "getSystemService", ["vibrator"]):
                 return vibrator ??= new BridgeObject(this, "android.os.Vibrator");
             case ("android.os.Vibrator", "vibrate", [long ms]):
-                Record($"vibrate {ms} ms");
+                Record($"vibrate {ms} ms", new Rumble(ms, 1f));
                 return null;
             case ("android.os.Vibrator", "vibrate", [BridgeObject { ClassName: VibrationEffectClass, State: (long ms, int amplitude) }]):
-                Record($"vibrate {ms} ms, amplitude {amplitude}");
+                Record($"vibrate {ms} ms, amplitude {amplitude}", new Rumble(ms, amplitude / 255f));
                 return null;
             case ("android.os.Vibrator", "cancel", []):
-                Record("cancel");
+                Record("cancel", Rumble.Stop);
                 return null;
             default:
                 throw new BridgeException($"NoSuchMethodError: {target.ClassName}.{method}({args.Length} arguments)");
         }
     }
 
-    void Record(string call)
+    void Record(string call, Rumble rumble)
     {
         VibratorCalls.Add(call);
+        pending.Add(rumble);
         world.Log.Info(call);
     }
+}
+
+/// <summary>One vibrator call as a shake: how long and how strong (0 to 1); none long is a stop.</summary>
+public readonly record struct Rumble(long Milliseconds, float Strength)
+{
+    public static Rumble Stop => new(0, 0f);
+
+    public bool IsStop => Milliseconds <= 0;
 }

@@ -17,6 +17,15 @@ public sealed class ControlBinding
     /// <summary>Switched off, the binding reports nothing.</summary>
     public bool UseInput = true;
 
+    /// <summary>
+    /// The action of the world's <see cref="BindingTable"/> this control follows (the player may
+    /// rebind it); empty for a control that keeps its own names.
+    /// </summary>
+    public string Action = "";
+
+    /// <summary>Whether the gamepad name follows the action too; off where the control keeps its own button.</summary>
+    public bool ActionOnGamepad = true;
+
     public ControlBinding(string keyboard, string gamepad, string touch)
     {
         Keyboard = keyboard;
@@ -32,22 +41,35 @@ public sealed class ControlBinding
     /// <summary>The name of this control on the device in use, for button prompts.</summary>
     public string ActiveButtonName(Input input) => ActiveDevice(input) switch
     {
-        InputDevice.Gamepad => Gamepad,
+        InputDevice.Gamepad => GamepadName(input),
         InputDevice.Touch => Touch,
-        _ => Keyboard,
+        _ => KeyboardName(input),
     };
 
-    public bool GetButton(Input input) => UseInput && (Held(input, Keyboard, InputDevice.Keyboard) || Held(input, Gamepad, InputDevice.Gamepad));
+    /// <summary>The keyboard name in force: the action's, when this control follows one.</summary>
+    public string KeyboardName(Input input) =>
+        Action.Length > 0 ? BindingTable.Of(input.World).NameOf(Action, InputDevice.Keyboard) ?? Keyboard : Keyboard;
+
+    public string GamepadName(Input input) =>
+        Action.Length > 0 && ActionOnGamepad ? BindingTable.Of(input.World).NameOf(Action, InputDevice.Gamepad) ?? Gamepad : Gamepad;
+
+    public bool GetButton(Input input) =>
+        UseInput && (Held(input, KeyboardName(input), InputDevice.Keyboard) || Held(input, GamepadName(input), InputDevice.Gamepad));
 
     /// <summary>True in the frame the control went down on either device.</summary>
-    public bool GetButtonDown(Input input) => UseInput && (Pressed(input, Keyboard, InputDevice.Keyboard) || Pressed(input, Gamepad, InputDevice.Gamepad));
+    public bool GetButtonDown(Input input) =>
+        UseInput && (Pressed(input, KeyboardName(input), InputDevice.Keyboard) || Pressed(input, GamepadName(input), InputDevice.Gamepad));
+
+    /// <summary>True in the frame the control came back up on either device.</summary>
+    public bool GetButtonUp(Input input) =>
+        UseInput && (Released(input, KeyboardName(input), InputDevice.Keyboard) || Released(input, GamepadName(input), InputDevice.Gamepad));
 
     public float GetAxis(Input input)
     {
         if (!UseInput)
             return 0f;
-        var keyboard = Axis(input, Keyboard, InputDevice.Keyboard);
-        return keyboard != 0f ? keyboard : Axis(input, Gamepad, InputDevice.Gamepad);
+        var keyboard = Axis(input, KeyboardName(input), InputDevice.Keyboard);
+        return keyboard != 0f ? keyboard : Axis(input, GamepadName(input), InputDevice.Gamepad);
     }
 
     // A keyboard name is a key first ("A" is the A key there), then a named button or axis;
@@ -65,6 +87,14 @@ public sealed class ControlBinding
         Key key => input.GetKeyDown(key),
         MouseButton mouse => input.GetMouseButtonDown(mouse),
         string binding => input.GetButtonDown(binding),
+        _ => false,
+    };
+
+    static bool Released(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
+    {
+        Key key => input.GetKeyUp(key),
+        MouseButton mouse => input.GetMouseButtonUp(mouse),
+        string binding => input.GetButtonUp(binding),
         _ => false,
     };
 

@@ -30,6 +30,12 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Degrees per second at full stick.</summary>
     public float StickSpeed = 140f;
 
+    /// <summary>A foe the hero is locked onto: the camera turns to keep it in view, in front of the hero.</summary>
+    public Transform? LockTarget;
+
+    /// <summary>Degrees per second the camera turns towards a locked foe.</summary>
+    public float LockTurnSpeed = 300f;
+
     /// <summary>How close to a wall the camera may come.</summary>
     public float WallMargin = 0.2f;
 
@@ -86,9 +92,23 @@ public sealed class ThirdPersonCamera : Component
         }
         // The mouse gives pixels this frame, the stick a rate: each has its own scale.
         var dt = World.Clock.DeltaTime;
-        Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
+        if (LockTarget is not null && Alive(LockTarget))
+            TurnTowardsLockTarget(dt);
+        else
+            Yaw += Axis(input, OrbitX, mouse: true) * MouseSensitivity + Axis(input, OrbitX, mouse: false) * StickSpeed * dt;
         var pitch = Axis(input, OrbitY, mouse: true) * MouseSensitivity + Axis(input, OrbitY, mouse: false) * StickSpeed * dt;
         Pitch = Math.Clamp(Pitch - pitch, MinPitch, MaxPitch);
+    }
+
+    void TurnTowardsLockTarget(float dt)
+    {
+        var to = (LockTarget!.Position - Pivot) with { Y = 0f };
+        if (to.LengthSquared() < 1e-4f)
+            return;
+        var wanted = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        var delta = ((wanted - Yaw) % 360f + 540f) % 360f - 180f;
+        var step = LockTurnSpeed * dt;
+        Yaw += Math.Clamp(delta, -step, step);
     }
 
     static float Axis(Input input, ControlBinding binding, bool mouse)

@@ -32,6 +32,9 @@ public sealed class MeleeAttack : Component
 
     public bool IsAttacking => SwingTime >= 0f;
 
+    /// <summary>Before the hit window: the swing shows it is coming and can be dodged.</summary>
+    public bool IsWindingUp => IsAttacking && SwingTime < HitWindowStart;
+
     public bool InHitWindow => SwingTime >= HitWindowStart && SwingTime <= HitWindowEnd;
 
     /// <summary>Raised with each character a swing hits.</summary>

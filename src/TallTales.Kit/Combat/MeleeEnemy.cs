@@ -5,8 +5,10 @@ using TallTales.Kit.Controller;
 namespace TallTales.Kit.Combat;
 
 /// <summary>
-/// A sword fighter of the enemy side: stands idle, notices the player within a range, chases
-/// and swings at them, loses interest when they get far enough away and walks back home.
+/// A fighter of the enemy side: stands idle, notices the player within a range, chases and swings
+/// at them, loses interest when they get far enough away and walks back home. With a
+/// <see cref="RangedAttack"/> it shoots from its attack range instead, and backs off from a hero
+/// who comes closer than <see cref="KeepAway"/>.
 /// </summary>
 public sealed class MeleeEnemy : Combatant
 {
@@ -16,6 +18,9 @@ public sealed class MeleeEnemy : Combatant
     public float MoveSpeed = 2.5f;
     public float TurnSpeed = 540f;
 
+    /// <summary>Distance under which the enemy steps back between attacks; 0 never does.</summary>
+    public float KeepAway;
+
     /// <summary>Seconds between the end of one swing and the next.</summary>
     public float AttackCooldown = 0.9f;
 
@@ -23,6 +28,7 @@ public sealed class MeleeEnemy : Combatant
     public float CorpseSeconds = 3f;
 
     MeleeAttack? attack;
+    RangedAttack? ranged;
     Vector3 home;
     float cooldown;
     readonly List<Combatant> candidates = [];
@@ -36,10 +42,18 @@ public sealed class MeleeEnemy : Combatant
 
     public MeleeAttack? Attack => attack;
 
+    public RangedAttack? Ranged => ranged;
+
+    public bool IsAttacking => attack is { IsAttacking: true } || ranged is { IsAttacking: true };
+
+    /// <summary>The attack is coming: the swing is raised or the bow drawn.</summary>
+    public bool IsWindingUp => attack is { IsWindingUp: true } || ranged is { IsWindingUp: true };
+
     protected override void OnCreated()
     {
         base.OnCreated();
-        attack = GetComponent<MeleeAttack>() ?? SceneObject.AddComponent<MeleeAttack>();
+        ranged = GetComponent<RangedAttack>();
+        attack = GetComponent<MeleeAttack>() ?? (ranged is null ? SceneObject.AddComponent<MeleeAttack>() : null);
     }
 
     protected override void OnStarted() => home = Transform.Position;
@@ -49,11 +63,22 @@ public sealed class MeleeEnemy : Combatant
         base.TakeDamage(damage, attacker);
         if (IsDead)
             return;
-        attack?.Cancel();
+        CancelAttack();
         State = EnemyState.Hurt;
         // Being hit from out of range still draws attention.
         if (attacker is not null && CurrentTarget is null)
             CurrentTarget = attacker.Transform;
+    }
+
+    /// <summary>Healed, and back at home with nobody to fight, as before the fight.</summary>
+    public override void Revive()
+    {
+        base.Revive();
+        CancelAttack();
+        CurrentTarget = null;
+        cooldown = 0f;
+        State = EnemyState.Idle;
+        Transform.Position = home;
     }
 
     protected override void Died()
@@ -61,7 +86,7 @@ public sealed class MeleeEnemy : Combatant
         State = EnemyState.Dead;
         World.Log.Info($"{SceneObject.Name} is defeated.", this);
         CurrentTarget = null;
-        attack?.Cancel();
+        CancelAttack();
         Destroy(SceneObject, CorpseSeconds);
     }
 
@@ -85,7 +110,7 @@ public sealed class MeleeEnemy : Combatant
         var toTarget = (CurrentTarget.Position - Transform.Position) with { Y = 0f };
         var distance = toTarget.Length();
         Face(toTarget, dt);
-        if (attack is { IsAttacking: true })
+        if (IsAttacking)
         {
             State = EnemyState.Attack;
         }
@@ -94,15 +119,38 @@ public sealed class MeleeEnemy : Combatant
             State = EnemyState.Chase;
             MoveBy(toTarget / distance * Math.Min(MoveSpeed * dt, distance - AttackRange * 0.8f));
         }
-        else if (cooldown <= 0f && attack is not null && attack.TryAttack())
+        else if (cooldown <= 0f && TryAttack(out var duration))
         {
             State = EnemyState.Attack;
-            cooldown = attack.Duration + AttackCooldown;
+            cooldown = duration + AttackCooldown;
+        }
+        else if (distance < KeepAway && distance > 1e-3f)
+        {
+            State = EnemyState.Chase;
+            MoveBy(-toTarget / distance * MoveSpeed * dt);
         }
         else
         {
             State = EnemyState.Idle;
         }
+    }
+
+    bool TryAttack(out float duration)
+    {
+        duration = 0f;
+        if (ranged is not null && ranged.TryAttack())
+            duration = ranged.Duration;
+        else if (attack is not null && attack.TryAttack())
+            duration = attack.Duration;
+        else
+            return false;
+        return true;
+    }
+
+    void CancelAttack()
+    {
+        attack?.Cancel();
+        ranged?.Cancel();
     }
 
     void UpdateTarget()

@@ -34,6 +34,9 @@ public abstract class Combatant : Component
 
     public abstract CombatSide Side { get; }
 
+    /// <summary>Hits pass through while this is true (a roll, for the hero).</summary>
+    public virtual bool IsInvulnerable => false;
+
     /// <summary>
     /// Moves the body along the ground by <paramref name="displacement"/>: through its character
     /// mover when it has one (sliding along walls), freely otherwise. Answers the new position.
@@ -85,6 +88,14 @@ public abstract class Combatant : Component
     }
 
     protected virtual void Died() { }
+
+    /// <summary>Back on their feet with full health: a fight lost in a scene that lets the player try again.</summary>
+    public virtual void Revive()
+    {
+        IsDead = false;
+        Stagger = 0f;
+        CurrentHealth = Math.Max(1, MaxHealth);
+    }
 
     protected override void OnCreated()
     {

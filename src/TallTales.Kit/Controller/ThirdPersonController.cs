@@ -23,7 +23,21 @@ public sealed class ThirdPersonController : Combatant
     /// <summary>Seconds after spending stamina before it starts to come back.</summary>
     public float StaminaRecoveryDelay = 1f;
 
+    /// <summary>Stamina a dodge costs; without it the hero cannot roll.</summary>
+    public float DodgeStamina = 25f;
+
+    /// <summary>Seconds a roll lasts.</summary>
+    public float DodgeSeconds = 0.45f;
+
+    /// <summary>Metres a roll covers (less where a wall is in the way).</summary>
+    public float DodgeDistance = 3.2f;
+
+    /// <summary>Seconds from the start of a roll in which no hit lands.</summary>
+    public float DodgeInvulnerableSeconds = 0.35f;
+
     float recoveryWait;
+    float dodgeTime = -1f;
+    Vector3 dodgeDirection;
 
     public override CombatSide Side => CombatSide.Player;
 
@@ -34,6 +48,41 @@ public sealed class ThirdPersonController : Combatant
 
     public bool IsMoving => Velocity.LengthSquared() > 1e-4f;
 
+    public bool IsDodging => dodgeTime >= 0f;
+
+    /// <summary>In the first part of a roll, when hits pass through the hero.</summary>
+    public override bool IsInvulnerable => IsDodging && dodgeTime < DodgeInvulnerableSeconds;
+
+    /// <summary>Raised when a hit is dodged.</summary>
+    public SceneEvent OnDodgedHit = new();
+
+    /// <summary>
+    /// Rolls along <paramref name="direction"/> (backwards from where the hero faces when it is
+    /// zero). Needs the stamina and a hero who is not already rolling, staggered or dead.
+    /// </summary>
+    public bool TryDodge(Vector3 direction)
+    {
+        if (IsDead || IsDodging || Stagger > 0f || !TrySpendStamina(DodgeStamina))
+            return false;
+        direction.Y = 0f;
+        dodgeDirection = direction.LengthSquared() > 1e-4f ? Vector3.Normalize(direction) : -(Transform.Forward with { Y = 0f });
+        if (dodgeDirection.LengthSquared() < 1e-4f)
+            dodgeDirection = -Vector3.UnitZ;
+        dodgeDirection = Vector3.Normalize(dodgeDirection);
+        dodgeTime = 0f;
+        return true;
+    }
+
+    public override void TakeDamage(int damage, Combatant? attacker)
+    {
+        if (IsInvulnerable && damage > 0 && !IsDead)
+        {
+            OnDodgedHit.Invoke();
+            return;
+        }
+        base.TakeDamage(damage, attacker);
+    }
+
     /// <summary>
     /// One frame of movement along <paramref name="direction"/> (world space, length up to 1).
     /// Sprinting needs stamina; a dead or staggered character stays put.
@@ -43,6 +92,11 @@ public sealed class ThirdPersonController : Combatant
         direction.Y = 0f;
         if (direction.LengthSquared() > 1f)
             direction = Vector3.Normalize(direction);
+        if (IsDodging && !IsDead && deltaTime > 0f)
+        {
+            Roll(deltaTime);
+            return;
+        }
         if (IsDead || Stagger > 0f || deltaTime <= 0f || direction.LengthSquared() < 1e-4f)
         {
             Velocity = Vector3.Zero;
@@ -109,7 +163,24 @@ public sealed class ThirdPersonController : Combatant
             CurrentStamina = Math.Min(MaxStamina, CurrentStamina + StaminaRecoveryPerSecond * dt);
     }
 
-    protected override void Died() => Stop();
+    protected override void Died()
+    {
+        dodgeTime = -1f;
+        Stop();
+    }
+
+    // The roll keeps its own line, whatever the stick says, and ends on its own.
+    void Roll(float deltaTime)
+    {
+        IsSprinting = false;
+        var step = Math.Min(deltaTime, DodgeSeconds - dodgeTime);
+        var before = Transform.Position;
+        var after = MoveBy(dodgeDirection * (DodgeDistance / DodgeSeconds) * step);
+        Velocity = (after - before) with { Y = 0f } / deltaTime;
+        dodgeTime += deltaTime;
+        if (dodgeTime >= DodgeSeconds)
+            dodgeTime = -1f;
+    }
 
     void SpendStamina(float amount)
     {

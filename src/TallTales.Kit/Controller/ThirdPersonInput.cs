@@ -2,6 +2,7 @@ using System.Numerics;
 using TallTales.Engine;
 using TallTales.Kit.Bindings;
 using TallTales.Kit.Cameras;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.Controller;
 
@@ -13,7 +14,10 @@ public class ThirdPersonInput : Component
 {
     public ControlBinding Horizontal = new("Horizontal", "Horizontal", "Horizontal");
     public ControlBinding Vertical = new("Vertical", "Vertical", "Vertical");
-    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint");
+    public ControlBinding Sprint = new("LeftShift", "LB", "Sprint") { Action = BindingTable.Sprint };
+
+    // Space and B belong to the menus while a screen is up; without one they roll the hero.
+    public ControlBinding Dodge = new("Space", "B", "Dodge");
 
     /// <summary>Movement controls are ignored (the camera and other controls still work).</summary>
     public bool LockMovementInput;
@@ -52,11 +56,22 @@ public class ThirdPersonInput : Component
         else
         {
             var direction = CameraRelative(Horizontal.GetAxis(input), Vertical.GetAxis(input));
+            if (!IsPaused && Dodge.GetButtonDown(input) && Controller.TryDodge(direction))
+                Dodged();
             Controller.Move(direction, Sprint.GetButton(input), World.Clock.DeltaTime);
         }
-        if (!LockAllInput)
+        if (!LockAllInput && !IsPaused)
             HandleActions(input);
     }
+
+    /// <summary>
+    /// A screen is up (the pause menu, the inventory, a conversation) or game time stands still: the
+    /// keys and clicks are the screen's, not the hero's.
+    /// </summary>
+    public bool IsPaused => World.Clock.DeltaTime <= 0f || ScreenStack.Of(World).Top is not null;
+
+    /// <summary>A roll has begun (it breaks off whatever the hero was doing).</summary>
+    protected virtual void Dodged() { }
 
     /// <summary>Controls other than movement (attacks, ...), read when not all input is locked.</summary>
     protected virtual void HandleActions(Input input) { }

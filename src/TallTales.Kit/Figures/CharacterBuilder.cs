@@ -21,6 +21,7 @@ public static class CharacterBuilder
         var controller = player.AddComponent<ThirdPersonController>();
         player.AddComponent<MeleeAttack>();
         var input = player.AddComponent<MeleeCombatInput>(i => i.Controller = controller);
+        player.AddComponent<TargetLock>();
         var window = new SceneObject("Inventory Window", player.Transform).AddComponent<InventoryWindow>();
         player.AddComponent<ItemManager>(m =>
         {
@@ -37,15 +38,20 @@ public static class CharacterBuilder
         return input;
     }
 
-    public static MeleeEnemy Enemy(string name, Vector3 position, Color color)
+    /// <summary>A sword fighter; with <paramref name="bow"/> an archer instead, who shoots from a distance.</summary>
+    public static MeleeEnemy Enemy(string name, Vector3 position, Color color, bool bow = false)
     {
         var enemy = new SceneObject(name) { Tag = "Enemy" };
         enemy.Transform.Position = position;
         Body(enemy);
-        FigureBuilder.Build(enemy.Transform, color, new Color(0.6f, 0.75f, 0.5f));
-        enemy.AddComponent<MeleeAttack>(a => { a.Damage = 8; a.Duration = 0.8f; a.HitWindowStart = 0.3f; a.HitWindowEnd = 0.45f; });
+        FigureBuilder.Build(enemy.Transform, color, new Color(0.6f, 0.75f, 0.5f), sword: !bow);
+        if (bow)
+            enemy.AddComponent<RangedAttack>();
+        else
+            enemy.AddComponent<MeleeAttack>(a => { a.Damage = 8; a.Duration = 0.8f; a.HitWindowStart = 0.3f; a.HitWindowEnd = 0.45f; });
         var fighter = enemy.AddComponent<MeleeEnemy>(e => e.MaxHealth = e.CurrentHealth = 45);
         enemy.AddComponent<FigureAnimator>();
+        enemy.AddComponent<CombatGlow>();
         return fighter;
     }
 

@@ -19,6 +19,7 @@ public sealed class FigureAnimator : Component
 
     Animator? animator;
     MeleeAttack? attack;
+    RangedAttack? ranged;
     Transform? model;
     Transform? leftArm;
     Transform? rightArm;
@@ -48,6 +49,7 @@ public sealed class FigureAnimator : Component
     {
         Character ??= GetComponent<Combatant>();
         attack = GetComponent<MeleeAttack>();
+        ranged = GetComponent<RangedAttack>();
         animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>(AddStates);
     }
 
@@ -66,9 +68,10 @@ public sealed class FigureAnimator : Component
         states.AddState(nameof(FigurePose.Idle), length: 3f);
         states.AddState(nameof(FigurePose.Walk), length: 0.8f);
         states.AddState(nameof(FigurePose.Run), length: 0.5f);
-        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? 0.55f, loop: false);
+        states.AddState(nameof(FigurePose.Attack), length: attack?.Duration ?? ranged?.Duration ?? 0.55f, loop: false);
         states.AddState(nameof(FigurePose.Hurt), length: 0.3f, loop: false);
         states.AddState(nameof(FigurePose.Dead), length: 0.5f, loop: false);
+        states.AddState(nameof(FigurePose.Dodge), length: 0.45f, loop: false);
     }
 
     protected override void OnLateFrame()
@@ -100,6 +103,11 @@ public sealed class FigureAnimator : Component
                 // Up at each passing step, twice a stride.
                 var bob = MathF.Abs(MathF.Cos(phase)) * (run ? 0.07f : 0.035f);
                 return new Limbs(swing, -swing, -swing, swing, run ? 12f : 3f, 0f, bob);
+            case FigurePose.Attack when ranged is not null:
+                // The bow held out in front, the string hand drawn back until the arrow goes.
+                return new Limbs(-10f, 10f, -88f, ranged.IsWindingUp ? -70f : -88f, -4f, 0f);
+            case FigurePose.Dodge:
+                return new Limbs(-70f, -70f, -60f, -60f, 55f, 0f);
             case FigurePose.Attack:
                 // Leans back into the wind-up and forward into the blow.
                 var blow = attack is null ? 0f : Math.Clamp((time - attack.HitWindowStart) / Math.Max(1e-3f, attack.HitWindowEnd - attack.HitWindowStart), 0f, 1f);
@@ -144,7 +152,9 @@ public sealed class FigureAnimator : Component
             return FigurePose.Dead;
         if (character.Stagger > 0f)
             return FigurePose.Hurt;
-        if (attack is { IsAttacking: true })
+        if (character is ThirdPersonController { IsDodging: true })
+            return FigurePose.Dodge;
+        if (attack is { IsAttacking: true } || ranged is { IsAttacking: true })
             return FigurePose.Attack;
         return character switch
         {

@@ -9,4 +9,5 @@ public enum FigurePose
     Attack,
     Hurt,
     Dead,
+    Dodge,
 }

@@ -16,6 +16,7 @@ public static class HudBuilder
     public const float HintStripHeight = 56f;
     public static readonly Color HintStripColor = new(0f, 0f, 0f, 0.7f);
 
+    /// <param name="hints">the hint line; "{Sprint}" and the like name the player's keys (see <see cref="ControlHints"/>)</param>
     public static PlayerHud Main(ThirdPersonController player, string hints)
     {
         var canvas = UiBuilder.Canvas(HudCanvasNames.Main, sortOrder: 10);
@@ -25,8 +26,11 @@ public static class HudBuilder
         var strip = UiBuilder.Panel(canvas.Transform, "Hints Strip", HintStripColor, Vector2.Zero);
         strip.HitTarget = false;
         strip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, HintStripHeight));
-        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Text, "Hints");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(1232f, 30f));
+        // Centred in the strip: a long line of keys takes a second line and still fits.
+        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.Left, UiBuilder.Theme.Text, "Hints");
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -HintStripHeight / 2f), new Vector2(1232f, HintStripHeight - 8f));
+        hint.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        hint.SceneObject.AddComponent<ControlHints>(c => c.Template = hints);
         return canvas.SceneObject.AddComponent<PlayerHud>(h =>
         {
             h.Player = player;
@@ -61,6 +65,20 @@ public static class HudBuilder
             v.EquipLabel = equip;
             v.Icon = icon;
         });
+    }
+
+    /// <summary>The quick slot's line under the bars: its key, its item and how many are left.</summary>
+    public static Label QuickSlot(PlayerHud hud, QuickSlot slot)
+    {
+        // On a dark back like the bars', so the line reads over a bright sky or sand.
+        var back = UiBuilder.Panel(hud.Transform, "Quick Slot Back", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
+        back.HitTarget = false;
+        back.CornerRadius = 4f;
+        back.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(18f, 84f), new Vector2(272f, 30f));
+        var label = UiBuilder.Label(hud.Transform, "", 18f, TextAlign.TopLeft, UiBuilder.Theme.Text, "Quick Slot");
+        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 86f), new Vector2(260f, 26f));
+        slot.CountLabel = label;
+        return label;
     }
 
     static Image Bar(Transform parent, string name, Vector2 position, Color color)

@@ -11,7 +11,7 @@ namespace TallTales.Kit.Inventory;
 /// </summary>
 public sealed class InventoryWindow : Component, IClosableScreen
 {
-    public ControlBinding OpenInventory = new("I", "Back", "Inventory");
+    public ControlBinding OpenInventory = new("I", "Back", "Inventory") { Action = BindingTable.Inventory };
     public ControlBinding CloseInventory = new("Escape", "B", "Back");
 
     /// <summary>While set the window neither opens nor closes.</summary>
@@ -33,6 +33,8 @@ public sealed class InventoryWindow : Component, IClosableScreen
 
     public bool IsOpen { get; private set; }
 
+    ScreenKind IClosableScreen.Kind => ScreenKind.Inventory;
+
     bool IClosableScreen.IsScreenOpen => IsOpen;
 
     void IClosableScreen.CloseScreen()
@@ -48,7 +50,7 @@ public sealed class InventoryWindow : Component, IClosableScreen
 
     public void Open()
     {
-        if (IsOpen)
+        if (IsOpen || !ScreenStack.Of(World).TryOpen(this))
             return;
         IsOpen = true;
         SelectedIndex = Math.Clamp(SelectedIndex, 0, Math.Max(0, (Manager?.Items.Count ?? 1) - 1));
@@ -66,6 +68,7 @@ public sealed class InventoryWindow : Component, IClosableScreen
         if (!IsOpen)
             return;
         IsOpen = false;
+        ScreenStack.Of(World).Closed(this);
         closedOnFrame = World.Clock.Frame;
         ShowPanel(false);
         if (PlayerInput() is { } input)
@@ -89,12 +92,15 @@ public sealed class InventoryWindow : Component, IClosableScreen
         if (OpenInventory.GetButtonDown(input) && closedOnFrame != World.Clock.Frame)
         {
             if (IsOpen)
-                Close();
+            {
+                if (ScreenStack.Of(World).IsTop(this))
+                    Close();
+            }
             else
                 Open();
             return;
         }
-        if (IsOpen)
+        if (IsOpen && ScreenStack.Of(World).IsTop(this))
             Navigate(input);
     }
 

@@ -35,6 +35,12 @@ public sealed class ItemManager : Component
     public float MessageSeconds = 4f;
     public float MessageFadeSeconds = 0.25f;
 
+    /// <summary>What a new hero carries: given (and put in hand) at start; a stored inventory loaded later replaces it.</summary>
+    public List<ItemReference> StartingItems = [];
+
+    /// <summary>A weapon or shield that beats the one in use is taken in hand as it comes in.</summary>
+    public bool EquipBetterGear;
+
     protected override void OnCreated()
     {
         Window ??= GetComponentInChildren<InventoryWindow>(includeInactive: true);
@@ -42,11 +48,19 @@ public sealed class ItemManager : Component
             Window.Manager ??= this;
     }
 
+    protected override void OnStarted()
+    {
+        foreach (var reference in StartingItems)
+            AddItem(reference, equipBetter: true);
+    }
+
     /// <summary>
     /// Adds units of an item: a stackable item tops up the stacks it has and starts new ones of
     /// up to its maximum; other items come one per unit. Unknown ids are reported and skipped.
     /// </summary>
-    public void AddItem(ItemReference reference)
+    public void AddItem(ItemReference reference) => AddItem(reference, EquipBetterGear);
+
+    void AddItem(ItemReference reference, bool equipBetter)
     {
         if (reference.amount <= 0)
             return;
@@ -78,7 +92,24 @@ public sealed class ItemManager : Component
             left -= item.amount;
             Items.Add(item);
             OnAddItem.Invoke(item);
+            if (equipBetter && Beats(item))
+                Equip(item);
         }
+    }
+
+    /// <summary>A weapon that hits harder, or a shield that guards better, than the one in use (or none).</summary>
+    bool Beats(Item item)
+    {
+        var measure = item.type switch
+        {
+            ItemType.MeleeWeapon => ItemAttributeKind.Damage,
+            ItemType.Shield or ItemType.Armor => ItemAttributeKind.Defense,
+            _ => (ItemAttributeKind?)null,
+        };
+        if (measure is not { } kind)
+            return false;
+        var current = EquippedItemOfType(item.type);
+        return current is null || item.AttributeValue(kind) > current.AttributeValue(kind);
     }
 
     /// <summary>Adds the items and shows what was collected.</summary>

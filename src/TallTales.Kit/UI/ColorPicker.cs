@@ -29,6 +29,8 @@ public sealed class ColorPicker : Component, IClosableScreen
     public Color Current => Color.FromHsv(hue, saturation, value, editAlpha ? alpha : start.A);
     public bool IsOpen { get; private set; }
 
+    ScreenKind IClosableScreen.Kind => ScreenKind.ColorPicker;
+
     bool IClosableScreen.IsScreenOpen => IsOpen;
 
     void IClosableScreen.CloseScreen() => Cancel();
@@ -52,11 +54,13 @@ public sealed class ColorPicker : Component, IClosableScreen
     public static bool Create(Color startColor, string title, Action<Color>? onChange, Action<Color>? onChoice, bool editAlpha)
     {
         var world = World.Current;
-        if (Open(world) is not null)
+        var screens = ScreenStack.Of(world);
+        if (Open(world) is not null || !screens.MayOpen(ScreenKind.ColorPicker))
             return false;
         var canvas = UiBuilder.Canvas("Color Picker", sortOrder: 200);
         var picker = canvas.SceneObject.AddComponent<ColorPicker>();
         picker.Build(startColor, title, onChange, onChoice, editAlpha);
+        screens.TryOpen(picker);
         UiLayout.UpdateAll(world);
         return true;
     }
@@ -192,7 +196,7 @@ public sealed class ColorPicker : Component, IClosableScreen
 
     protected override void OnFrame()
     {
-        if (IsOpen && World.Input.GetButtonDown(EventSystem.Of(World)?.CancelButton ?? "Cancel"))
+        if (IsOpen && ScreenStack.Of(World).IsTop(this) && World.Input.GetButtonDown(EventSystem.Of(World)?.CancelButton ?? "Cancel"))
             Cancel();
     }
 
@@ -218,6 +222,7 @@ public sealed class ColorPicker : Component, IClosableScreen
     void Close()
     {
         IsOpen = false;
+        ScreenStack.Of(World).Closed(this);
         if (EventSystem.Of(World) is { } events)
         {
             events.ModalRoot = previousModal;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.Screens;
 
 namespace TallTales.Kit.UI;
 
@@ -37,6 +38,7 @@ public sealed class LoadingScreen : Component
             World.Log.Error($"Loading screen: no scene is named '{sceneName}'.", this);
             return;
         }
+        ScreenStack.Of(World).BeginSceneChange();
         StartRoutine(Load(sceneName));
     }
 

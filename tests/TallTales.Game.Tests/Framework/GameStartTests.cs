@@ -2,6 +2,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Content.GameFlow;
 
 namespace TallTales.Game.Tests.Framework;
 
@@ -18,7 +19,7 @@ public sealed class GameStartTests
     [InlineData("1", null, "CharacterEditor")]
     [InlineData("", null, "CharacterEditor")]
     [InlineData("True", "done", "Tutorial")]
-    public void The_boot_scene_picks_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
+    public void A_manager_that_manages_levels_loads_the_first_level_from_the_stored_flags(string? editor, string? tutorial, string expected)
     {
         var store = new MemoryPreferenceStore();
         if (editor is not null)
@@ -26,7 +27,12 @@ public sealed class GameStartTests
         if (tutorial is not null)
             store.SetString("Tutorial", tutorial);
         var world = FrameworkWorld.Create(store);
-        world.Scenes.Load("Boot");
+        world.Scenes.Register("Start", scene =>
+        {
+            SceneServices.Place(scene.World);
+            new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = true);
+        });
+        world.Scenes.Load("Start");
         world.StepUntilScene(expected);
     }
 
@@ -81,17 +87,31 @@ public sealed class GameStartTests
         Assert.False(EngineObject.Alive(overlay));
     }
 
-    [Fact]
-    public void A_fade_asked_for_before_its_start_keeps_the_authored_colour_as_the_opaque_end()
+    [Theory]
+    [InlineData("In")]
+    [InlineData("Out")]
+    [InlineData("Hide")]
+    public void A_fade_asked_for_before_its_start_keeps_the_authored_colour_as_the_opaque_end(string call)
     {
-        _ = FrameworkWorld.Create();
+        var world = FrameworkWorld.Create();
+        var authored = new Color(0.2f, 0.1f, 0f, 0.9f);
         var obj = new SceneObject("fade");
-        obj.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.1f, 0f, 0.9f));
+        var image = obj.AddComponent<Image>(i => i.Color = authored);
         var fade = obj.AddComponent<Fade>(f => f.defaultTime = 1f);
+        _ = call switch
+        {
+            "In" => fade.In(0.5f),
+            "Out" => fade.Out(0.5f),
+            _ => null,
+        };
+        if (call == "Hide")
+            fade.Hide();
+        world.Steps(60); // the start runs, and the fade finishes
+
+        fade.Show();
+        Assert.Equal(authored, image.Color);
         fade.Out(0f);
-        Assert.Equal(0f, obj.GetComponent<Image>()!.Color.A);
-        fade.In(0f);
-        Assert.Equal(new Color(0.2f, 0.1f, 0f, 0.9f), obj.GetComponent<Image>()!.Color);
+        Assert.Equal(0f, image.Color.A);
     }
 
     [Fact]

@@ -45,6 +45,14 @@ public sealed class MenuTests
         manager.RegisterMenu(hidden.GetComponent<GUIMenu>()!);
         manager.OpenMenu("Map");
         Assert.True(hidden.ActiveSelf);
+
+        // A destroyed menu stays registered but is absent, by name and by class alike.
+        EngineObject.DestroyNow(first.SceneObject);
+        Assert.False(manager.TryGetMenu("Bag", out _));
+        Assert.False(manager.TryGetMenu<Inventory>(out _));
+        Assert.False(manager.MenuExist<Inventory>());
+        manager.OpenMenu<Inventory>();
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -117,14 +125,14 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_quality_list_applies_and_stores_the_pick()
+    public void The_quality_list_starts_at_Medium_on_a_first_run_and_applies_and_stores_the_pick()
     {
         var world = FrameworkWorld.Create();
         var canvas = UiBuilder.Canvas();
         var list = UiBuilder.Dropdown(canvas.Transform, QualitySettings.Names);
         list.SceneObject.AddComponent<QualitySetter>();
         world.Steps();
-        Assert.Equal(0, list.Value);
+        Assert.Equal(("Medium", 1), (QualitySettings.Of(world).Current.Name, list.Value));
         list.Value = 2;
         Assert.Equal(2, world.Preferences.GetInt("Settings - #Quality"));
         Assert.Equal("High", QualitySettings.Of(world).Current.Name);

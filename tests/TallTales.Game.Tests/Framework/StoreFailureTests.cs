@@ -124,6 +124,8 @@ public sealed class StoreFailureTests : IDisposable
             Assert.Contains("can only be read", problem);
             var world = FrameworkWorld.Create(store);
             world.Scenes.Load("Boot");
+            world.Steps(3);
+            world.Tap(Key.Return);     // Continue
             world.StepUntilScene("Home");
             new PrefsValue<bool>("Setting - #Sound", true).Value = false;
             Assert.False(new PrefsValue<bool>("Setting - #Sound", true).Value);

@@ -111,6 +111,23 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void An_end_reached_during_the_closing_fade_does_not_end_the_level_again()
+    {
+        var level = new Level(2, null);
+        var loads = new List<string>();
+        level.World.Scenes.Loaded += scene => loads.Add(scene.Name);
+        level.End(0).taker!.Take();
+        level.World.Steps(5);
+
+        level.End(1).Check();
+
+        Assert.Equal(1, level.LevelEnds);
+        Assert.True(level.ReachesNext());
+        level.World.Steps(120);
+        Assert.Equal(["Next"], loads);
+    }
+
+    [Fact]
     public void A_damaged_artifact_record_is_reported_kept_and_leaves_a_level_that_can_still_be_finished()
     {
         var level = new Level(2, "{\"artifacts\":[{\"name\":");

@@ -444,6 +444,23 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
         Assert.Equal(55, world.Find<Ambertide.CurrencyManager>()!.amount);
         Assert.False(world.Find<ThirdPersonController>()!.IsDead);
+        Assert.Equal(50, world.Find<ThirdPersonController>()!.CurrentHealth);
+    }
+
+    [Fact]
+    public void Health_is_kept_from_scene_to_scene_and_not_refilled_on_load()
+    {
+        var world = NewWorld();
+        Play(world, "Dungeon2");
+        world.Find<ThirdPersonController>()!.ChangeHealth(37);
+
+        WalkTo(world, world.Find<LevelExit>()!.Transform.Position);
+        world.Steps(120);
+
+        Assert.Equal(SceneNames.Home, world.Scenes.Active?.Name);
+        Assert.Equal(37, world.Find<ThirdPersonController>()!.CurrentHealth);
+        Assert.Equal(100, world.Find<ThirdPersonController>()!.MaxHealth);
+        Assert.Equal("37", world.Preferences.GetString("Record - #" + GameRecords.Health));
     }
 
     [Fact]

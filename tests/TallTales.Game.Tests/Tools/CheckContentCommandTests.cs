@@ -108,6 +108,10 @@ public sealed class CheckContentCommandTests
             "content/gameplay/Campaign.json: $.levels[2].scene: 'Home' is one of the game's own scenes; a level needs a name of its own"
         },
         {
+            "campaign foe of no kind", f => f.Replace("gameplay/Campaign.json", "\"foes\": [\"Skeleton\", \"Archer\"]", "\"foes\": [\"Skeleton\", \"Dragon\"]"),
+            "content/gameplay/Campaign.json: $.levels[0].foes[1]: expected one of Skeleton, Archer, Brute (or its number), found the string \"Dragon\""
+        },
+        {
             "campaign artifact twice", f => f.Replace("gameplay/Campaign.json", "\"artifact\": \"Ember Lantern\"", "\"artifact\": \"Moonstone Compass\""),
             "content/gameplay/Campaign.json: $.levels[1].artifact: another level already offers the artifact 'Moonstone Compass'"
         },

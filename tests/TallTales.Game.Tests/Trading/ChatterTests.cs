@@ -104,16 +104,30 @@ public sealed class ChatterTests
     }
 
     [Fact]
-    public void An_empty_message_completes_at_once_with_an_empty_bubble()
+    public void An_empty_message_starts_then_completes_at_once_and_leaves_the_speaker_idle()
     {
         var world = TradingWorld.Create();
-        var (bubble, label, counts) = Bubble();
-        label.Text = "old";
+        var animator = new SceneObject("Vendor").AddComponent<Animator>(a =>
+        {
+            a.AddState("Stop");
+            a.AddState("Talk");
+        });
+        var (bubble, label, counts) = Bubble(useAnimation: true, animator);
+        var order = new List<string>();
+        bubble.onMessageStart.AddListener(() => order.Add("start"));
+        bubble.onMessageComplete.AddListener(() => order.Add("complete"));
+        world.Steps(1);
+        bubble.AddMessage("Talking", 0.05f);
+        world.Steps(3);
+        order.Clear();
 
         bubble.AddMessage("", 0.05f);
-        world.Steps(3);
+        world.Steps(30);
 
-        Assert.Equal(("", 0, 1), (label.Text, counts.Change, counts.Complete));
+        Assert.Equal(["start", "complete"], order);
+        Assert.Equal(("", 1), (label.Text, counts.Complete));
+        Assert.Equal("Stop", animator.CurrentState());
+        Assert.False(bubble.IsTyping);
         Assert.False(world.HasErrors());
     }
 

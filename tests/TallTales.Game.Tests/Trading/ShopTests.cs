@@ -200,7 +200,7 @@ public sealed class ShopTests
         market.World.Tap(Key.Return);
         Assert.True(market.Menu.shopMenu!.SceneObject.ActiveSelf);
         market.World.Steps(2);
-        Assert.Equal(6, market.Buy.VendorItems.Count);
+        Assert.Equal(7, market.Buy.VendorItems.Count);
         Assert.Same(market.Buy.VendorItems[Sword], market.Events.Selected);
         Assert.True(market.Buy.tooltip!.menu!.SceneObject.ActiveSelf);
 

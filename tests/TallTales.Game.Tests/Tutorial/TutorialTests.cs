@@ -172,6 +172,40 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_hero_beaten_by_the_chests_owner_wakes_up_to_fight_again_and_opens_no_diary_while_down()
+    {
+        var run = new Run();
+        var t = run.Tutorial;
+        run.Until(8.5f);
+        run.ReadLine();
+        run.ReadLine();
+        run.World.Steps(4 * 60);
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -4.5f));
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -1.2f));
+        run.ReadLine();
+        Assert.Equal(8, t.Stage);
+        var owner = t.enemy!.GetComponent<MeleeEnemy>()!;
+        owner.TakeDamage(20, t.player);
+
+        t.player!.ChangeHealth(0);                        // beaten
+        run.WalkTo(new(-4f, 0f, -8.5f));                  // the body lies by the diary's stump
+        Assert.Null(run.World.Find<BookManager>()!.CurrentBook);
+        run.World.Steps(6 * 60);
+
+        Assert.False(t.player.IsDead);
+        Assert.Equal(t.player.MaxHealth, t.player.CurrentHealth);
+        Assert.Equal(owner.MaxHealth, owner.CurrentHealth);
+        Assert.Equal(8, t.Stage);
+        Assert.Null(TallTales.Kit.Screens.ScreenStack.Of(run.World).Top);
+        owner.TakeDamage(1000, t.player);                 // the second try
+        run.World.Steps(2 * 60);
+        Assert.Equal(9, t.Stage);
+        Assert.DoesNotContain(run.World.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void The_hero_at_home_wears_the_saved_look_and_the_diary_on_the_stump_opens_with_its_pages()
     {
         var saved = new Kelmor.Rk.CharacterEditor.Character(TallTales.Game.Content.Hero.HeroModel.TypeNames) { Boots = new Color(0.1f, 0.2f, 0.3f) };

@@ -21,6 +21,7 @@ public static class SceneAudio
         audio.AddComponent<AudioSource>(s =>
         {
             s.Loop = true;
+            s.Channel = AudioChannel.Music;
             s.Volume = MusicVolume;
         });
         var music = audio.AddComponent<RPGMusicController>(m =>

@@ -3,12 +3,21 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Menus;
 
 namespace TallTales.Game.Content.GameFlow;
 
-/// <summary>Where the game starts: the title card, while the game manager picks the first level from the stored flags.</summary>
+/// <summary>Where the game starts: the title and its menu. The game manager here only answers where to go on.</summary>
 public static class BootScene
 {
+    static readonly (string Text, string Method)[] Items =
+    [
+        ("Continue", nameof(TitleMenu.Continue)),
+        ("New game", nameof(TitleMenu.NewGame)),
+        ("Settings", nameof(TitleMenu.OpenSettings)),
+        ("Credits", nameof(TitleMenu.Credits)),
+        ("Quit", nameof(TitleMenu.Quit)),
+    ];
 
     public static void Build(Scene scene)
     {
@@ -17,16 +26,42 @@ public static class BootScene
 
         var canvas = UiBuilder.Canvas("Title");
         var title = UiBuilder.Label(canvas.Transform, "Tall Tales", 96f, TextAlign.Center, new Color(0.95f, 0.82f, 0.45f));
-        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1000f, 130f));
+        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 130f));
         var subtitle = UiBuilder.Label(canvas.Transform, "a story that was never quite true", 28f, TextAlign.Center, UiBuilder.Theme.Faint);
-        subtitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 40f));
+        subtitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(1000f, 40f));
+        var version = UiBuilder.Label(canvas.Transform, GameVersion.Text, 18f, TextAlign.Right, UiBuilder.Theme.Faint);
+        version.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(600f, 26f));
 
         var services = SceneServices.Place(scene.World);
-        // The title shows clearly, then slowly darkens while the first level is chosen and loaded.
         var fade = services.GetComponentInChildren<Fade>(includeInactive: true)!;
         fade.fadeOutOnStart = false;
         fade.startWithZerpAlpha = true;
-        fade.defaultTime = 1.5f;
-        new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = true);
+        fade.defaultTime = 0.8f;
+        // The title has no pause menu: Escape here only closes the settings or the question.
+        services.GetComponentInChildren<PauseMenuOpener>(includeInactive: true)!.menu = null;
+
+        var manager = new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = false);
+        var menu = canvas.SceneObject.AddComponent<TitleMenu>(m =>
+        {
+            m.gameManager = manager;
+            m.settings = services.GetComponentInChildren<SettingsScreen>(includeInactive: true);
+            m.confirm = ConfirmPanel.Build(services.Transform);
+        });
+
+        // A column that closes up when Continue is hidden.
+        var column = UiBuilder.Rect(canvas.Transform, "Menu", new Vector2(340f, 5 * 58f));
+        column.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(340f, 5 * 58f));
+        column.SceneObject.AddComponent<VerticalLayout>(l => l.Spacing = 10f);
+        for (var i = 0; i < Items.Length; i++)
+        {
+            var (text, method) = Items[i];
+            var button = UiBuilder.Button(column.Transform, text);
+            button.GetComponent<UiRect>()!.Size = new Vector2(340f, 48f);
+            button.OnClick.AddPersistentCall(menu, method);
+            if (i == 0)
+                menu.continueButton = button;
+            else if (i == 1)
+                menu.newGameButton = button;
+        }
     }
 }

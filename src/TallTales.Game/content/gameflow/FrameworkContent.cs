@@ -1,8 +1,9 @@
 using TallTales.Engine;
+using TallTales.Game.Settings;
 
 namespace TallTales.Game.Content.GameFlow;
 
-/// <summary>The scene services template, the boot scene, and the stored quality level applied at load.</summary>
+/// <summary>The scene services template, the boot scene, and the stored settings applied at load.</summary>
 public sealed class FrameworkContent : IContentModule
 {
     public void Register(World world)
@@ -10,5 +11,7 @@ public sealed class FrameworkContent : IContentModule
         SceneServices.Register(world);
         world.Scenes.Register(SceneNames.Boot, BootScene.Build);
         QualitySetter.LoadQuality();
+        PlayerSettings.ApplyStored(world);
+        ControlSettings.Load(world);
     }
 }

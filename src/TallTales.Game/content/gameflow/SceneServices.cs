@@ -14,7 +14,7 @@ namespace TallTales.Game.Content.GameFlow;
 
 /// <summary>
 /// The services every playable scene holds: loading with its screen, the fade, sound, music, the menu
-/// manager with the pause menu, and the UI event system. The music is the scene's theme, with battle
+/// manager with the pause menu and the settings screen, and the UI event system. The music is the scene's theme, with battle
 /// music while an enemy fights the player; sound effects play on a source of their own. Scene
 /// builders place one copy.
 /// </summary>
@@ -48,7 +48,8 @@ public static class SceneServices
 
         var gui = new SceneObject("GUI", root.Transform);
         gui.AddComponent<GUIManager>();
-        var menu = BuildPauseMenu(gui.Transform);
+        var settings = SettingsPanel.Build(gui.Transform);
+        var menu = BuildPauseMenu(gui.Transform, settings);
         gui.AddComponent<PauseMenuOpener>(o => o.menu = menu);
 
         UiBuilder.EventSystem().Transform.SetParent(root.Transform);
@@ -69,42 +70,32 @@ public static class SceneServices
         });
     }
 
-    static PauseMenu BuildPauseMenu(Transform parent)
+    static PauseMenu BuildPauseMenu(Transform parent, SettingsScreen settings)
     {
         var canvas = UiBuilder.Canvas("Pause Menu", sortOrder: 150);
         canvas.Transform.SetParent(parent);
         var dim = UiBuilder.Panel(canvas.Transform, "Dim", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
         dim.GetComponent<UiRect>()!.Stretch();
 
-        var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel with { A = 1f }, new Vector2(460f, 470f));
+        var panel = UiBuilder.Panel(canvas.Transform, "Panel", UiBuilder.Theme.Panel with { A = 1f }, new Vector2(460f, 420f));
         panel.CornerRadius = 10f;
         var title = UiBuilder.Label(panel.Transform, "Paused", 36f, TextAlign.Center);
         title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 50f));
 
         var menu = canvas.SceneObject.AddComponent<PauseMenu>();
+        canvas.SceneObject.AddComponent<MenuHelper>();
         var resume = UiBuilder.Button(panel.Transform, "Resume");
-        Place(resume.SceneObject, 110f);
+        Place(resume.SceneObject, 120f);
         resume.OnClick.AddPersistentCall(menu, nameof(PauseMenu.Resume));
-
-        var sound = UiBuilder.Toggle(panel.Transform, "Sound", true);
-        Place(sound.SceneObject, 175f);
-        var vibration = UiBuilder.Toggle(panel.Transform, "Vibration", true);
-        Place(vibration.SceneObject, 225f);
-
-        var qualityLabel = UiBuilder.Label(panel.Transform, "Quality", UiBuilder.Theme.FontSize, TextAlign.Left);
-        qualityLabel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(-110f, 285f), new Vector2(120f, 40f));
-        var quality = UiBuilder.Dropdown(panel.Transform, QualitySettings.Names);
-        quality.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(60f, 285f), new Vector2(220f, 40f));
-        quality.SceneObject.AddComponent<QualitySetter>();
-
-        var helper = canvas.SceneObject.AddComponent<MenuHelper>(h =>
-        {
-            h.soundToggle = sound;
-            h.vibrationToggle = vibration;
-        });
-        var quit = UiBuilder.Button(panel.Transform, "Quit to title");
-        Place(quit.SceneObject, 400f);
-        quit.OnClick.AddPersistentCall(helper, nameof(MenuHelper.LoadScene), SceneNames.Boot);
+        var open = UiBuilder.Button(panel.Transform, "Settings");
+        Place(open.SceneObject, 185f);
+        open.OnClick.AddPersistentCall(settings, nameof(SettingsScreen.Open));
+        var toTitle = UiBuilder.Button(panel.Transform, "Quit to title");
+        Place(toTitle.SceneObject, 250f);
+        toTitle.OnClick.AddPersistentCall(menu, nameof(PauseMenu.QuitToTitle));
+        var quit = UiBuilder.Button(panel.Transform, "Quit game");
+        Place(quit.SceneObject, 315f);
+        quit.OnClick.AddPersistentCall(menu, nameof(PauseMenu.QuitGame));
 
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = resume.SceneObject);
         canvas.SceneObject.SetActive(false);

@@ -28,7 +28,7 @@ public static class HomeScene
     public static readonly Vector3 Spawn = new(0f, 0f, -6f);
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
-    const string Hints = "WASD / stick: move   E / Y: talk and trade   I: inventory   Esc: pause   The gate leads down";
+    const string Hints = "WASD / stick: move   {Use}: talk and trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -51,6 +51,7 @@ public static class HomeScene
         BuildVillage();
         var player = PlayerRig.Build(world, Spawn, 0f, Hints);
         player.SceneObject.AddComponent<VillageTalker>(t => t.input = player);
+        WakeSpot.Build(player.GetComponent<Kit.Controller.ThirdPersonController>()!, Spawn, 0f);
 
         var saveHelper = new SceneObject("Player Saves").AddComponent<PlayerSaveHelper>();
         var dialogueSaves = new SceneObject("Dialogue Saves").AddComponent<BasicSaveLoad>(s =>

@@ -16,7 +16,7 @@ namespace TallTales.Game.Content.Levels;
 public static class DungeonLevelScene
 {
 
-    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory   Esc: pause";
+    const string Hints = "WASD move   {Sprint} sprint   {Attack key:key} / {Attack:pad} attack   Space / B roll   Tab / RS lock on   Q / D-Pad Up potion   M / D-Pad Down map   {Inventory} inventory   Esc pause";
 
     public static void Build(Scene scene, CampaignLevel level)
     {
@@ -61,6 +61,8 @@ public static class DungeonLevelScene
             d.player = player.Transform;
             d.artifactNode = level.artifactNode;
             d.enemiesPerRoom = level.enemiesPerRoom;
+            d.foes = [.. level.foes];
+            d.map = MapScreen.Build(player.Transform);
             d.furnisher = furnisher;
         });
 

@@ -35,6 +35,7 @@ public static class PlayerRig
 
         var input = CharacterBuilder.Player(position, items);
         var player = input.SceneObject;
+        player.AddComponent<HeroRumble>();
         player.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
         player.AddComponent<SphereCollider>(c =>
         {
@@ -59,9 +60,13 @@ public static class PlayerRig
         player.AddComponent<InventorySaver>(s => { s.key = GameRecords.Inventory; s.value = inventory; });
         player.AddComponent<StatsLoader>(l => { l.key = GameRecords.Stats; l.value = controller; });
         player.AddComponent<StatsSaver>(s => { s.key = GameRecords.Stats; s.value = controller; });
+        // After the statistics, which fill the health to the new maximum.
+        player.AddComponent<HealthLoader>(l => { l.key = GameRecords.Health; l.value = controller; });
+        player.AddComponent<HealthSaver>(s => { s.key = GameRecords.Health; s.value = controller; });
 
         BuildPurse(player);
-        HudBuilder.Main(controller, hints);
+        var hud = HudBuilder.Main(controller, hints);
+        HudBuilder.QuickSlot(hud, player.AddComponent<QuickSlot>(q => q.ItemId = GameItems.HealthPotion));
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
 
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -75,17 +80,22 @@ public static class PlayerRig
 
     /// <summary>
     /// The hero's own body inside the kit's figure, so it walks, leans and swings with it; the kit's
-    /// plain body is hidden, its sword stays in the hero's hand.
+    /// plain body is hidden. The hands show the gear in use, and a new hero starts with a stick.
     /// </summary>
     public static void WearHeroLook(SceneObject player)
     {
         var model = player.Transform.Find(FigureBuilder.Model)!;
         foreach (var renderer in model.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer.SceneObject.Name is not ("Blade" or "Guard"))
-                renderer.Enabled = false;
+            renderer.Enabled = false;
         var hero = HeroModel.Build("Hero", model);
         var look = hero.GetComponent<CustomizableCharacter>()!;
         hero.AddComponent<CharacterLoader>(l => { l.key = GameRecords.Character; l.value = look; });
+        GearLooks.Build(player, model);
+        if (player.GetComponent<ItemManager>() is { } inventory)
+        {
+            inventory.StartingItems = [new ItemReference(GameItems.Stick)];
+            inventory.EquipBetterGear = true;
+        }
     }
 
     static void BuildPurse(SceneObject player)

@@ -4,6 +4,7 @@ using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Ui;
+using TallTales.Game.Levels;
 using TallTales.Game.Market;
 using TallTales.Game.Props;
 using TallTales.Kit.Cameras;
@@ -28,7 +29,8 @@ public sealed class MarketContent : IContentModule
 
     public static readonly Sprite CoinSprite = new("coin", "trading/coin.png");
 
-    const string Hints = "WASD / left stick: move   Mouse / right stick: look   E / Start at the stall: trade   I / Back: inventory";
+    static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
+    const string Hints = "WASD / left stick: move   Mouse / right stick: look   {Use:key} / Start at the stall: trade   {Inventory}: inventory";
 
     public void Register(World world)
     {
@@ -55,6 +57,7 @@ public sealed class MarketContent : IContentModule
         BuildSquare();
         var vendor = MarketVendor.Build(world, new Vector3(0f, 0f, 6f), prices);
         var player = BuildPlayer(items);
+        Levels.WakeSpot.Build(player.Controller!, PlayerStart, 0f);
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
 
@@ -73,8 +76,9 @@ public sealed class MarketContent : IContentModule
 
     static Kit.Combat.MeleeCombatInput BuildPlayer(ItemList? items)
     {
-        var input = CharacterBuilder.Player(new Vector3(0f, 0f, -4f), items);
+        var input = CharacterBuilder.Player(PlayerStart, items);
         var player = input.SceneObject;
+        player.AddComponent<HeroRumble>();
         player.AddComponent<CurrencyManager>(m =>
         {
             m.name = CurrencyName;

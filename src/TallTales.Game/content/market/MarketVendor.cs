@@ -45,6 +45,8 @@ public static class MarketVendor
         {
             v.itemListDataWrapper = prices;
             v.items = prices?.items.Select(e => new vItemRef(e)).ToList() ?? [];
+            // The hero's purse and the objective strip are the game's own HUD: trading hides them too.
+            v.moreCanvasNames = ["Purse", "Objective"];
         });
 
         var volume = new SceneObject("Trade Volume", root.Transform);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using TallTales.Engine;
 using TallTales.Game.Content.Audio;
+using TallTales.Game.Content.Levels;
 using TallTales.Game.Demos;
+using TallTales.Game.Levels;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Hud;
@@ -16,7 +18,7 @@ namespace TallTales.Game.Content.Sandbox;
 public sealed class SandboxContent : IContentModule
 {
 
-    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   I / Back: inventory";
+    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   Space / B: roll   Tab / RS: lock on   {Inventory}: inventory";
 
     public void Register(World world) => world.Scenes.Register(SceneNames.Sandbox, Build);
 
@@ -38,9 +40,10 @@ public sealed class SandboxContent : IContentModule
         BuildYard();
 
         var player = CharacterBuilder.Player(new Vector3(0f, 0f, -8f), items);
-        CharacterBuilder.Enemy("Enemy Red", new Vector3(7f, 0f, 6f), new Color(0.7f, 0.2f, 0.2f));
-        CharacterBuilder.Enemy("Enemy Purple", new Vector3(-8f, 0f, 4f), new Color(0.5f, 0.25f, 0.6f));
-        CharacterBuilder.Enemy("Enemy Brown", new Vector3(0f, 0f, 13f), new Color(0.5f, 0.35f, 0.2f));
+        // One of each kind of dungeon foe, to try the roll and the lock on.
+        FoeBuilder.Build(FoeKind.Skeleton, "Enemy Red", new Vector3(7f, 0f, 6f), new Color(0.7f, 0.2f, 0.2f));
+        FoeBuilder.Build(FoeKind.Archer, "Enemy Purple", new Vector3(-8f, 0f, 4f), new Color(0.5f, 0.25f, 0.6f));
+        FoeBuilder.Build(FoeKind.Brute, "Enemy Brown", new Vector3(0f, 0f, 13f), new Color(0.5f, 0.35f, 0.2f));
 
         Pickup("Sword", new Vector3(2f, 0f, -5f), new Color(0.8f, 0.82f, 0.86f), new ItemReference(0));
         Pickup("Potions", new Vector3(-3f, 0f, -4f), new Color(0.85f, 0.15f, 0.2f), new ItemReference(1, 3));

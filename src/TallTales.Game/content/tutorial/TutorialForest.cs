@@ -45,6 +45,11 @@ internal static class TutorialForest
         var owner = Owner(p, out var enemyIdle, out var enemyCamera);
         var defeated = new SceneObject("Owner Defeated", p).AddComponent<StageGate>(g => (g.stage, g.delay) = (8, 1.5f));
         owner.OnDead.AddPersistentCall(defeated, nameof(StageGate.Pass));
+        // Beaten by the owner (or a wolf), the hero comes round on the path just out of the owner's sight,
+        // and the owner is back by his chest: the fight can be tried again.
+        var recovery = Levels.WakeSpot.Build(tutorial.player!, new Vector3(0f, 0f, -3f), 0f, owner);
+        recovery.Transform.SetParent(p);
+        recovery.wakeSpot!.SetParent(p);
 
         var stone = Props.Shape("Stone", p, PrimitiveShape.Sphere, StoneAt + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.4f), new Color(0.5f, 0.52f, 0.58f), solid: true);
         var rune = Props.Box("Rune", stone.Transform, new Vector3(0f, 0.1f, -0.49f), new Vector3(0.25f, 0.35f, 0.02f), new Color(0.3f, 0.8f, 1f), solid: false);

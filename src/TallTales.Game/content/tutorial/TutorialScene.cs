@@ -3,6 +3,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Levels;
 using TallTales.Game.Tutorial;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Figures;
@@ -19,7 +20,7 @@ namespace TallTales.Game.Content.Tutorial;
 /// </summary>
 public static class TutorialScene
 {
-    const string Hints = "WASD / left stick: move   Shift / LB: sprint   Mouse / F / RB: attack   Enter / Space: next line";
+    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   Enter / Space: next line";
 
     public static void Build(Scene scene)
     {
@@ -51,6 +52,7 @@ public static class TutorialScene
         var input = CharacterBuilder.Player(TutorialForest.Start, items);
         input.Transform.SetParent(playerParent.Transform);
         Levels.PlayerRig.WearHeroLook(input.SceneObject);
+        input.SceneObject.AddComponent<HeroRumble>();
         input.SceneObject.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

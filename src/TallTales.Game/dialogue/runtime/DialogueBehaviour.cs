@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.Screens;
 using WaitNode = Quillon.VisualEditor.Actions.Wait;
 
 namespace Quillon.DialogueSystem;
@@ -101,6 +102,9 @@ public class DialogueBehaviour : VisualEditorBehaviour
         // A running flow keeps the player who started it: someone else walking by must not take the
         // conversation over (its exit distance and {player} follow that object).
         if (GetActiveNode(flow.EVENT_NAME) is not null)
+            return;
+        // A conversation is a screen: it does not start under the pause menu, trading or a book, nor during a scene change.
+        if (flow == Conversation && !ScreenStack.Of(World).MayOpen(ScreenKind.Conversation))
             return;
         Player = player;
         flow.Player = player;

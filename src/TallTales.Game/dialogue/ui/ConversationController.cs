@@ -1,6 +1,7 @@
 using Quillon.Common;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Kit.Screens;
 
 namespace Quillon.DialogueSystem.UI;
 
@@ -8,7 +9,7 @@ namespace Quillon.DialogueSystem.UI;
 /// Shows the characters' conversations through one skin at a time: speaker, line, numbered or typed
 /// answers, the answer timer and the voice clip. It closes when the conversation ends or pauses.
 /// </summary>
-public sealed class ConversationController : Component, IDialogueUIController
+public sealed class ConversationController : Component, IDialogueUIController, IClosableScreen
 {
     public string _defaultSkin = "";
     [Transient] public AudioSource? _audioSource;
@@ -31,6 +32,18 @@ public sealed class ConversationController : Component, IDialogueUIController
     public Action? onInactivated { get; set; }
 
     public DialogueSystemUISkin? ActiveSkin => _activeSkin;
+
+    public ScreenKind Kind => ScreenKind.Conversation;
+
+    public bool IsScreenOpen => _activeSkin is not null;
+
+    // Escape while typing an answer leaves the field; otherwise the conversation stays and the pause menu may come over it.
+    public bool ClosesOnBack => TypedAnswer() is not null;
+
+    public void CloseScreen() => TypedAnswer()?.EndTyping();
+
+    UIElementAnswerInput? TypedAnswer() =>
+        _activeSkin?._customAnswers.Values.OfType<UIElementAnswerInput>().FirstOrDefault(a => a.IsTyping);
 
     protected override void OnCreated()
     {
@@ -62,6 +75,9 @@ public sealed class ConversationController : Component, IDialogueUIController
         if (string.IsNullOrEmpty(settings.Skin))
             settings.Skin = !string.IsNullOrEmpty(dialogue.DefaultSkin) ? dialogue.DefaultSkin : DefaultSkin;
         SelectSkin(settings.Skin);
+        // The conversation has started already (the screen table was asked before it did), so it goes on top.
+        if (_activeSkin is not null)
+            ScreenStack.Of(World).TryOpen(this);
         if (_activeSkin is not { } skin)
         {
             QuillonDebug.Warning(settings.Skin + " skin doesn't exists in this canvas: " + SceneObject.Name);

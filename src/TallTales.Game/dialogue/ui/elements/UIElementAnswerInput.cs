@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillon.Common;
 using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Kit.Screens;
 
 namespace Quillon.DialogueSystem.UI;
 
@@ -10,7 +9,7 @@ namespace Quillon.DialogueSystem.UI;
 /// An answer the player types: lines address it by its ID, and choosing it stores the typed text
 /// in a global or dialogue variable before the answer is selected.
 /// </summary>
-public sealed class UIElementAnswerInput : UIElementAnswer, ICustomAnswer, IClosableScreen
+public sealed class UIElementAnswerInput : UIElementAnswer, ICustomAnswer
 {
     public Label? Label;
     public InputField? InputUI;
@@ -20,10 +19,10 @@ public sealed class UIElementAnswerInput : UIElementAnswer, ICustomAnswer, IClos
 
     public string ID => ElementID;
 
-    // Escape while typing leaves the field before the pause menu opens.
-    bool IClosableScreen.IsScreenOpen => InputUI is { IsFocused: true };
+    /// <summary>Whether the player is typing into the field.</summary>
+    public bool IsTyping => InputUI is { IsFocused: true };
 
-    void IClosableScreen.CloseScreen() => InputUI?.EndEdit();
+    public void EndTyping() => InputUI?.EndEdit();
 
     public override void Init(IDialogueUIController controller)
     {
