@@ -236,8 +236,15 @@ public sealed class LitShader : IDisposable
     public unsafe void SetSurface(Engine.Color color, Engine.Color emission)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        Raylib.SetShaderValue(Shader, emissionLoc, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
+        // Most surfaces give off no light: the uniform is sent only when it changes.
+        var glow = new Vector3(emission.R, emission.G, emission.B);
+        if (glow == emissionNow)
+            return;
+        Raylib.SetShaderValue(Shader, emissionLoc, glow, ShaderUniformDataType.Vec3);
+        emissionNow = glow;
     }
+
+    Vector3? emissionNow;
 
     public static Color ToRaylib(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
