@@ -30,7 +30,7 @@ public sealed class QualityViewTests
         var ends = QualitySettings.Levels.Select(l => QualityView.Fog(l, camera).End).ToList();
         Assert.Equal(ends.Order(), ends);
         Assert.Equal(ends.Count, ends.Distinct().Count());
-        Assert.Equal((24f, 40f), QualityView.Fog(QualitySettings.Levels[0], camera));
+        Assert.Equal((21f, 35f), QualityView.Fog(QualitySettings.Levels[0], camera));
 
         camera.FarClip = 50f;
         Assert.Equal(50f, QualityView.Fog(QualitySettings.Levels[^1], camera).End);
