@@ -54,6 +54,8 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    readonly record struct OpaqueDraw(string Texture, PrimitiveShape Shape, MeshRenderer Renderer, Matrix4x4 Model, Vector3 Centre, float Radius);
+    readonly List<OpaqueDraw> opaque = [];
     readonly Dictionary<MeshRenderer, float> flashing = [];
     readonly List<Kit.Controller.Combatant> combatants = [];
     readonly List<(Kit.Controller.Combatant Foe, float Health)> wounded = [];
@@ -124,10 +126,15 @@ public sealed class SceneRenderer : IDisposable
             if (color.A < 0.999f || inTheWay)
                 seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
-                DrawRenderer(renderer, model, centre, radius);
+                opaque.Add(new OpaqueDraw(renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, model, centre, radius));
             if (quality.Glow && renderer.SharedMaterial?.Emission is { } glow && glow.R + glow.G + glow.B > 0.25f)
                 particles.AddHalo(centre, radius * 4f + 0.3f, glow);
         }
+        // Drawn texture by texture and shape by shape: the software renderer pays for every change of state.
+        opaque.Sort(static (a, b) => string.CompareOrdinal(a.Texture, b.Texture) is var t && t != 0 ? t : a.Shape.CompareTo(b.Shape));
+        foreach (var d in opaque)
+            DrawRenderer(d.Renderer, d.Model, d.Centre, d.Radius);
+        opaque.Clear();
         if (!sunMap)
             DrawShadows(world, eye, fogEnd);
         particles.Draw(world, eye, camera.Transform.Right, camera.Transform.Up, fogEnd);

@@ -8,8 +8,8 @@ public sealed class QualitySettings
 {
     public static readonly IReadOnlyList<QualityLevel> Levels =
     [
-        new("Low", AntiAliasing: false, Shadows: ShadowKind.Blobs, ShadowMapSize: 0, DrawDistance: 35f, SmallestShare: 0.03f, PointLights: 2, Glow: false),
-        new("Medium", AntiAliasing: false, Shadows: ShadowKind.SunMap, ShadowMapSize: 1024, DrawDistance: 50f, SmallestShare: 0.02f, PointLights: 8, Glow: false),
+        new("Low", AntiAliasing: false, Shadows: ShadowKind.Blobs, ShadowMapSize: 0, DrawDistance: 35f, SmallestShare: 0.012f, PointLights: 2, Glow: false),
+        new("Medium", AntiAliasing: false, Shadows: ShadowKind.SunMap, ShadowMapSize: 1024, DrawDistance: 50f, SmallestShare: 0.008f, PointLights: 8, Glow: false),
         new("High", AntiAliasing: true, Shadows: ShadowKind.SunMap, ShadowMapSize: 2048, DrawDistance: 200f, SmallestShare: 0f, PointLights: 16, Glow: true),
     ];
 

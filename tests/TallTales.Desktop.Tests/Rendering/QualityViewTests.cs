@@ -35,4 +35,13 @@ public sealed class QualityViewTests
         camera.FarClip = 50f;
         Assert.Equal(50f, QualityView.Fog(QualitySettings.Levels[^1], camera).End);
     }
+
+    [Fact]
+    public void No_level_leaves_out_a_persons_body_anywhere_within_its_draw_distance()
+    {
+        // A figure's body holds in a sphere of about half a metre; its hands and nose may go.
+        const float body = 0.5f;
+        foreach (var level in QualitySettings.Levels)
+            Assert.True(body >= level.DrawDistance * level.SmallestShare, $"{level.Name} drops a body before its draw distance");
+    }
 }
