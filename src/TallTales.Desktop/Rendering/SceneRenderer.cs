@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    readonly record struct OpaqueDraw(string Texture, PrimitiveShape Shape, MeshRenderer Renderer, Matrix4x4 Model, Vector3 Centre, float Radius);
+    readonly record struct OpaqueDraw(int Lights, string Texture, PrimitiveShape Shape, MeshRenderer Renderer, Matrix4x4 Model, Vector3 Centre, float Radius);
     readonly List<OpaqueDraw> opaque = [];
     readonly Dictionary<MeshRenderer, float> flashing = [];
     readonly List<Kit.Controller.Combatant> combatants = [];
@@ -126,12 +126,12 @@ public sealed class SceneRenderer : IDisposable
             if (color.A < 0.999f || inTheWay)
                 seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
-                opaque.Add(new OpaqueDraw(renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, model, centre, radius));
+                opaque.Add(new OpaqueDraw(LightKey(centre, radius), renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, model, centre, radius));
             if (quality.Glow && renderer.SharedMaterial?.Emission is { } glow && glow.R + glow.G + glow.B > 0.25f)
                 particles.AddHalo(centre, radius * 4f + 0.3f, glow);
         }
-        // Drawn texture by texture and shape by shape: the software renderer pays for every change of state.
-        opaque.Sort(static (a, b) => string.CompareOrdinal(a.Texture, b.Texture) is var t && t != 0 ? t : a.Shape.CompareTo(b.Shape));
+        // Drawn by the lights that reach them, then texture by texture: the software renderer pays for every change of state.
+        opaque.Sort(SortKey);
         foreach (var d in opaque)
             DrawRenderer(d.Renderer, d.Model, d.Centre, d.Radius);
         opaque.Clear();
@@ -281,6 +281,24 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Only the lights whose reach touches the shape, nearest first: a fragment then loops over a few, not all.
+    static readonly Comparison<OpaqueDraw> SortKey = (a, b) =>
+        a.Lights != b.Lights ? a.Lights.CompareTo(b.Lights)
+        : string.CompareOrdinal(a.Texture, b.Texture) is var t && t != 0 ? t
+        : a.Shape.CompareTo(b.Shape);
+
+    // The lights that reach a shape, packed five bits each, so shapes lit alike can be drawn together.
+    int LightKey(Vector3 centre, float radius)
+    {
+        int key = 0, count = 0;
+        for (var i = 0; i < nearbyCount && count < LitShader.MaxPointLights; i++)
+            if (Vector3.Distance(nearby[i].Game, centre) < nearby[i].Range + radius)
+            {
+                key = key << 5 | (i + 1);
+                count++;
+            }
+        return key;
+    }
+
     void LightShape(Vector3 centre, float radius)
     {
         var count = 0;
