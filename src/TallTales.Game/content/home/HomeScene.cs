@@ -47,6 +47,8 @@ public static class HomeScene
         var world = scene.World;
         SceneServices.Place(world);
 
+        // A warm afternoon with a light haze at the end of the road.
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade, m.FogStart) = (1.08f, new Color(1.05f, 1f, 0.92f), 0.5f));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(48f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.94f, 0.82f); l.Intensity = 1.1f; });
@@ -254,6 +256,7 @@ public static class HomeScene
         var trigger = stone.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
         trigger.onEnter.AddPersistentCall(saveHelper, nameof(PlayerSaveHelper.Save));
         trigger.onEnter.AddPersistentCall(dialogueSaves, nameof(BasicSaveLoad.Save));
+        trigger.onEnter.AddPersistentCall(stone.AddComponent<SavedNotice>(), nameof(SavedNotice.Show));
     }
 
     static void BuildVillagers(World world)
