@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     const float ShadowReach = 4f;
 
     readonly Primitives primitives = new();
+    // Walls, floors and props that stand still are drawn a patch and a surface at a time.
+    readonly StillBatches still;
     readonly LitShader shader = new();
     // Searched into every frame, so the lists are kept rather than made anew.
     readonly List<MeshRenderer> renderers = [];
@@ -54,13 +56,18 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    readonly record struct OpaqueDraw(int Lights, string Texture, PrimitiveShape Shape, MeshRenderer Renderer, Matrix4x4 Model, Vector3 Centre, float Radius);
+    readonly record struct OpaqueDraw(int Lights, string Texture, PrimitiveShape Shape, MeshRenderer? Renderer, StillBatches.Group? Group, Matrix4x4 Model, Vector3 Centre, float Radius);
     readonly List<OpaqueDraw> opaque = [];
     readonly Dictionary<MeshRenderer, float> flashing = [];
     readonly List<Kit.Controller.Combatant> combatants = [];
     readonly List<(Kit.Controller.Combatant Foe, float Health)> wounded = [];
     Camera3D lastView;
     bool hasView;
+
+    public SceneRenderer()
+    {
+        still = new StillBatches(members => new MergedMesh(primitives, members));
+    }
 
     public void Draw(World world)
     {
@@ -116,24 +123,54 @@ public sealed class SceneRenderer : IDisposable
         {
             // Each transform's matrix walks up its parents, so it is worked out once per shape and frame.
             var model = renderer.Transform.LocalToWorld;
+            if (!still.Hold(renderer, model))
+                Consider(renderer, model);
+        }
+        still.Settle();
+        foreach (var member in still.Loose)
+            Consider(member.Renderer, member.Model);
+        foreach (var group in still.Whole)
+        {
+            if (Vector3.Distance(eye, group.Centre) - group.Radius > fogEnd || !cone.Sees(group.Centre, group.Radius))
+                continue;
+            if (subject is not null && NearSightLine(group, eye, subject.Position, subjectHeight) && AnyHides(group, eye, subject, subjectHeight))
+            {
+                foreach (var member in group.Members)
+                    Consider(member.Renderer, member.Model);
+                continue;
+            }
+            opaque.Add(new OpaqueDraw(LightKey(group.Centre, group.Radius), group.Surface.Texture, PrimitiveShape.Cube, null, group, Matrix4x4.Identity, group.Centre, group.Radius));
+            if (quality.Glow && group.Surface.Emission is var glow && glow.R + glow.G + glow.B > 0.25f)
+                foreach (var member in group.Members)
+                    if (cone.Sees(member.Model.Translation, ShapeBounds.Radius(member.Renderer)))
+                        particles.AddHalo(member.Model.Translation, ShapeBounds.Radius(member.Renderer) * 4f + 0.3f, glow);
+        }
+
+        void Consider(MeshRenderer renderer, Matrix4x4 model)
+        {
             var centre = model.Translation;
             var radius = ShapeBounds.Radius(renderer);
             var distance = Vector3.Distance(eye, centre);
             if (distance - radius > fogEnd || radius < distance * quality.SmallestShare || !cone.Sees(centre, radius))
-                continue;
+                return;
             var color = renderer.SharedMaterial?.Color ?? Engine.Color.White;
             var inTheWay = subject is not null && Kit.Cameras.ViewOcclusion.Hides(renderer, eye, subject, subjectHeight);
             if (color.A < 0.999f || inTheWay)
                 seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
-                opaque.Add(new OpaqueDraw(LightKey(centre, radius), renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, model, centre, radius));
+                opaque.Add(new OpaqueDraw(LightKey(centre, radius), renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, null, model, centre, radius));
             if (quality.Glow && renderer.SharedMaterial?.Emission is { } glow && glow.R + glow.G + glow.B > 0.25f)
                 particles.AddHalo(centre, radius * 4f + 0.3f, glow);
         }
         // Drawn by the lights that reach them, then texture by texture: the software renderer pays for every change of state.
         opaque.Sort(SortKey);
         foreach (var d in opaque)
-            DrawRenderer(d.Renderer, d.Model, d.Centre, d.Radius);
+        {
+            if (d.Group is not null)
+                DrawGroup(d.Group);
+            else
+                DrawRenderer(d.Renderer!, d.Model, d.Centre, d.Radius);
+        }
         opaque.Clear();
         if (!sunMap)
             DrawShadows(world, eye, fogEnd);
@@ -388,6 +425,32 @@ public sealed class SceneRenderer : IDisposable
             DrawMesh(part.Mesh, DrawSpace.Model(part.Offset * world));
     }
 
+    void DrawGroup(StillBatches.Group group)
+    {
+        shader.SetTexture(textures.Get(group.Surface.Texture.Length == 0 ? null : group.Surface.Texture));
+        shader.SetSurface(group.Surface.Color, group.Surface.Emission);
+        LightShape(group.Centre, group.Radius);
+        foreach (var mesh in ((MergedMesh)group.Mesh).Meshes)
+            DrawMesh(mesh, Matrix4x4.Identity);
+    }
+
+    // Cheap rejection before the shapes of a group are tried one by one against the hero's sight lines.
+    static bool NearSightLine(StillBatches.Group group, Vector3 eye, Vector3 feet, float height)
+    {
+        var mid = feet + new Vector3(0f, height * 0.5f, 0f);
+        var ab = mid - eye;
+        var t = ab.LengthSquared() < 1e-9f ? 0f : Math.Clamp(Vector3.Dot(group.Centre - eye, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(group.Centre, eye + ab * t) <= group.Radius + height;
+    }
+
+    static bool AnyHides(StillBatches.Group group, Vector3 eye, Engine.Transform subject, float height)
+    {
+        foreach (var member in group.Members)
+            if (Kit.Cameras.ViewOcclusion.Hides(member.Renderer, eye, subject, height))
+                return true;
+        return false;
+    }
+
     void DrawMesh(Mesh mesh, Matrix4x4 model)
     {
         Raylib.DrawMesh(mesh, shader.Material, model);
@@ -397,6 +460,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        still.Dispose();
         sunShadow.Dispose();
         particles.Dispose();
         textures.Dispose();
