@@ -4,6 +4,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using Kelmor.Rk.Saves;
 using TallTales.Engine;
+using TallTales.Kit.Cameras;
 using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Home;
@@ -57,6 +58,29 @@ public sealed class HomeEnding : Component
         StoryState.Global<bool>("MetInnkeeper"),
         StoryState.Global<bool>("MetGatekeeper"));
 
+    /// <summary>The framed shot of the talk, switched off until the friend has arrived.</summary>
+    public VirtualCamera? shot;
+
+    /// <summary>Height of the eyes the shots frame.</summary>
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>
+    /// A shot of <paramref name="speaker"/> over the shoulder of <paramref name="listener"/> (feet
+    /// positions), from the side <paramref name="side"/> points to: where the camera stands and what it looks at.
+    /// </summary>
+    public static (Vector3 Position, Vector3 Target) OverTheShoulder(Vector3 speaker, Vector3 listener, Vector3 side)
+    {
+        var across = (speaker - listener) with { Y = 0f };
+        across = across.LengthSquared() > 1e-4f ? Vector3.Normalize(across) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, across);
+        if (Vector3.Dot(right, side) < 0f)
+            right = -right;
+        var eyes = new Vector3(0f, EyeHeight, 0f);
+        var target = speaker + eyes - across * 0.2f;
+        var position = listener + eyes - across * 1.6f + right * 0.9f + new Vector3(0f, 0.25f, 0f);
+        return (position, target);
+    }
+
     public SceneObject? friend;
     public Vector3 meetingPoint;
     public Dialog? dialog;
@@ -84,6 +108,19 @@ public sealed class HomeEnding : Component
         }
         World.Log.Info("The pen friend arrives.", this);
         StartRoutine(Play());
+    }
+
+    // Each line is seen over the listener's shoulder; the hero speaks for themself.
+    void Frame(string speaker, Vector3 side)
+    {
+        if (!Alive(shot) || !Alive(friend) || !Alive(player))
+            return;
+        var (talker, listener) = speaker == "Hero" ? (player.Transform.Position, friend.Transform.Position) : (friend.Transform.Position, player.Transform.Position);
+        var (position, target) = OverTheShoulder(talker, listener, side);
+        shot.Transform.Position = position;
+        shot.Transform.LookAt(target);
+        shot.Priority = 1000;
+        shot.Enabled = true;
     }
 
     static bool LoadTold(BoolLoader loader)
@@ -120,12 +157,15 @@ public sealed class HomeEnding : Component
             if (Alive(player))
                 friend.Transform.LookAt(player.Transform.Position with { Y = friend.Transform.Position.Y });
         }
+        // The side the view already looks from, so the cut does not cross the line between the two.
+        var side = World.MainCamera() is { } main && Alive(friend) ? main.Transform.Position - friend.Transform.Position : -Vector3.UnitZ;
         var memory = Remember();
         World.Log.Info($"The pen friend remembers: {memory}.", this);
         foreach (var (speaker, line) in Closing(memory))
         {
             if (!Alive(dialog))
                 break;
+            Frame(speaker, side);
             var done = false;
             void Complete() => done = true;
             dialog.OnMessageComplete.AddListener(Complete);
@@ -135,6 +175,8 @@ public sealed class HomeEnding : Component
             yield return Wait.Seconds(LinePause);
         }
         World.Log.Info("The tale is told.", this);
+        if (Alive(shot))
+            shot.Enabled = false;
         if (Alive(toldSaver))
         {
             toldSaver.Save(true);

@@ -184,7 +184,15 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.True(ending.Started);
         Assert.True(world.Find<ThirdPersonInput>()!.LockAllInput);
 
+        // The talk is framed: the pen friend's first words are seen over the hero's shoulder.
+        var brain = world.Find<Kit.Cameras.CameraBrain>()!;
+        world.StepUntil(() => brain.Live == ending.shot, "the ending's shot");
+        var friend = world.FindObject("Pen Friend")!.Transform;
+        var toFace = friend.Position + new Vector3(0f, HomeEnding.EyeHeight, 0f) - ending.shot!.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toFace), ending.shot.Transform.Forward) > 0.99f, "the shot looks away from the friend");
+
         world.Steps(60 * 60);
+        Assert.False(ending.shot.Enabled);
 
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
         Assert.True(world.Log.Contains("The pen friend arrives."));

@@ -200,4 +200,23 @@ public sealed class StoryTests : IDisposable
 
         Assert.Equal(new HomeEnding.Memory(33, 1, MetBard: true, MetInnkeeper: false, MetGatekeeper: false), world.Find<HomeEnding>()!.Remember());
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 3f, 0f, 1f, 0f)]   // the speaker ahead, the view from the right
+    [InlineData(0f, 0f, 3f, 0f, -1f, 0f)]  // the same from the left
+    [InlineData(2f, 1f, -2f, -1f, 0f, -1f)] // on a slope, another way round
+    public void An_over_the_shoulder_shot_stands_behind_the_listener_on_the_side_asked_and_looks_at_the_speaker(
+        float sx, float sy, float sz, float lx, float side, float lz)
+    {
+        var speaker = new Vector3(sx, sy, sz);
+        var listener = new Vector3(lx, 0f, lz);
+        var towards = new Vector3(side, 0f, 0f);
+        var (position, target) = HomeEnding.OverTheShoulder(speaker, listener, towards);
+
+        Assert.True(Vector3.Distance(target, speaker + new Vector3(0f, HomeEnding.EyeHeight, 0f)) < 0.5f);
+        var flat = (speaker - listener) with { Y = 0f };
+        Assert.True(Vector3.Dot(position - listener, flat) < 0f, "the camera is not behind the listener");
+        var right = Vector3.Cross(Vector3.UnitY, flat);
+        Assert.Equal(Vector3.Dot(right, towards) >= 0f, Vector3.Dot(position - listener, right) > 0f);
+    }
 }

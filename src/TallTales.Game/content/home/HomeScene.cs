@@ -159,6 +159,7 @@ public static class HomeScene
         bubble.SceneObject.SetActive(false);
 
         var ending = new SceneObject("Ending");
+        var shot = new SceneObject("Ending Shot", ending.Transform).AddComponent<Kit.Cameras.VirtualCamera>(v => { v.Enabled = false; v.FieldOfView = 45f; });
         var toldLoader = ending.AddComponent<BoolLoader>(l => { l.key = campaign.taleToldRecord; l.onStart = false; });
         var toldSaver = ending.AddComponent<BoolSaver>(s => s.key = campaign.taleToldRecord);
         return ending.AddComponent<HomeEnding>(e =>
@@ -166,6 +167,7 @@ public static class HomeScene
             e.toldLoader = toldLoader;
             e.toldSaver = toldSaver;
             e.friend = friend;
+            e.shot = shot;
             e.meetingPoint = Spawn + new Vector3(1.4f, 0f, 2.4f);
             e.dialog = dialog;
             e.player = player;
