@@ -195,6 +195,15 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.False(ending.shot.Enabled);
 
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
+        // The credits roll over a slow shot of the three finds.
+        world.Steps(2);
+        var credits = world.Find<Kit.Cameras.CameraBrain>()!.Live;
+        Assert.Equal("Credits Shot", credits?.SceneObject.Name);
+        var from = credits!.Transform.Position;
+        world.Steps(120);
+        Assert.NotEqual(from, credits.Transform.Position);
+        var stand = world.FindObject("Stand Base 2")!.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(stand - credits.Transform.Position), credits.Transform.Forward) > 0.8f, "the shot looks away from the stands");
         Assert.True(world.Log.Contains("The pen friend arrives."));
         Assert.True(world.Log.Contains("The tale is told."));
         AssertClean(world);
