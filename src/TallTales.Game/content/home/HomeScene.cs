@@ -28,7 +28,7 @@ public static class HomeScene
     public static readonly Vector3 Spawn = new(0f, 0f, -6f);
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
-    const string Hints = "WASD / stick: move   {Use}: talk and trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
+    const string Hints = "WASD / stick: move   {Use}: talk   {Use:key} / Start at the stall: trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
