@@ -1,4 +1,6 @@
+using System.Reflection;
 using TallTales.Desktop.Cli;
+using TallTales.Game;
 
 namespace TallTales.Desktop.Tests;
 
@@ -19,6 +21,19 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Contains("--fixed-step", output);
         Assert.Contains("prefs", output);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_stamped_on_the_program()
+    {
+        var stamped = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal((0, $"talltales {stamped}{Environment.NewLine}", ""), (code, output, error));
+        // The game's assemblies carry the same version, so the title screen shows what --version says.
+        Assert.Equal(stamped, GameVersion.Text);
+        Assert.Matches(@"^\d+\.\d+\.\d+", stamped);
     }
 
     [Fact]

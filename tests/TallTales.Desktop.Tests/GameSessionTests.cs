@@ -74,6 +74,7 @@ public sealed class GameSessionTests
         var first = Play(folder, null, frames: 3);
         var second = Play(folder, null, frames: 4);
 
+        Assert.StartsWith($"[0] info: Tall Tales {CommandLine.Version}\n", first.Log.ReplaceLineEndings("\n"));
         Assert.Contains("[0] info: Scene: Showroom", first.Log);
         Assert.Equal(second.Log, File.ReadAllText(folder.File("talltales.log")));
         Assert.Equal(first.Log, File.ReadAllText(folder.File("talltales.old.log")));

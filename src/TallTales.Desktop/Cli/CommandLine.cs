@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using TallTales.Desktop.Hosting;
+using TallTales.Game;
 using TallTales.Game.Content;
 using TallTales.Game.Tools;
 
@@ -25,6 +26,11 @@ public static class CommandLine
                 output.WriteLine(CommandList());
                 return 0;
             }
+            if (options.Version)
+            {
+                output.WriteLine($"talltales {Version}");
+                return 0;
+            }
             return Play(options, error);
         }
         catch (UsageException ex)
@@ -38,6 +44,9 @@ public static class CommandLine
             return 1;
         }
     }
+
+    /// <summary>This program's version, stamped by the build from git.</summary>
+    public static string Version => GameVersion.Of(typeof(CommandLine).Assembly);
 
     public static IReadOnlyList<IConsoleCommand> Commands() =>
         [.. GameContent.Commands<IConsoleCommand>(typeof(GameContent).Assembly)

@@ -24,6 +24,7 @@ public sealed record GameOptions
     public bool WindowGiven { get; init; }
     public string? InputScript { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public const string Usage = """
         Usage: talltales [OPTIONS]
@@ -45,6 +46,7 @@ public sealed record GameOptions
           --window WxH       window size for this run (default: the settings' size, 1280x720)
           --input FILE       play scripted input from FILE (see README)
           --help             show this help
+          --version          print the game's version
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -72,6 +74,7 @@ public sealed record GameOptions
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see talltales --help)"),
             };
         }

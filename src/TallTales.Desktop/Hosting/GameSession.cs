@@ -55,6 +55,7 @@ public sealed class GameSession : IDisposable
         });
         World.Globals.Get<Delvara.DungeonSettings>().FailEveryLayout = options.FailDungeonLayouts;
         log.Attach(World);
+        World.Log.Info($"Tall Tales {CommandLine.Version}");
         if (problem is not null)
             World.Log.Warning(problem);
         GameContent.Register(World);

@@ -12,8 +12,10 @@ public static class PreferenceStores
     public static string DefaultFolder()
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), FolderName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), FolderName);
+        // DoNotVerify: a home folder that does not exist yet still names the place; without it the
+        // answer is "" and the data would land under whatever folder the game was started from.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", FolderName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
