@@ -57,8 +57,13 @@ public static class BenchGraphs
     /// </summary>
     public static DungeonData ThinTree(int n) => Graph($"ThinTree{n}", n, ThinTreeEdges(n, new Random(n)));
 
-    /// <summary>A thin tree with rings of four rooms hung on it, each ring by one door.</summary>
-    public static DungeonData TreeWithRings(int n, int rings)
+    /// <summary>
+    /// A thin tree with rings of four rooms hung on it, each ring by one door: on a room with a side to
+    /// spare, or (crowded) on a room that already has three doors, which then has a door on every side.
+    /// Crowded rings are what the greedy attempts fail on: 96 rooms with eight of them complete on a
+    /// few seeds in a hundred.
+    /// </summary>
+    public static DungeonData TreeWithRings(int n, int rings, bool crowded = false)
     {
         var random = new Random(n * 31 + rings);
         var treeRooms = n - 4 * rings;
@@ -73,14 +78,14 @@ public static class BenchGraphs
         {
             var b = treeRooms + ring * 4 + 1;
             edges.AddRange([(b, b + 1), (b + 1, b + 2), (b + 2, b + 3), (b + 3, b)]);
-            // Spread the rings along the tree, each on a room with a side to spare.
+            // Spread the rings along the tree.
             var at = 1 + (ring * treeRooms / rings + random.Next(treeRooms / rings)) % treeRooms;
-            while (doors[at] >= 3)
+            for (var tries = 0; tries < treeRooms && (crowded ? doors[at] != 3 : doors[at] >= 3); tries++)
                 at = at % treeRooms + 1;
             doors[at]++;
             edges.Add((at, b));
         }
-        return Graph($"Tree{n}With{rings}Rings", n, edges);
+        return Graph(crowded ? $"Tree{n}With{rings}CrowdedRings" : $"Tree{n}With{rings}Rings", n, edges);
     }
 
     /// <summary>Copies of a dungeon joined in a chain, each copy's first dead end to the next copy's second one.</summary>

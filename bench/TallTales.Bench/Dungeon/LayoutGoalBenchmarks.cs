@@ -20,7 +20,7 @@ public class LayoutGoalBenchmarks
     DungeonData dungeon = null!;
     int seed;
 
-    [Params("Tree96With8Rings", "4 Keeps", "Tree96 (refused)")]
+    [Params("Tree96With8Rings", "Tree96With8CrowdedRings", "4 Keeps", "Tree96 (refused)")]
     public string Graph { get; set; } = "";
 
     [GlobalSetup]
@@ -34,6 +34,7 @@ public class LayoutGoalBenchmarks
         dungeon = Graph switch
         {
             "Tree96With8Rings" => BenchGraphs.TreeWithRings(96, 8),
+            "Tree96With8CrowdedRings" => BenchGraphs.TreeWithRings(96, 8, crowded: true),
             "4 Keeps" => BenchGraphs.Joined(world.Resources.Load<DungeonData>("Keep")!, 4),
             _ => BenchGraphs.Tree(96),
         };

@@ -30,6 +30,8 @@ public static class LayoutGoals
             BenchGraphs.TreeWithRings(48, 4),
             BenchGraphs.Joined(keep, 2),
             BenchGraphs.TreeWithRings(96, 8),
+            BenchGraphs.TreeWithRings(48, 4, crowded: true),
+            BenchGraphs.TreeWithRings(96, 8, crowded: true),
             BenchGraphs.Joined(keep, 4),
             BenchGraphs.Tree(48),
             BenchGraphs.Tree(96),

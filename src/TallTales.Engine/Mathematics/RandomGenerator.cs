@@ -6,34 +6,27 @@ namespace TallTales.Engine;
 /// </summary>
 public sealed class RandomGenerator
 {
-    uint x, y, z, w;
+    XorShift128 sequence;
 
     public RandomGenerator(int seed = 0) => InitState(seed);
 
-    public void InitState(int seed)
-    {
-        x = (uint)seed;
-        y = x * 1812433253u + 1u;
-        z = y * 1812433253u + 1u;
-        w = z * 1812433253u + 1u;
-    }
+    public void InitState(int seed) => sequence = new XorShift128(seed);
 
     /// <summary>The whole state, to save and restore a sequence.</summary>
     public (uint, uint, uint, uint) State
     {
-        get => (x, y, z, w);
-        set => (x, y, z, w) = value;
+        get => sequence.State;
+        set => sequence = new XorShift128(value.Item1, value.Item2, value.Item3, value.Item4);
     }
 
-    public uint NextUInt()
+    /// <summary>The sequence as a value, for loops that draw a great many numbers.</summary>
+    public XorShift128 Sequence
     {
-        var t = x ^ (x << 11);
-        x = y;
-        y = z;
-        z = w;
-        w = w ^ (w >> 19) ^ t ^ (t >> 8);
-        return w;
+        get => sequence;
+        set => sequence = value;
     }
+
+    public uint NextUInt() => sequence.Next();
 
     /// <summary>A number in [0, 1], both ends included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);

@@ -15,6 +15,16 @@ internal static class DungeonFixtures
         return world;
     }
 
+    static readonly Lazy<DungeonData> keep = new(() =>
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        new TallTales.Game.Content.Dungeon.DungeonContent().Register(world);
+        return world.Resources.Load<DungeonData>("Keep")!;
+    });
+
+    /// <summary>The game's Keep, as its content file has it.</summary>
+    public static DungeonData Keep => keep.Value;
+
     public static RoomData Room(string name, params SceneObject[] defaults)
     {
         var room = new RoomData { Name = name };

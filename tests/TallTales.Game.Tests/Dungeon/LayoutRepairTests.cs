@@ -1,4 +1,5 @@
 using Delvara.Core;
+using TallTales.Bench.Dungeon;
 using TallTales.Engine;
 using static TallTales.Game.Tests.Dungeon.DungeonFixtures;
 
@@ -7,10 +8,10 @@ namespace TallTales.Game.Tests.Dungeon;
 public sealed class LayoutRepairTests
 {
     /// <summary>The run as one attempt after another of the plain one-attempt map, n × n at most.</summary>
-    static Map GreedyOnly(World world, DungeonData d, int seed)
+    static Map GreedyOnly(World world, DungeonData d, int seed, int? attempts = null)
     {
         AddGenerator(world, g => { g.auto = false; g.staticSeed = true; g.seed = seed; }).SetSeed();
-        var limit = d.nodes.Count * d.nodes.Count;
+        var limit = attempts ?? d.nodes.Count * d.nodes.Count;
         for (var i = 1; ; i++)
         {
             var map = new Map(d);
@@ -22,7 +23,7 @@ public sealed class LayoutRepairTests
     static string Picture(RoomNode?[,] m) => string.Join('|', Enumerable.Range(0, m.GetLength(0))
         .Select(y => string.Join(',', Enumerable.Range(0, m.GetLength(1)).Select(x => m[y, x]?.nodeID ?? 0))));
 
-    public static TheoryData<string> Graphs => ["chain", "ring", "ladder", "mesh", "tree", "voids"];
+    public static TheoryData<string> Graphs => ["chain", "ring", "ladder", "mesh", "tree", "voids", "crowded rings", "two Keeps"];
 
     static DungeonData Make(string shape)
     {
@@ -34,6 +35,8 @@ public sealed class LayoutRepairTests
             "ladder" => Ladder("Ladder", 24, room),
             "mesh" => Mesh("Mesh", 7, 6, room),
             "tree" => BinaryTree("Tree", 32, room),
+            "crowded rings" => BenchGraphs.TreeWithRings(48, 4, crowded: true),
+            "two Keeps" => BenchGraphs.Joined(Keep, 2),
             // Lone rooms and an empty entry take no part; the grid still counts them.
             _ => WithGaps(Ladder("Gaps", 22, room)),
         };
@@ -52,7 +55,7 @@ public sealed class LayoutRepairTests
     {
         var d = Make(shape);
         var repaired = 0;
-        for (var seed = 1; seed <= 12; seed++)
+        for (var seed = 1; seed <= 30; seed++)
         {
             var greedy = GreedyOnly(NewWorld(), d, seed);
             var (map, stats) = Run(NewWorld(), d, seed);
@@ -74,7 +77,31 @@ public sealed class LayoutRepairTests
         }
         // The ladders and the mesh defeat the greedy attempts on some seeds, so both ways are seen.
         if (shape is "ladder" or "mesh" or "voids" or "tree")
-            Assert.InRange(repaired, 1, 11);
+            Assert.InRange(repaired, 1, 29);
+    }
+
+    [Theory]
+    [InlineData("four Keeps joined", 30)]
+    [InlineData("a tree with eight crowded rings", 16)]
+    public void Seeds_of_96_room_graphs_with_loops_that_complete_greedily_keep_their_maps(string shape, int seeds)
+    {
+        var d = shape == "four Keeps joined" ? BenchGraphs.Joined(Keep, 4) : BenchGraphs.TreeWithRings(96, 8, crowded: true);
+        var greedily = 0;
+        for (var seed = 1; seed <= seeds; seed++)
+        {
+            var (map, stats) = Run(NewWorld(), d, seed);
+            Assert.True(map.completed, $"{shape}, seed {seed}");
+            AssertConnectionsAdjacent(map.matrix!);
+            if (stats.RepairRan)
+                continue;
+            // The one-attempt map completes after just as many attempts, in the same map.
+            var greedy = GreedyOnly(NewWorld(), d, seed, stats.Attempts);
+            Assert.True(greedy.completed, $"{shape}, seed {seed}");
+            Assert.Equal(Picture(greedy.matrix!), Picture(map.matrix!));
+            greedily++;
+        }
+        // Most seeds of these graphs need the repair, but some complete greedily after thousands of attempts.
+        Assert.InRange(greedily, 1, seeds - 1);
     }
 
     [Fact]

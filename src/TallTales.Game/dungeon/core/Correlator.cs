@@ -95,17 +95,10 @@ public sealed class Correlator
         var attempts = new AttemptRunner(d);
         var n = d.nodes.Count;
         var limit = (int)((float)n * n);
-        var completed = false;
-        for (var i = 1; ; i++)
-        {
-            if (run.cancel.IsCancellationRequested)
-                return;
-            generator?.SetSeed();
-            completed = attempts.Attempt(Generator.Random, run.cancel.Token);
-            stats.Attempts = i;
-            if (i >= limit || completed)
-                break;
-        }
+        var completed = attempts.Run(limit, generator, run.cancel.Token, out var made);
+        stats.Attempts = made;
+        if (run.cancel.IsCancellationRequested)
+            return;
         run.map = attempts.ToMap(completed);
         attempts.CountMisplaced(stats.Misplaced);
         if (completed || run.cancel.IsCancellationRequested)

@@ -104,31 +104,47 @@ public static class DungeonDiagnosis
     /// </summary>
     static string? Crowding(DungeonData d, HashSet<RoomNode> reached)
     {
-        var links = reached.ToDictionary(n => n, n => Neighbours(d, n).Where(reached.Contains).ToList());
-        var doors = new Dictionary<RoomNode, int>(ReferenceEqualityComparer.Instance);
-        var queue = new Queue<RoomNode>();
-        foreach (var from in reached)
+        // Rooms by index and distances in arrays: this runs a search from every room before every layout.
+        var rooms = reached.ToList();
+        var index = new Dictionary<RoomNode, int>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < rooms.Count; i++)
+            index[rooms[i]] = i;
+        var links = rooms.Select(n => Neighbours(d, n).Where(reached.Contains).Select(o => index[o]).ToArray()).ToArray();
+        var doors = new int[rooms.Count];
+        var seen = new int[rooms.Count];
+        var queue = new int[rooms.Count];
+        var atDistance = new List<int>();
+        for (var from = 0; from < rooms.Count; from++)
         {
-            doors.Clear();
+            var stamp = from + 1;
+            seen[from] = stamp;
             doors[from] = 0;
-            queue.Enqueue(from);
-            var atDistance = new List<int> { 1 };
-            while (queue.TryDequeue(out var at))
+            var (head, tail) = (0, 0);
+            queue[tail++] = from;
+            atDistance.Clear();
+            atDistance.Add(1);
+            while (head < tail)
+            {
+                var at = queue[head++];
                 foreach (var next in links[at])
-                    if (doors.TryAdd(next, doors[at] + 1))
-                    {
-                        if (atDistance.Count <= doors[next])
-                            atDistance.Add(0);
-                        atDistance[doors[next]]++;
-                        queue.Enqueue(next);
-                    }
-            int[] rooms = [0, 0], cells = [0, 0];
+                {
+                    if (seen[next] == stamp)
+                        continue;
+                    seen[next] = stamp;
+                    doors[next] = doors[at] + 1;
+                    if (atDistance.Count <= doors[next])
+                        atDistance.Add(0);
+                    atDistance[doors[next]]++;
+                    queue[tail++] = next;
+                }
+            }
+            int[] count = [0, 0], cells = [0, 0];
             for (var r = 0; r < atDistance.Count; r++)
             {
-                rooms[r % 2] += atDistance[r];
+                count[r % 2] += atDistance[r];
                 cells[r % 2] += r == 0 ? 1 : 4 * r;
-                if (rooms[r % 2] > cells[r % 2])
-                    return $"{Describe(from)} has {rooms[r % 2]} rooms an {(r % 2 == 0 ? "even" : "odd")} number of doors away within {r} doors, but a grid cell has only {cells[r % 2]} cells an {(r % 2 == 0 ? "even" : "odd")} number of steps away within {r} steps; no layout can fit them";
+                if (count[r % 2] > cells[r % 2])
+                    return $"{Describe(rooms[from])} has {count[r % 2]} rooms an {(r % 2 == 0 ? "even" : "odd")} number of doors away within {r} doors, but a grid cell has only {cells[r % 2]} cells an {(r % 2 == 0 ? "even" : "odd")} number of steps away within {r} steps; no layout can fit them";
             }
         }
         return null;
