@@ -31,6 +31,8 @@ public sealed class VillageTalker : Component
         if (talking != wasTalking)
         {
             wasTalking = talking;
+            if (talking)
+                World.Log.Info($"Talking with {villagers.Find(c => Alive(c) && c.IsConversationActive)!.ActorName}.", this);
             if (Alive(input))
                 input.SetLockAllInput(talking);
             World.Cursor.Visible = talking;

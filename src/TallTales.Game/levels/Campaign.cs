@@ -26,7 +26,10 @@ public sealed class Campaign : Asset
     {
         levels.RemoveAll(l => l is null);
         foreach (var level in levels)
+        {
+            (level.alternatives ??= []).RemoveAll(a => a is null);
             level.foes ??= [];
+        }
     }
 
     /// <summary>The world's campaign; an empty one (no levels) for a world without a content folder.</summary>
@@ -70,7 +73,16 @@ public sealed class CampaignLevel
     /// <summary>The dungeon graph asset (a file in content/dungeons) the level is generated from.</summary>
     public string dungeon = "";
 
-    /// <summary>The room node that holds the artifact.</summary>
+    /// <summary>More dungeon files the level may be laid out from instead; the generator picks one by the seed.</summary>
+    public List<string> alternatives = [];
+
+    /// <summary>Every dungeon file of the level, the first one first.</summary>
+    public IEnumerable<string> Dungeons => [dungeon, .. alternatives];
+
+    /// <summary>The level's script graph (a file in content/graphs), or empty for none.</summary>
+    public string script = "";
+
+    /// <summary>The room node that holds the artifact; 0 for the dead end farthest from the start.</summary>
     public int artifactNode;
 
     public int enemiesPerRoom = 1;

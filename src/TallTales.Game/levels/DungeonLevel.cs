@@ -107,6 +107,10 @@ public sealed class DungeonLevel : Component
         foreach (var end in deadEnds)
             furnisher.OrdinaryEnd(end.Transform.Position);
         furnisher.WayHome(start.Transform.Position, yaw);
+        var wayIn = Doors(dungeon, artifactRoom).MinBy(r => distances.GetValueOrDefault(r.ID, int.MaxValue))?.Transform.Position ?? start.Transform.Position;
+        furnisher.Scripted(start.Transform.Position, yaw, artifactRoom.Transform.Position, artifactRoom.ID, wayIn);
+        foreach (var room in walkable.Where(r => distances.ContainsKey(r.ID)))
+            furnisher.RoomMiddle(room.Transform.Position, room.ID);
         // A trail of coins from the first room's middle to the door on the way to the artifact.
         var ahead = Vector3.Normalize(firstStep.Transform.Position - start.Transform.Position);
         if (float.IsFinite(ahead.X))

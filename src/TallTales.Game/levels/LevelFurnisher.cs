@@ -112,6 +112,40 @@ public sealed class LevelFurnisher : Component
         portal.SetActive(true);
     }
 
+    /// <summary>
+    /// The places of the level's script, when it has one: a lever on the left of the first room and
+    /// the way into the artifact room (<paramref name="wayIn"/> is the middle of the room before it).
+    /// </summary>
+    public void Scripted(Vector3 start, float yaw, Vector3 artifactRoom, int artifactRoomId, Vector3 wayIn)
+    {
+        if (World.Find<LevelScript>() is not { } script)
+            return;
+        var lever = start + Vector3.Transform(new Vector3(-3f, 0f, 0.5f), Rotations.FromEuler(0f, yaw, 0f));
+        if (World.Find<LevelEvents>() is { } events)
+            (events.lever, events.artifactRoom, events.artifactRoomId, events.wayIn) = (lever, artifactRoom, artifactRoomId, wayIn);
+
+        var handle = Root("Lever", lever);
+        Piece(handle, "Base", PrimitiveShape.Cube, new(0f, 0.15f, 0f), new(0.6f, 0.3f, 0.6f), Scaled(Stone, 0.8f));
+        var arm = Piece(handle, "Arm", PrimitiveShape.Cylinder, new(0f, 0.7f, 0f), new(0.08f, 0.45f, 0.08f), new Color(0.55f, 0.4f, 0.2f));
+        arm.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 25f);
+        Place(handle, script, "Lever", new(1.6f, 2f, 1.6f));
+
+        var doorway = Root("Artifact Room Way In", artifactRoom);
+        Place(doorway, script, "ArtifactRoom", new(Content.Dungeon.Blocks.Cell - 2f, 3f, Content.Dungeon.Blocks.Cell - 2f));
+    }
+
+    void Place(SceneObject at, LevelScript script, string eventName, Vector3 size)
+    {
+        at.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = new(0f, 1f, 0f); b.Size = size; });
+        var raise = at.AddComponent<ScriptTrigger>(t => { t.script = script; t.eventName = eventName; });
+        at.AddComponent<TriggerEvents>(t => t.objectTag = Kit.Figures.CharacterBuilder.PlayerTag)
+            .onEnter.AddPersistentCall(raise, nameof(ScriptTrigger.Raise));
+    }
+
+    /// <summary>The middle of a room, which notes the hero's visits.</summary>
+    public void RoomMiddle(Vector3 centre, int room) =>
+        Root($"Room {room} Middle", centre).AddComponent<RoomVisit>(v => v.room = room);
+
     public void Coin(Vector3 position)
     {
         if (World.Prefabs.Get(MarketContent.CoinTemplate) is not { } coin)

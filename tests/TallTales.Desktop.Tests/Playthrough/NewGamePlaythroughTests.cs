@@ -1,13 +1,14 @@
-using Kelmor.Rk.Gameplay.Artifacts;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
+using TallTales.Engine.UI;
 using TallTales.Game.Levels;
 
 namespace TallTales.Desktop.Tests.Playthrough;
 
 /// <summary>
-/// Plays the committed new-game script headless: character editor, tutorial, home, the first dungeon
-/// to its artifact and back home, then checks what the game stored on the way.
+/// Plays the committed new-game script headless from the character editor to the credits: the
+/// tutorial, the gatekeeper's toll, the three dungeons and their scripted events, the ending. Then
+/// checks what the game stored on the way.
 /// </summary>
 public sealed class NewGamePlaythroughTests
 {
@@ -15,10 +16,10 @@ public sealed class NewGamePlaythroughTests
     static readonly string ScriptPath = Path.Combine(AppContext.BaseDirectory, "playthrough", "new-game.txt");
 
     [Fact]
-    public void A_new_game_reaches_the_first_artifact_and_comes_home_with_everything_stored()
+    public void A_new_game_fetches_all_three_artifacts_and_reaches_the_ending_and_the_credits()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "4800", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "16000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
         using var session = new GameSession(options, console);
 
@@ -26,23 +27,27 @@ public sealed class NewGamePlaythroughTests
 
         var log = console.ToString();
         var scenes = log.Split('\n').Where(l => l.Contains("info: Scene: ")).Select(l => l[(l.IndexOf("Scene: ") + 7)..].Trim()).ToList();
-        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home"], scenes);
+        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Credits"], scenes);
         Assert.DoesNotContain("error:", log);
+        // On the way: the toll, the catacombs' ambush, the keep's guardian and his seal, the ending's talk.
+        foreach (var moment in new[] { "The dungeon gate is open.", "DEBUGLOG: Ambush number 1 in the catacombs!", "The guardian falls.",
+            "DEBUGLOG: The seal on the quill breaks.", "The pen friend arrives.", "The tale is told." })
+            Assert.Contains(moment, log);
 
         var prefs = session.World.Preferences;
         Assert.Equal("True", prefs.GetString("Editor", ""));
         Assert.Equal("True", prefs.GetString("Tutorial", ""));
         Assert.StartsWith("{\"selectedType\"", prefs.GetString("Record - #Character", ""));
         Assert.Equal(
-            """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":false},{"name":"Storyteller's Quill","taken":false}]}""",
+            """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true}]}""",
             prefs.GetString("Record - #Artifacts", ""));
-        // The starting purse and the two coins on the way to the artifact.
-        Assert.Equal((GameRecords.StartingCurrency + 20).ToString(), prefs.GetString("Record - #Currency", ""));
+        Assert.Equal("True", prefs.GetString("Record - #Tale Told", ""));
+        Assert.NotEqual("", prefs.GetString("Record - #" + GameRecords.Currency, ""));
         Assert.True(File.Exists(Path.Combine(folder.Path, GameRecords.DialogueSave + ".save")));
 
-        // Back home, the first stand shows the artifact and the ending has not begun.
-        var stands = session.World.Find<ArtifactsPlacer>()!.artifactsObjects;
-        Assert.Equal([true, false, false], stands.Select(s => s.ActiveSelf));
-        Assert.DoesNotContain("The pen friend arrives.", log);
+        // The credits are on screen, with the assets the game ships with.
+        Assert.Equal("Credits", session.World.Scenes.Active?.Name);
+        Assert.Contains(session.World.FindAll<Label>(), l => l.Text == "Tall Tales");
+        Assert.Contains(session.World.FindAll<Label>(), l => l.SceneObject.Name == "Asset List" && l.Text.Length > 0);
     }
 }

@@ -37,11 +37,11 @@ public sealed class DemoSceneTests : IDisposable
         var player = world.FindWithTag("Player")!;
         Assert.Null(ui.ActiveSkin);
 
-        // Walking into the gatekeeper's volume starts the conversation; the line shows on the next frame.
+        // Walking into the gatekeeper's volume starts the conversation; the line shows after his two steps.
         player.Transform.Position = gatekeeper.Transform.Position + new Vector3(0f, 0f, -2f);
         world.Steps();
         Assert.True(gatekeeper.IsConversationActive);
-        world.Steps();
+        world.Steps(2);
         var skin = ui.ActiveSkin!;
         Assert.Equal(DialogueSkins.Portrait, skin.Name);
         Assert.Equal("Gatekeeper", Label(skin, "Name").Text);

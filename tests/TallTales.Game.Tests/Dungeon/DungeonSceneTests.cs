@@ -46,7 +46,8 @@ public sealed class DungeonSceneTests
     public void Built_rooms_open_exactly_toward_their_connected_neighbours(int seed)
     {
         var built = BuildScene(seed);
-        Assert.Contains(built.Rooms.Count, new[] { 8, 14, 24 });
+        // One of the level dungeons: the Crypt, the Ossuary, the Sewers, the Catacombs, the Ramparts, the Keep.
+        Assert.Contains(built.Rooms.Count, new[] { 8, 11, 13, 14, 16, 24 });
         foreach (var room in built.Rooms)
         {
             var expected = "";

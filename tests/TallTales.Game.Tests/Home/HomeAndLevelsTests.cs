@@ -177,7 +177,8 @@ public sealed class HomeAndLevelsTests : IDisposable
         var world = NewWorld(data.Path);
         Play(world, SceneNames.Home);
         world.MakeCurrent();
-        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Gold", 77);
+        // Not Gold: at home that follows the purse.
+        Quillon.DialogueSystem.DialogueSystem.SetGlobalVariable("Purchases", 77);
 
         WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, 0.6f));
         world.Steps(120);
@@ -187,7 +188,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         var next = NewWorld(data.Path);
         Play(next, SceneNames.Home);
         next.MakeCurrent();
-        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Gold")!.Value);
+        Assert.Equal(77, Quillon.DialogueSystem.DialogueSystem.GetGlobalVariable("Purchases")!.Value);
     }
 
     [Fact]
@@ -414,10 +415,12 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.StartsWith("No artifact left here", world.Find<ObjectiveText>()!.label!.Text);
         Assert.All(ends, e => Assert.True(e.chest!.ActiveSelf));
 
+        // Back to the first room between chests (wherever the layout put it).
+        var start = world.Find<ThirdPersonController>()!.Transform.Position;
         foreach (var end in ends.Skip(1))
         {
             WalkTo(world, end.chest!.Transform.Position);
-            WalkTo(world, Vector3.Zero);
+            WalkTo(world, start);
         }
         world.Steps(120);
         Assert.Equal("Dungeon1", world.Scenes.Active?.Name);

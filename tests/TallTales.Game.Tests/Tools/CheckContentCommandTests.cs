@@ -116,7 +116,19 @@ public sealed class CheckContentCommandTests
             "content/gameplay/Campaign.json: $.levels[1].artifact: another level already offers the artifact 'Moonstone Compass'"
         },
         {
-            "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 3", "\"artifactNode\": 40"),
+            "campaign alternative without a dungeon file", f => f.Replace("gameplay/Campaign.json", "[\"Sewers\"]", "[\"Sewers\", \"Drains\"]"),
+            "content/gameplay/Campaign.json: $.levels[1].alternatives[1]: expected the name of a dungeon file that loads, found \"Drains\""
+        },
+        {
+            "campaign script without a graph file", f => f.Replace("gameplay/Campaign.json", "\"KeepScript\"", "\"TowerScript\""),
+            "content/gameplay/Campaign.json: $.levels[2].script: expected the name of a graph file that loads, found \"TowerScript\""
+        },
+        {
+            "campaign artifact in a chosen room with alternatives", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 3"),
+            "content/gameplay/Campaign.json: $.levels[0].artifactNode: a level with alternatives to Crypt needs 0 (the dead end farthest from the start), found 3"
+        },
+        {
+            "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 40"),
             "content/gameplay/Campaign.json: $.levels[0].artifactNode: expected a room of Crypt (0 to "
         },
         {
@@ -177,11 +189,11 @@ public sealed class CheckContentCommandTests
         },
         {
             "unknown global variable", f => f.Replace("dialogue/Gatekeeper.json", "\"_variableName\": \"Gold\"", "\"_variableName\": \"Silver\""),
-            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[8]._variableName: 'Gold' (_get2) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[10]._variableName: 'Gold' (_get2) names the global variable 'Silver', which the global variables of 'DialogueGlobals' do not have"
         },
         {
             "no global variables", f => f.Delete("dialogue/DialogueGlobals.json"),
-            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[8]._scope: 'Gold' (_get2) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[10]._scope: 'Gold' (_get2) names the global variable 'Gold', but there is no asset of global variables (DialogueSystemGlobals)"
         },
         {
             "variable node without variable", f => f.Replace("graphs/GraphDemo.json", "\"_variableName\": \"Count\"", "\"_variableName\": \"\""),
@@ -289,7 +301,7 @@ public sealed class CheckContentCommandTests
         },
         {
             "placeholder in the wrong case", f => f.Replace("dialogue/Gatekeeper.json", "{local:Visits}", "{local:visits}"),
-            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[5].Text: the line 'greet': {local:visits} names no local variable (names match exactly): the variable is Visits, written {local:Visits}"
+            "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[7].Text: the line 'greet': {local:visits} names no local variable (names match exactly): the variable is Visits, written {local:Visits}"
         },
         {
             "placeholder in a translated line", f => f.Replace("dialogue/Innkeeper_German.json", "Fuchs, {player}!", "Fuchs, {Spieler}!"),
@@ -301,7 +313,7 @@ public sealed class CheckContentCommandTests
         },
         {
             "script that does not build", f => f.Replace("dialogue/Bard.dialogue", "* [Next] after 2.5 seconds", "* [Next] after 2.5 seconds -> chorus"),
-            "content/dialogue/Bard.dialogue: line 5, column 39: there is no line or section named chorus"
+            "content/dialogue/Bard.dialogue: line 8, column 47: there is no line or section named chorus"
         },
     };
 

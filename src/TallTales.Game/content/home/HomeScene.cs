@@ -21,7 +21,8 @@ namespace TallTales.Game.Content.Home;
 
 /// <summary>
 /// The hero's village: the house with the artifact stands in front, the merchant's stall, the
-/// innkeeper and the bard, a save stone, and the gate down to the dungeons at the end of the road.
+/// innkeeper and the bard, a save stone, the diary with the pen friend's letters, and the gate down
+/// to the dungeons at the end of the road, barred until the gatekeeper has his toll.
 /// </summary>
 public static class HomeScene
 {
@@ -29,6 +30,10 @@ public static class HomeScene
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
     const string Hints = "WASD / stick: move   {Use}: talk   {Use:key} / Start at the stall: trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
+
+    const string LettersText = "Letters";
+
+    const string Homecoming = "This looked like what I need... and it is! Under the moss it is a map, with three places marked: a crypt, the catacombs and an old keep. The gate at the end of the road leads down to them.";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -58,22 +63,50 @@ public static class HomeScene
             s.FileName = GameRecords.DialogueSave;
         });
 
+        var story = new SceneObject("Story State").AddComponent<StoryState>(s => s.purse = player.SceneObject.GetComponent<Ambertide.CurrencyManager>());
         var vendor = MarketVendor.Build(world, new Vector3(9f, 0f, 5f), world.Resources.Load<vItemListDataWrapper>(MarketContent.PriceListName));
         vendor.onOpenVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), true);
         vendor.onCloseVendor.AddPersistentCall(player, nameof(Kit.Controller.ThirdPersonInput.SetLockAllInput), false);
+        vendor.onBuyItem.AddPersistentCall(story, nameof(StoryState.Bought));
         BuildStall(new Vector3(9f, 0f, 5f));
 
         ObjectiveText.Build();
         BuildVillagers(world);
+        BuildFolk();
+        BuildVillageDay();
         DialogueSkins.Conversation();
         DialogueSkins.Ambient();
 
         BuildSaveStone(new Vector3(-7.5f, 0f, -5f), saveHelper, dialogueSaves);
-        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player);
         var campaign = Campaign.Of(world);
         var ending = BuildEnding(campaign, player);
+        ending.purse = story.purse;
         var placer = BuildStands(campaign, ending);
-        BuildGate(campaign, placer, saveHelper, dialogueSaves);
+        story.stands = placer;
+        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player, placer, ending.dialog!);
+        var gate = BuildGate(campaign, placer, saveHelper, dialogueSaves);
+        BuildGatekeeper(world, gate);
+    }
+
+    /// <summary>The gatekeeper beside the gate, with his close-up; his toll lifts the bars.</summary>
+    static void BuildGatekeeper(World world, DungeonGate gate)
+    {
+        var at = GatePosition + new Vector3(2.6f, 0f, -2.5f);
+        var closeUp = new SceneObject("Gatekeeper Close-up").AddComponent<Kit.Cameras.VirtualCamera>(v => v.Priority = 50);
+        closeUp.Transform.Position = at + new Vector3(-2.2f, 1.9f, -2.4f);
+        closeUp.Transform.LookAt(at + new Vector3(0f, 1.3f, 0f));
+        closeUp.Enabled = false;
+
+        var gatekeeper = VillagersContent.Place(world, VillagersContent.Gatekeeper, at, -90f);
+        gatekeeper.Conversation.CameraController = new CameraController
+        {
+            Enable = true,
+            Type = CameraController.CameraType.VirtualCamera,
+            CameraList = [closeUp],
+        };
+        var openGate = new DialogueBehaviour.ExternalEvent { EventName = "OpenGate" };
+        openGate.uEvent.AddPersistentCall(gate, nameof(DungeonGate.Open));
+        gatekeeper.Events.Add(openGate);
     }
 
     /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
@@ -134,7 +167,7 @@ public static class HomeScene
         });
     }
 
-    static void BuildGate(Campaign campaign, ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
+    static DungeonGate BuildGate(Campaign campaign, ArtifactsPlacer progress, PlayerSaveHelper saveHelper, BasicSaveLoad dialogueSaves)
     {
         var gate = new SceneObject("Dungeon Gate");
         gate.Transform.Position = GatePosition;
@@ -157,10 +190,21 @@ public static class HomeScene
         gate.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
             .onEnter.AddPersistentCall(exit, nameof(LevelExit.Leave));
         Solid("Wall Behind Gate", PrimitiveShape.Cube, GatePosition + new Vector3(0f, 1.5f, 2f), new(6f, 3f, 0.5f), dark);
+
+        var bars = new SceneObject("Gate Bars");
+        bars.Transform.Position = GatePosition + new Vector3(0f, 1.6f, -0.6f);
+        bars.AddComponent<BoxCollider>(b => b.Size = new(3.1f, 3.2f, 0.3f));
+        for (var i = 0; i < 6; i++)
+            Shape(bars, "Bar", PrimitiveShape.Cube, new(-1.3f + i * 0.52f, 0f, 0f), new(0.12f, 3.2f, 0.12f), new Color(0.3f, 0.28f, 0.26f));
+        Shape(bars, "Crossbar", PrimitiveShape.Cube, new(0f, 0.6f, 0f), new(3.1f, 0.14f, 0.14f), new Color(0.3f, 0.28f, 0.26f));
+        return gate.AddComponent<DungeonGate>(g => g.bars = bars);
     }
 
-    /// <summary>The hero's diary on a lectern beside the stands; walking up to it opens it.</summary>
-    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player)
+    /// <summary>
+    /// The hero's diary on a lectern beside the stands, with the home pages and the pen friend's
+    /// letters after the tutorial's pages; walking up to it opens it.
+    /// </summary>
+    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player, ArtifactsPlacer stands, Dialog thoughts)
     {
         var lectern = new SceneObject("Diary Lectern");
         lectern.Transform.Position = position;
@@ -172,13 +216,27 @@ public static class HomeScene
 
         var canvas = UiBuilder.Canvas("Books", sortOrder: 35);
         var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
-        books.books.Add(world.Prefabs.Get(TutorialContent.DiaryTemplate)!.GetComponent<Book>()!);
+        var diaryPages = world.Resources.Load<BookText>(TutorialUi.DiaryText)?.pages ?? [];
+        var homePages = world.Resources.Load<BookText>(LettersText)?.pages ?? [];
+        var diary = TutorialUi.BuildBook(TutorialContent.DiaryTemplate, [.. diaryPages, .. homePages], canvas.Transform);
+        diary.SetActive(false);
+        var book = diary.GetComponent<Book>()!;
+        books.books.Add(book);
         books.SceneObject.AddComponent<BookReader>(r => { r.books = books; r.input = player; });
+        var letters = books.SceneObject.AddComponent<LetterBox>(l =>
+        {
+            l.diary = book;
+            l.firstHomePage = diaryPages.Count;
+            l.stands = stands;
+            l.thoughts = thoughts;
+            l.homecoming = Homecoming;
+        });
 
         lectern.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Center = new(0f, 0.9f, 0f); });
         var opener = lectern.AddComponent<BookOpener>(o => o.manager = books);
-        lectern.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag)
-            .onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
+        var reach = lectern.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
+        reach.onEnter.AddPersistentCall(opener, nameof(BookOpener.Open));
+        reach.onEnter.AddPersistentCall(letters, nameof(LetterBox.MarkRead));
     }
 
     /// <summary>A standing stone by the house: touching it saves the hero and what was said.</summary>
@@ -203,6 +261,84 @@ public static class HomeScene
         foreach (var (template, position, yaw) in new[] { (VillagersContent.Innkeeper, new Vector3(-9f, 0f, 10f), 150f), (VillagersContent.Bard, new Vector3(5.5f, 0f, -3f), -120f) })
             VillagersContent.Place(world, template, position, yaw).SceneObject
                 .AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.7f, 1.8f, 0.7f); });
+    }
+
+    static readonly Color[] Cloth =
+    [
+        new(0.55f, 0.35f, 0.6f), new(0.8f, 0.6f, 0.2f), new(0.3f, 0.5f, 0.75f), new(0.7f, 0.25f, 0.2f), new(0.35f, 0.55f, 0.4f),
+    ];
+
+    /// <summary>
+    /// Village folk going about their day, each in clothes picked at random and with an idle of its
+    /// own: a sweeper by the inn, a child waving at the well, an old man swaying on the barn's bench.
+    /// </summary>
+    static void BuildFolk()
+    {
+        var folk = new[]
+        {
+            ("Sweeper", new Vector3(-5.5f, 0f, 11.5f), 200f, 0),
+            ("Child", new Vector3(5.6f, 0f, 4.2f), -100f, 1),
+            ("Old Man", new Vector3(8.2f, 0f, -2.2f), 150f, 2),
+        };
+        foreach (var (name, at, yaw, idle) in folk)
+        {
+            var figure = new SceneObject(name);
+            figure.Transform.Position = at;
+            figure.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+            var model = FigureBuilder.Build(figure.Transform, Cloth[0], new Color(0.9f, 0.75f, 0.6f), sword: false);
+            if (name == "Child")
+                model.Transform.LocalScale = new Vector3(0.7f);
+            model.Transform.Find("Body")!.SceneObject.AddComponent<RandomMaterial>(r =>
+            {
+                r.onStart = true;
+                r.materialInfos.Add(new RandomMaterial.MaterialInfo(0, [.. Cloth.Select((c, i) => new Material($"Cloth {i + 1}", c))]));
+            });
+            var animator = figure.AddComponent<Animator>(a =>
+            {
+                a.Layers[0].States.Clear();
+                foreach (var state in VillagerPose.States)
+                    a.AddState(state, state, length: state == VillagerPose.Sway ? 3f : 1.2f);
+            });
+            figure.AddComponent<IdleAnimation>(i => i.selected = idle);
+            figure.AddComponent<VillagerPose>(p => p.animator = animator);
+            figure.AddComponent<BoxCollider>(b => { b.Center = new(0f, 0.9f, 0f); b.Size = new(0.6f, 1.8f, 0.6f); });
+        }
+        Solid("Bench", PrimitiveShape.Cube, new(8.2f, 0.25f, -1.7f), new(1.6f, 0.5f, 0.5f), Timber);
+    }
+
+    /// <summary>Each day something else goes on in the village: a hay cart by the barn, washing on the line, or geese on the square.</summary>
+    static void BuildVillageDay()
+    {
+        var cart = new SceneObject("Hay Cart");
+        Shape(cart, "Bed", PrimitiveShape.Cube, new(13.5f, 0.8f, -1.5f), new(1.6f, 0.3f, 2.6f), Timber);
+        Shape(cart, "Hay", PrimitiveShape.Cube, new(13.5f, 1.25f, -1.5f), new(1.4f, 0.6f, 2.3f), new Color(0.85f, 0.75f, 0.35f));
+        foreach (var (x, z) in new[] { (12.6f, -2.5f), (14.4f, -2.5f), (12.6f, -0.5f), (14.4f, -0.5f) })
+            Shape(cart, "Wheel", PrimitiveShape.Cylinder, new(x, 0.4f, z), new(0.8f, 0.05f, 0.8f), new Color(0.3f, 0.2f, 0.1f))
+                .Transform.Rotation = Rotations.FromEuler(0f, 0f, 90f);
+
+        var washing = new SceneObject("Washing Line");
+        Shape(washing, "Post", PrimitiveShape.Cylinder, new(7.5f, 1f, 10.5f), new(0.1f, 1f, 0.1f), Timber);
+        Shape(washing, "Post", PrimitiveShape.Cylinder, new(12.5f, 1f, 10.5f), new(0.1f, 1f, 0.1f), Timber);
+        Shape(washing, "Line", PrimitiveShape.Cube, new(10f, 1.9f, 10.5f), new(5f, 0.03f, 0.03f), new Color(0.9f, 0.9f, 0.85f));
+        for (var i = 0; i < 4; i++)
+            Shape(washing, "Sheet", PrimitiveShape.Cube, new(8.2f + i * 1.2f, 1.45f, 10.5f), new(0.9f, 0.85f, 0.03f), Cloth[(i + 1) % Cloth.Length]);
+
+        var geese = new SceneObject("Geese");
+        foreach (var (x, z) in new[] { (-2.5f, 3.5f), (-3.3f, 4.4f), (-1.8f, 4.8f) })
+        {
+            Shape(geese, "Goose", PrimitiveShape.Sphere, new(x, 0.3f, z), new(0.45f, 0.35f, 0.6f), new Color(0.95f, 0.95f, 0.92f));
+            Shape(geese, "Neck", PrimitiveShape.Cylinder, new(x, 0.6f, z + 0.25f), new(0.1f, 0.2f, 0.1f), new Color(0.95f, 0.95f, 0.92f));
+            Shape(geese, "Beak", PrimitiveShape.Cube, new(x, 0.78f, z + 0.36f), new(0.06f, 0.05f, 0.12f), new Color(0.95f, 0.6f, 0.15f));
+        }
+
+        var day = new SceneObject("Village Day").AddComponent<RandomEvent>();
+        foreach (var scene in new[] { cart, washing, geese })
+        {
+            scene.SetActive(false);
+            var shown = new SceneEvent();
+            shown.AddPersistentCall(scene, nameof(SceneObject.SetActive), true);
+            day.events.Add(shown);
+        }
     }
 
     static void BuildVillage()

@@ -64,12 +64,50 @@ public static class DungeonLevelScene
             d.furnisher = furnisher;
         });
 
-        var dungeon = world.Resources.Load<DungeonData>(level.dungeon);
+        if (level.script.Length > 0)
+            BuildScript(world, level.script, furnisher);
+
+        var dungeons = level.Dungeons.Select(world.Resources.Load<DungeonData>).OfType<DungeonData>().ToList();
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
             g.spacing = new Vector2(Blocks.Cell, Blocks.Cell);
-            g.dungeons = dungeon is null ? [] : [dungeon];
+            g.dungeons = dungeons;
+            g.staticSeed = true;
+            g.seed = LayoutSeed(world, level.scene);
+        });
+    }
+
+    /// <summary>
+    /// The seed of this visit's layout: the run's seed, the level and how often the hero has been
+    /// down there. Every visit is laid out anew, and a run with the same seed meets the same layouts
+    /// whatever else drew random numbers before (a replayed input script keeps its way).
+    /// </summary>
+    static int LayoutSeed(World world, string scene)
+    {
+        var key = "Visits - " + scene;
+        var visit = world.Preferences.GetInt(key, 0) + 1;
+        world.Preferences.SetInt(key, visit);
+        var hash = 2166136261u;
+        foreach (var c in scene)
+            hash = (hash ^ c) * 16777619u;
+        return unchecked((int)(hash ^ (uint)world.Options.Seed * 2654435761u) + visit * 7919);
+    }
+
+    /// <summary>The level's script graph and the events it may call: a cache, an ambush, the guardian and his seal.</summary>
+    static void BuildScript(World world, string graph, LevelFurnisher furnisher)
+    {
+        var root = new SceneObject("Level Script");
+        var events = root.AddComponent<LevelEvents>(e => e.furnisher = furnisher);
+        events.script = root.AddComponent<LevelScript>(s =>
+        {
+            s.Graph = Quillon.VisualEditor.GraphAsset.Load(world, graph);
+            foreach (var (name, method) in new[] { ("OpenCache", nameof(LevelEvents.OpenCache)), ("Ambush", nameof(LevelEvents.Ambush)), ("Guardian", nameof(LevelEvents.WakeGuardian)), ("Unseal", nameof(LevelEvents.Unseal)) })
+            {
+                var call = new LevelScript.ScriptEvent { EventName = name };
+                call.uEvent.AddPersistentCall(events, method);
+                s.events.Add(call);
+            }
         });
     }
 

@@ -48,9 +48,13 @@ internal static class TutorialUi
     }
 
     /// <summary>The diary on the forest stump, its pages from the "Diary" book text.</summary>
-    public static SceneObject BuildDiary(World world)
+    public static SceneObject BuildDiary(World world) =>
+        BuildBook(TutorialContent.DiaryTemplate, world.Resources.Load<BookText>(DiaryText)?.pages ?? []);
+
+    /// <summary>A book on a sheet of paper, one page a text, with paging and closing buttons.</summary>
+    public static SceneObject BuildBook(string name, List<string> words, Transform? parent = null)
     {
-        var root = new SceneObject(TutorialContent.DiaryTemplate);
+        var root = new SceneObject(name, parent);
         root.AddComponent<UiRect>().Stretch();
         var paper = new Color(0.93f, 0.88f, 0.76f);
         var ink = new Color(0.22f, 0.16f, 0.1f);
@@ -58,7 +62,6 @@ internal static class TutorialUi
         page.CornerRadius = 8f;
         page.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(720f, 520f));
         var book = root.AddComponent<Book>();
-        var words = world.Resources.Load<BookText>(DiaryText)?.pages ?? [];
         if (words.Count == 0)
             words = ["(The pages are blank.)"];
         for (var i = 0; i < words.Count; i++)

@@ -1,3 +1,4 @@
+using Quillon.VisualEditor;
 using Delvara.Core;
 using TallTales.Game.Levels;
 
@@ -67,7 +68,13 @@ public sealed class CampaignCheck : IContentCheck
 
     static void CheckDungeon(ContentCheckContext content, CampaignLevel level, string file, string at, ContentProblems problems)
     {
-        var dungeon = content.Load<DungeonData>().Find(d => d.Name == level.dungeon);
+        var dungeons = content.Load<DungeonData>();
+        for (var i = 0; i < level.alternatives.Count; i++)
+            if (!dungeons.Exists(d => d.Name == level.alternatives[i]))
+                problems.File(file, $"{at}.alternatives[{i}]", $"expected the name of a dungeon file that loads, found \"{level.alternatives[i]}\"");
+        if (level.script.Length > 0 && !content.Load<GraphAsset>().Exists(g => g.Name == level.script))
+            problems.File(file, at + ".script", $"expected the name of a graph file that loads, found \"{level.script}\"");
+        var dungeon = dungeons.Find(d => d.Name == level.dungeon);
         if (dungeon is null)
         {
             problems.File(file, at + ".dungeon", $"expected the name of a dungeon file that loads, found \"{level.dungeon}\"");
@@ -75,5 +82,7 @@ public sealed class CampaignCheck : IContentCheck
         }
         if (level.artifactNode < 0 || level.artifactNode >= dungeon.nodes.Count)
             problems.File(file, at + ".artifactNode", $"expected a room of {level.dungeon} (0 to {dungeon.nodes.Count - 1}), found {level.artifactNode}");
+        else if (level.artifactNode != 0 && level.alternatives.Count > 0)
+            problems.File(file, at + ".artifactNode", $"a level with alternatives to {level.dungeon} needs 0 (the dead end farthest from the start), found {level.artifactNode}");
     }
 }

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Ambertide;
+using Quillon.DialogueSystem;
+using Quillon.DialogueSystem.UI;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Content.Home;
+using TallTales.Game.Home;
+using TallTales.Game.Levels;
+using TallTales.Kit.Controller;
+
+namespace TallTales.Game.Tests.Home;
+
+/// <summary>The village's story: the gatekeeper's toll, talk that follows the hero's progress, the letters and the ending's memory.</summary>
+public sealed class StoryTests : IDisposable
+{
+    readonly TempFolder data = new("story");
+
+    public void Dispose() => data.Dispose();
+
+    World Home(int artifactsTaken, int purse = GameRecords.StartingCurrency, int lettersRead = 0, bool taleTold = false)
+    {
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = ContentFolder.FindInRepository(),
+            Seed = 3,
+            DataPath = data.Path,
+            Preferences = new MemoryPreferenceStore(),
+            InlineBackgroundWork = true,
+        });
+        GameContent.Register(world);
+        var campaign = Campaign.Of(world);
+        var artifacts = string.Join(",", campaign.ArtifactNames.Select((name, i) => $"{{\"name\":\"{name}\",\"taken\":{(i < artifactsTaken ? "true" : "false")}}}"));
+        world.Preferences.SetString("Record - #" + campaign.artifactsRecord, $"{{\"artifacts\":[{artifacts}]}}");
+        world.Preferences.SetString("Record - #" + GameRecords.Currency, purse.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        world.Preferences.SetInt(LetterBox.ReadKey, lettersRead);
+        if (taleTold)
+            world.Preferences.SetString("Record - #" + campaign.taleToldRecord, "True");
+        world.Scenes.Load(SceneNames.Home);
+        world.Steps(3);
+        world.MakeCurrent();
+        return world;
+    }
+
+    static void WalkTo(World world, Vector3 position)
+    {
+        world.Find<ThirdPersonController>()!.Transform.Position = position;
+        world.Steps(2);
+    }
+
+    static DialogueSystemUISkin Skin(World world)
+    {
+        world.StepUntil(() => world.Find<ConversationController>()!.ActiveSkin is not null, "the conversation's skin");
+        return world.Find<ConversationController>()!.ActiveSkin!;
+    }
+
+    static string Line(DialogueSystemUISkin skin) => skin.GetComponentsInChildren<TallTales.Engine.UI.Label>().First(l => l.SceneObject.Name == "Line").Text;
+
+    static List<string> Answers(DialogueSystemUISkin skin) =>
+        [.. skin.Answers.Where(a => a.SceneObject.ActiveSelf).Select(a => ((UIElementAnswerText)a).TextUI!.Text)];
+
+    [Fact]
+    public void The_gatekeeper_takes_ten_gold_from_the_purse_and_lifts_the_bars_for_good()
+    {
+        var world = Home(artifactsTaken: 0, purse: 25);
+        var bars = world.FindObject("Gate Bars")!;
+        Assert.True(bars.ActiveSelf);
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, -3f));
+        var skin = Skin(world);
+        Assert.Equal(["Open the gate. Here are 10 gold.", "Tell me a story.", "Farewell."], Answers(skin));
+        Assert.Equal(GameRecords.StartingCurrency + 5, DialogueSystem.GetGlobalVariable("Gold")!.Value);
+        world.Tap(Key.Alpha1);
+        world.Steps(10);
+
+        Assert.Equal(15, world.Find<CurrencyManager>()!.amount);
+        Assert.False(bars.ActiveSelf);
+        Assert.True((bool)DialogueSystem.GetGlobalVariable("GateOpen")!.Value!);
+
+        // The next time he lets the hero pass, and the bars stay up from the start.
+        world.Tap(Key.Alpha1);
+        world.Steps(60);
+        WalkTo(world, HomeScene.Spawn);
+        world.Find<Kelmor.Rk.Saves.PlayerSaveHelper>()!.Save(world.FindWithTag("Player")!);
+        world.FindObject("Dialogue Saves")!.GetComponent<BasicSaveLoad>()!.Save();
+        world.Scenes.Load(SceneNames.Home);
+        world.Steps(3);
+        Assert.True(world.Find<DungeonGate>()!.IsOpen);
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, -3f));
+        Assert.Contains("The gate is open. Let me pass.", Answers(Skin(world)));
+        Assert.Equal(15, world.Find<CurrencyManager>()!.amount);
+    }
+
+    [Fact]
+    public void Without_ten_gold_the_gatekeeper_sends_the_hero_to_the_market_and_the_gate_stays_barred()
+    {
+        var world = Home(artifactsTaken: 0, purse: 7);
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, -3f));
+        var skin = Skin(world);
+        Assert.Equal(["I do not have 10 gold.", "Tell me a story.", "Farewell."], Answers(skin));
+
+        world.Tap(Key.Alpha1);
+        world.Seconds(5);
+        Assert.Equal("Then sell something to Mira at her stall. No gold, no gate.", Line(skin));
+        Assert.Equal(7, world.Find<CurrencyManager>()!.amount);
+        Assert.False(world.Find<DungeonGate>()!.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(0, "The gatekeeper has been grumpy all week. Bring gold if you want to pass.")]
+    [InlineData(1, "A moonstone compass on your stand! Folk stop by your house just to look at it.")]
+    [InlineData(2, "Two treasures now. The bard has started a song about you, and it is not even a bad one.")]
+    [InlineData(3, "Your pen friend has taken our best room. I hear the tales go on all night.")]
+    public void The_innkeepers_news_follows_the_artifacts_on_the_stands(int taken, string news)
+    {
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 3);
+        WalkTo(world, world.FindObject(TallTales.Game.Content.Village.VillagersContent.Innkeeper)!.Transform.Position + new Vector3(0f, 0f, -1.5f));
+        world.Tap(Key.E);
+        var skin = Skin(world);
+        Assert.Equal("Any news?", Answers(skin)[1]);
+
+        world.Tap(Key.Alpha2);
+        world.Seconds(6);
+
+        Assert.Equal(news, Line(skin));
+        Assert.True((bool)DialogueSystem.GetGlobalVariable("MetInnkeeper")!.Value!);
+    }
+
+    [Fact]
+    public void A_night_at_the_inn_heals_the_hero()
+    {
+        var world = Home(artifactsTaken: 1, lettersRead: 9);
+        var hero = world.Find<ThirdPersonController>()!;
+        hero.ChangeHealth(30);
+        WalkTo(world, world.FindObject(TallTales.Game.Content.Village.VillagersContent.Innkeeper)!.Transform.Position + new Vector3(0f, 0f, -1.5f));
+        world.Tap(Key.E);
+        Assert.Equal("A room for the night, please.", Answers(Skin(world))[0]);
+
+        world.Tap(Key.Alpha1);
+        world.Steps(10);
+
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+        Assert.True(world.Log.Contains("The hero sleeps at the inn and wakes rested."));
+    }
+
+    [Fact]
+    public void A_letter_arrives_with_each_artifact_and_the_diary_opens_on_the_first_unread_page()
+    {
+        var world = Home(artifactsTaken: 2, lettersRead: 1);
+        var letters = world.Find<LetterBox>()!;
+        var diary = letters.diary!;
+
+        // The home page and two letters have arrived; the third waits for the last artifact.
+        Assert.Equal(3, letters.Arrived);
+        Assert.Equal(letters.firstHomePage + 3, diary.pages.Count);
+        Assert.Equal(letters.firstHomePage + 1, diary.currentPage);
+        Assert.True(world.Log.Contains("Diary: 2 new page(s)."));
+
+        letters.MarkRead(world.FindWithTag("Player")!);
+        Assert.Equal(3, world.Preferences.GetInt(LetterBox.ReadKey, 0));
+    }
+
+    [Fact]
+    public void The_first_homecoming_is_the_heros_own_thought_about_the_forest_find()
+    {
+        var world = Home(artifactsTaken: 0);
+        world.Seconds(8);
+
+        var words = world.FindObject("Closing Words")!;
+        Assert.Contains("it is a map", string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text)));
+    }
+
+    public static TheoryData<HomeEnding.Memory, string[], string[]> Memories => new()
+    {
+        { new(Gold: 60, Purchases: 0, MetBard: false, MetInnkeeper: false, MetGatekeeper: true),
+            ["had never heard of you", "nodded at me", "without buying", "60 crowns in your purse"], ["innkeeper", "Mira's stall"] },
+        { new(Gold: 4, Purchases: 2, MetBard: true, MetInnkeeper: true, MetGatekeeper: false),
+            ["singing about you", "talk of the Sleepy Fox", "2 came from Mira's stall", "Only 4 crowns left"], ["gatekeeper", "without buying"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Memories))]
+    public void The_ending_remembers_whom_the_hero_met_what_they_bought_and_the_gold_left(HomeEnding.Memory memory, string[] said, string[] unsaid)
+    {
+        var talk = string.Join("\n", HomeEnding.Closing(memory).Select(l => l.Line));
+
+        foreach (var words in said)
+            Assert.Contains(words, talk);
+        foreach (var words in unsaid)
+            Assert.DoesNotContain(words, talk);
+        Assert.EndsWith("I can hardly wait.", talk);
+    }
+
+    [Fact]
+    public void The_ending_reads_its_memory_from_the_purse_and_the_saved_dialogue_globals()
+    {
+        var world = Home(artifactsTaken: 2, purse: 33, lettersRead: 9);
+        world.Find<Vendor>()!.onBuyItem.Invoke();
+        DialogueSystem.SetGlobalVariable("MetBard", true);
+
+        Assert.Equal(new HomeEnding.Memory(33, 1, MetBard: true, MetInnkeeper: false, MetGatekeeper: false), world.Find<HomeEnding>()!.Remember());
+    }
+}
