@@ -105,13 +105,18 @@ public sealed class PauseMenuTests
         world.Tap(GamepadButton.Y);
         world.Steps(2);
         Assert.Equal(ScreenKind.Conversation, ScreenStack.Of(world).Top?.Kind);
+        var answer = EventSystem.Of(world)!.Selected;
+        Assert.NotNull(answer);
 
         world.Tap(GamepadButton.Start);
+        world.Steps(30);
         Assert.True(pause.IsActive);
+        Assert.Equal("Resume", SelectedText(world));
         Assert.Equal(0f, world.Clock.TimeScale);
         world.Tap(GamepadButton.Start);
         Assert.False(pause.IsActive);
         Assert.Equal(1f, world.Clock.TimeScale);
         Assert.True(innkeeper.IsConversationActive);
+        Assert.Same(answer, EventSystem.Of(world)!.Selected);
     }
 }
