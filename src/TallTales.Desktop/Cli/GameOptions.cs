@@ -24,6 +24,7 @@ public sealed record GameOptions
     public bool WindowGiven { get; init; }
     public string? InputScript { get; init; }
     public bool Help { get; init; }
+    public bool Stats { get; init; }
     public bool Version { get; init; }
 
     public const string Usage = """
@@ -45,6 +46,8 @@ public sealed record GameOptions
           --headless         run without a window
           --window WxH       window size for this run (default: the settings' size, 1280x720)
           --input FILE       play scripted input from FILE (see README)
+          --stats            at quit, print the frame times (logic and drawing, p50 and p99),
+                             draw calls and triangles per frame
           --help             show this help
           --version          print the game's version
         """;
@@ -73,6 +76,7 @@ public sealed record GameOptions
                 "--headless" => options with { Headless = true },
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },
+                "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}' (see talltales --help)"),

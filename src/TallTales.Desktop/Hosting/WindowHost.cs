@@ -1,8 +1,11 @@
+using System.Diagnostics;
 using Raylib_cs;
+using TallTales.Desktop.Diagnostics;
 using TallTales.Desktop.Audio;
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Rendering;
 using TallTales.Desktop.Ui;
+using TallTales.Engine;
 
 namespace TallTales.Desktop.Hosting;
 
@@ -25,8 +28,12 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var display = session.World.Display as WindowDisplay;
         var start = display?.Requested ?? new Engine.DisplayMode(Engine.WindowMode.Windowed, options.Width, options.Height, VSync: true);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (start.VSync)
+        // A multisampled picture costs about as much again under a software renderer, so the window asks
+        // for one only when the stored level smooths edges; a level changed later applies after a restart.
+        var stored = QualitySettings.Levels[Math.Clamp(session.World.Preferences.GetInt(QualitySetter.PreferenceKey, QualitySetter.FirstRunLevel), 0, QualitySettings.Levels.Count - 1)];
+        var flags = stored.AntiAliasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow;
+        // Measuring runs flat out: no waiting for the display either.
+        if (start.VSync && !options.Stats)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(start.Width, start.Height, Title);
@@ -39,7 +46,10 @@ public static class WindowHost
         display?.Opened();
         // Escape belongs to the game (menus, cancel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // Measuring runs flat out, so a frame's time is what it costs rather than the wait for the next one.
+        Raylib.SetTargetFPS(options.Stats ? 0 : 60);
+        var stats = options.Stats ? new FrameStats() : null;
+        var clock = new Stopwatch();
 
         var exitCode = 0;
         var input = new WindowInput();
@@ -53,9 +63,12 @@ public static class WindowHost
             {
                 while (!session.IsOver && !Raylib.WindowShouldClose())
                 {
+                    var frameStart = clock.Elapsed.TotalMilliseconds;
+                    clock.Start();
                     input.Read(session.World.Input, session.ScriptedKeys);
                     UiRenderer.ReportScreen(session.World);
                     session.Step(Raylib.GetFrameTime());
+                    var logicEnd = clock.Elapsed.TotalMilliseconds;
                     audio.Update(session.World);
                     GamepadRumble.Update(session.World);
                     display?.Update();
@@ -63,6 +76,8 @@ public static class WindowHost
                     Raylib.BeginDrawing();
                     Draw(session, renderer, ui);
                     Raylib.EndDrawing();
+                    var frameEnd = clock.Elapsed.TotalMilliseconds;
+                    stats?.Add(logicEnd - frameStart, frameEnd - logicEnd, frameEnd - frameStart, renderer.DrawCalls, renderer.Triangles);
                 }
                 // The picture of the last frame, however the run ended; nothing has stepped since it was shown.
                 if (options.Screenshot is { } path)
@@ -79,6 +94,12 @@ public static class WindowHost
                 // However the run ends, the components get to save.
                 session.Quit();
             }
+            if (stats is not null)
+            {
+                var summary = stats.Summary();
+                Console.WriteLine(summary);
+                session.World.Log.Info(summary);
+            }
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -87,6 +108,7 @@ public static class WindowHost
     static void Draw(GameSession session, SceneRenderer renderer, UiRenderer ui)
     {
         renderer.Draw(session.World);
+        renderer.DrawOverlays(session.World);
         // Screen space comes after the 3D pass.
         ui.Draw(session.World);
     }

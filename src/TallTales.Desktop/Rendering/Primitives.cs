@@ -19,11 +19,11 @@ public sealed class Primitives : IDisposable
     public Primitives()
     {
         var cube = Upload(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 24, 32));
+        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 16, 24));
         var plane = Upload(Raylib.GenMeshPlane(10f, 10f, 1, 1));
-        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 2f, 32));
-        var tube = Upload(Raylib.GenMeshCylinder(0.5f, 1f, 32));
-        var cone = Upload(Raylib.GenMeshCone(0.5f, 1f, 32));
+        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 2f, 24));
+        var capsule = Upload(CapsuleMesh.Build());
+        var cone = Upload(Raylib.GenMeshCone(0.5f, 1f, 24));
 
         shapes[PrimitiveShape.Cube] = [new(cube, Matrix4x4.Identity)];
         shapes[PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
@@ -31,12 +31,7 @@ public sealed class Primitives : IDisposable
         // The library's cylinder and cone stand on y = 0; ours are centred.
         shapes[PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0f, -1f, 0f))];
         shapes[PrimitiveShape.Cone] = [new(cone, Matrix4x4.CreateTranslation(0f, -0.5f, 0f))];
-        shapes[PrimitiveShape.Capsule] =
-        [
-            new(tube, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
-            new(sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            new(sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
-        ];
+        shapes[PrimitiveShape.Capsule] = [new(capsule, Matrix4x4.Identity)];
     }
 
     public ReadOnlySpan<Part> Of(PrimitiveShape shape) => shapes.TryGetValue(shape, out var parts) ? parts : shapes[PrimitiveShape.Cube];

@@ -56,6 +56,8 @@ public sealed class World
         Prefabs = new Prefabs(this);
         Physics = new Physics(this);
         Tweens = new Tweens(this);
+        // A fixed seed of their own: effects look the same in every run and take nothing from the game's random.
+        Particles = new Particles(options.Seed ^ 0x5EED);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Cursor = new Cursor();
@@ -84,6 +86,7 @@ public sealed class World
     public Prefabs Prefabs { get; }
     public Physics Physics { get; }
     public Tweens Tweens { get; }
+    public Particles Particles { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public Cursor Cursor { get; }
@@ -121,6 +124,7 @@ public sealed class World
             Routines.Resume();
             DelayedCalls.Run();
             Tweens.Advance();
+            Particles.Step(Clock.DeltaTime);
             RunFrameHooks(lateComponents, late: true);
             EndOfFrame();
         }

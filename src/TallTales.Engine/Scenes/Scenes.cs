@@ -49,6 +49,7 @@ public sealed class Scenes
         pending = null;
         if (Active is { } old)
             world.Unload(old);
+        world.Particles.Clear();
         var scene = new Scene(name, world) { IsLoaded = true };
         Active = scene;
         world.Log.Info($"Scene: {name}");

@@ -21,6 +21,7 @@ internal static class ContentShapes
         {
             r.Shape = shape;
             r.WithColor(color, material ?? name);
+            r.SharedMaterial!.Texture = SurfaceTextures.For(name);
             if (emission is { } glow)
                 r.SharedMaterial!.Emission = glow;
         });

@@ -5,10 +5,12 @@ using TallTales.Engine.UI;
 /// <summary>Keeps the graphics quality level in the preference store and offers it in a drop-down list.</summary>
 public sealed class QualitySetter : Component
 {
+    public const string PreferenceKey = "Settings - #Quality";
+
     /// <summary>A first run starts in the middle of the list ("Medium"), which every machine we know draws smoothly.</summary>
     public const int FirstRunLevel = 1;
 
-    static readonly PrefsValue<int> quality = new("Settings - #Quality", FirstRunLevel);
+    static readonly PrefsValue<int> quality = new(PreferenceKey, FirstRunLevel);
     Dropdown? dropdown;
 
     /// <summary>Applies the stored level; runs once when the game loads.</summary>

@@ -15,7 +15,7 @@ namespace TallTales.Game.Levels;
 public sealed class DungeonLevel : Component
 {
     /// <summary>Wall pieces of the room and corridor templates that get a collider.</summary>
-    static readonly HashSet<string> Walls = ["Solid", "Wall Left", "Wall Right", "Pillar", "Arm Wall Left", "Arm Wall Right", "Pad Wall"];
+    static readonly HashSet<string> Walls = ["Solid", "Wall Left", "Wall Right", "Lintel", "Frame Top", "Pillar", "Arm Wall Left", "Arm Wall Right", "Pad Wall"];
 
     /// <summary>The room data of chasms: cells no neighbour opens a door to, so nothing is put there.</summary>
     public const string VoidRoom = "Void";

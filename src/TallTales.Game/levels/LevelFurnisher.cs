@@ -56,6 +56,7 @@ public sealed class LevelFurnisher : Component
         foreach (var artifact in objects)
             artifact.GetComponent<TriggerEvents>()!.onEnter.AddListener(_ => taker.Take());
         var loader = root.AddComponent<ArtifactsLoader>(l => { l.key = campaign.artifactsRecord; l.onStart = false; });
+        FoundMoment(root, taker);
         return End(root, chest, taker, loader);
     }
 
@@ -199,6 +200,15 @@ public sealed class LevelFurnisher : Component
         return root;
     }
 
+    // A shot of the pedestal for the moment the artifact is taken; it is placed then, on the hero's side.
+    static void FoundMoment(SceneObject root, ArtifactsTaker taker)
+    {
+        var camera = new SceneObject("Found Shot", root.Transform);
+        var shot = camera.AddComponent<Kit.Cameras.VirtualCamera>(v => v.Enabled = false);
+        var found = root.AddComponent<ArtifactFound>(f => (f.taker, f.shot) = (taker, shot));
+        taker.onTake.AddPersistentCall(found, nameof(ArtifactFound.Show));
+    }
+
     static void Touch(SceneObject obj, float radius)
     {
         obj.AddComponent<SphereCollider>(c =>
@@ -211,6 +221,12 @@ public sealed class LevelFurnisher : Component
 
     static void Glow(SceneObject obj, Color color)
     {
+        obj.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Look = Kit.Effects.EffectLooks.Glow with { StartColor = Color.Lerp(color, Color.White, 0.5f), EndColor = color with { A = 0f } };
+            e.Rate = 14f;
+            e.Offset = new Vector3(0f, -0.6f, 0f);
+        });
         var light = new SceneObject("Glow", obj.Transform);
         light.Transform.LocalPosition = new(0f, 1.2f, 0f);
         light.AddComponent<Light>(l =>

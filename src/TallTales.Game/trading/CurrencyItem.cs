@@ -17,6 +17,7 @@ public sealed class CurrencyItem : Component
         if (!Alive(other) || other.GetComponent<CurrencyManager>() is not { } manager)
             return;
         manager.Add(amount);
+        World.Particles.Burst(Transform.Position + new System.Numerics.Vector3(0f, 0.4f, 0f), TallTales.Kit.Effects.EffectLooks.PickUp, 24);
         ItemCollectedMessage.ShowMessage(World, "Acquired:" + CurrencyText.Of(amount) + " " + manager.name, MessageSeconds, MessageFadeSeconds);
         Destroy(SceneObject);
     }

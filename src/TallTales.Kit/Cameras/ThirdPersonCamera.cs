@@ -39,6 +39,10 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>How close to a wall the camera may come.</summary>
     public float WallMargin = 0.2f;
 
+    /// <summary>Half the width and height of the picture at the near plane, kept clear of walls as well as its middle.</summary>
+    public float ViewHalfWidth = 0.35f;
+    public float ViewHalfHeight = 0.2f;
+
     bool cursorWasLocked;
     int mouseSettleFrames;
 
@@ -118,9 +122,33 @@ public sealed class ThirdPersonCamera : Component
         var pivot = Pivot;
         var look = Rotations.FromEuler(new Vector3(Pitch, Yaw, 0f));
         var back = -Vector3.Transform(Vector3.UnitZ, look);
+        var right = Vector3.Transform(Vector3.UnitX, look);
+        var up = Vector3.Transform(Vector3.UnitY, look);
+        // The middle of the picture and its four corners: a wall that cuts any of them pulls the camera in front of it.
         var distance = Distance;
-        if (World.Physics.Cast(pivot, back, out var hit, Distance + WallMargin, ObstacleLayers) && !IsTargetsOwn(hit.Collider))
-            distance = Math.Clamp(hit.Distance - WallMargin, 0.3f, Distance);
+        foreach (var (x, y) in Corners)
+        {
+            var origin = pivot + right * (x * ViewHalfWidth) + up * (y * ViewHalfHeight);
+            if (FirstObstacle(origin, back, Distance + WallMargin) is { } hit)
+                distance = Math.Min(distance, Math.Clamp(hit - WallMargin, 0.3f, Distance));
+        }
         Transform.SetPositionAndRotation(pivot + back * distance, look);
+    }
+
+    static readonly (float X, float Y)[] Corners = [(0f, 0f), (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)];
+
+    // The target's own colliders are looked through, not stopped at.
+    float? FirstObstacle(Vector3 origin, Vector3 direction, float reach)
+    {
+        var travelled = 0f;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            if (!World.Physics.Cast(origin + direction * travelled, direction, out var hit, reach - travelled, ObstacleLayers))
+                return null;
+            if (!IsTargetsOwn(hit.Collider))
+                return travelled + hit.Distance;
+            travelled += hit.Distance + 0.01f;
+        }
+        return null;
     }
 }

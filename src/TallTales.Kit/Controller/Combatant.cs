@@ -26,6 +26,9 @@ public abstract class Combatant : Component
 
     public bool IsDead { get; private set; }
 
+    /// <summary>Game time of the last hit taken, for the flash on the struck body; never hit: minus infinity.</summary>
+    public float LastHitTime { get; private set; } = float.NegativeInfinity;
+
     /// <summary>Seconds of stagger left from the last hit.</summary>
     public float Stagger { get; protected set; }
 
@@ -77,6 +80,8 @@ public abstract class Combatant : Component
             if (away.LengthSquared() > 1e-6f)
                 MoveBy(Vector3.Normalize(away) * RecoilDistance);
         }
+        LastHitTime = World.Clock.Time;
+        World.Particles.Burst(Transform.Position + new Vector3(0f, 1.2f, 0f), Effects.EffectLooks.HitSparks, 18);
         OnReceiveDamage.Invoke(damage);
         if (CurrentHealth == 0)
             Die();

@@ -111,7 +111,24 @@ public sealed class ThirdPersonController : Combatant
         var before = Transform.Position;
         var after = MoveBy(direction * speed * deltaTime);
         Velocity = (after - before) with { Y = 0f } / deltaTime;
+        if (IsSprinting)
+            KickUpDust(deltaTime);
         TurnTowards(direction, deltaTime);
+    }
+
+    /// <summary>Dust puffs a second at a sprinting hero's heels.</summary>
+    public float DustRate = 24f;
+
+    float dustOwed;
+
+    void KickUpDust(float deltaTime)
+    {
+        dustOwed += DustRate * deltaTime;
+        var count = (int)dustOwed;
+        if (count == 0 || GetComponent<CharacterMover>() is { IsGrounded: false })
+            return;
+        dustOwed -= count;
+        World.Particles.Burst(Transform.Position + new Vector3(0f, 0.1f, 0f) - Transform.Forward * 0.3f, Effects.EffectLooks.Dust, count);
     }
 
     /// <summary>Stops on the spot: no speed, no sprint, until it is moved again.</summary>

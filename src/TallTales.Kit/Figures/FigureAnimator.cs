@@ -30,8 +30,9 @@ public sealed class FigureAnimator : Component
 
     public FigurePose Pose { get; private set; }
 
-    // Angles in degrees about the limb's X axis (negative swings forward); Fall lays the body down.
-    record struct Limbs(float LeftLeg, float RightLeg, float LeftArm, float RightArm, float Lean, float Fall)
+    // Angles in degrees about the limb's X axis (negative swings forward); Fall lays the body down;
+    // Bob lifts it (metres) with each stride; Breath swells the chest a little.
+    record struct Limbs(float LeftLeg, float RightLeg, float LeftArm, float RightArm, float Lean, float Fall, float Bob = 0f, float Breath = 0f)
     {
         public static Limbs Lerp(Limbs a, Limbs b, float t) => new(
             a.LeftLeg + (b.LeftLeg - a.LeftLeg) * t,
@@ -39,7 +40,9 @@ public sealed class FigureAnimator : Component
             a.LeftArm + (b.LeftArm - a.LeftArm) * t,
             a.RightArm + (b.RightArm - a.RightArm) * t,
             a.Lean + (b.Lean - a.Lean) * t,
-            a.Fall + (b.Fall - a.Fall) * t);
+            a.Fall + (b.Fall - a.Fall) * t,
+            a.Bob + (b.Bob - a.Bob) * t,
+            a.Breath + (b.Breath - a.Breath) * t);
     }
 
     protected override void OnCreated()
@@ -95,22 +98,27 @@ public sealed class FigureAnimator : Component
             case FigurePose.Walk:
             case FigurePose.Run:
                 var run = pose == FigurePose.Run;
-                var swing = MathF.Sin(time / (run ? 0.5f : 0.8f) * MathF.Tau) * (run ? 45f : 30f);
-                return new Limbs(swing, -swing, -swing, swing, run ? 10f : 3f, 0f);
+                var phase = time / (run ? 0.5f : 0.8f) * MathF.Tau;
+                var swing = MathF.Sin(phase) * (run ? 45f : 30f);
+                // Up at each passing step, twice a stride.
+                var bob = MathF.Abs(MathF.Cos(phase)) * (run ? 0.07f : 0.035f);
+                return new Limbs(swing, -swing, -swing, swing, run ? 12f : 3f, 0f, bob);
             case FigurePose.Attack when ranged is not null:
                 // The bow held out in front, the string hand drawn back until the arrow goes.
                 return new Limbs(-10f, 10f, -88f, ranged.IsWindingUp ? -70f : -88f, -4f, 0f);
             case FigurePose.Dodge:
                 return new Limbs(-70f, -70f, -60f, -60f, 55f, 0f);
             case FigurePose.Attack:
-                return new Limbs(-15f, 10f, 10f, SwordArm(time), 8f, 0f);
+                // Leans back into the wind-up and forward into the blow.
+                var blow = attack is null ? 0f : Math.Clamp((time - attack.HitWindowStart) / Math.Max(1e-3f, attack.HitWindowEnd - attack.HitWindowStart), 0f, 1f);
+                return new Limbs(-15f, 10f, 10f, SwordArm(time), -4f + 16f * blow, 0f);
             case FigurePose.Hurt:
                 return new Limbs(10f, -5f, 30f, 30f, -15f, 0f);
             case FigurePose.Dead:
                 return new Limbs(0f, 0f, -20f, -20f, 0f, 1f);
             default:
-                var breathe = MathF.Sin(time / 3f * MathF.Tau) * 3f;
-                return new Limbs(0f, 0f, breathe, breathe, 0f, 0f);
+                var breathe = MathF.Sin(time / 3f * MathF.Tau);
+                return new Limbs(0f, 0f, breathe * 3f, breathe * 3f, 0f, 0f, 0f, breathe);
         }
     }
 
@@ -134,7 +142,8 @@ public sealed class FigureAnimator : Component
         Turn(leftArm, limbs.LeftArm);
         Turn(rightArm, limbs.RightArm);
         model!.LocalRotation = Rotations.FromEuler(limbs.Lean - 90f * limbs.Fall, 0f, 0f);
-        model.LocalPosition = new Vector3(0f, 0.15f * limbs.Fall, 0f);
+        model.LocalPosition = new Vector3(0f, 0.15f * limbs.Fall + limbs.Bob, 0f);
+        model.LocalScale = new Vector3(1f + 0.012f * limbs.Breath, 1f + 0.008f * limbs.Breath, 1f + 0.012f * limbs.Breath);
     }
 
     FigurePose PoseOf(Combatant character)

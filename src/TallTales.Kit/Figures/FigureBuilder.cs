@@ -21,10 +21,11 @@ public static class FigureBuilder
         Part(model.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.42f, 0.32f), body);
         Part(model.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.36f), skin);
         Part(model.Transform, "Nose", PrimitiveShape.Cube, new Vector3(0f, 1.68f, 0.18f), new Vector3(0.07f, 0.07f, 0.1f), skin.Darker(0.8f));
-        Limb(model.Transform, LeftLeg, new Vector3(-0.13f, 0.7f, 0f), 0.7f, 0.17f, body.Darker(0.6f));
-        Limb(model.Transform, RightLeg, new Vector3(0.13f, 0.7f, 0f), 0.7f, 0.17f, body.Darker(0.6f));
-        Limb(model.Transform, LeftArm, new Vector3(-0.33f, 1.4f, 0f), 0.6f, 0.13f, body);
-        var arm = Limb(model.Transform, RightArm, new Vector3(0.33f, 1.4f, 0f), 0.6f, 0.13f, body);
+        var boots = body.Darker(0.35f);
+        Limb(model.Transform, LeftLeg, new Vector3(-0.13f, 0.7f, 0f), 0.66f, 0.17f, body.Darker(0.6f), boots, foot: true);
+        Limb(model.Transform, RightLeg, new Vector3(0.13f, 0.7f, 0f), 0.66f, 0.17f, body.Darker(0.6f), boots, foot: true);
+        Limb(model.Transform, LeftArm, new Vector3(-0.33f, 1.4f, 0f), 0.55f, 0.13f, body, skin, foot: false);
+        var arm = Limb(model.Transform, RightArm, new Vector3(0.33f, 1.4f, 0f), 0.55f, 0.13f, body, skin, foot: false);
         if (sword)
         {
             Part(arm, "Blade", PrimitiveShape.Cube, new Vector3(0f, -0.6f, 0.45f), new Vector3(0.05f, 0.06f, 0.8f), new Color(0.8f, 0.82f, 0.86f));
@@ -33,12 +34,16 @@ public static class FigureBuilder
         return model;
     }
 
-    // A limb hangs from a pivot at its top, so turning the pivot swings it.
-    static Transform Limb(Transform parent, string name, Vector3 pivot, float length, float width, Color color)
+    // A limb hangs from a pivot at its top, so turning the pivot swings it; a rounded limb, and a hand or foot at its end.
+    static Transform Limb(Transform parent, string name, Vector3 pivot, float length, float width, Color color, Color end, bool foot)
     {
         var joint = new SceneObject(name, parent);
         joint.Transform.LocalPosition = pivot;
-        Part(joint.Transform, "Mesh", PrimitiveShape.Cube, new Vector3(0f, -length / 2f, 0f), new Vector3(width, length, width), color);
+        Part(joint.Transform, "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -length / 2f, 0f), new Vector3(width, length / 2f, width), color);
+        if (foot)
+            Part(joint.Transform, "Foot", PrimitiveShape.Capsule, new Vector3(0f, -length + 0.04f, 0.06f), new Vector3(width * 1.05f, width * 0.4f, width * 1.6f), end);
+        else
+            Part(joint.Transform, "Hand", PrimitiveShape.Sphere, new Vector3(0f, -length - 0.02f, 0f), new Vector3(width * 1.1f), end);
         return joint.Transform;
     }
 

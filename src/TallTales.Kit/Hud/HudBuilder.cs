@@ -12,14 +12,24 @@ public static class HudBuilder
     static readonly Color HealthColor = new(0.85f, 0.2f, 0.2f);
     static readonly Color StaminaColor = new(0.3f, 0.75f, 0.3f);
 
+    /// <summary>The band under the hint line; screens at the bottom of the window sit above it.</summary>
+    public const float HintStripHeight = 56f;
+    public static readonly Color HintStripColor = new(0f, 0f, 0f, 0.7f);
+
     /// <param name="hints">the hint line; "{Sprint}" and the like name the player's keys (see <see cref="ControlHints"/>)</param>
     public static PlayerHud Main(ThirdPersonController player, string hints)
     {
         var canvas = UiBuilder.Canvas(HudCanvasNames.Main, sortOrder: 10);
         var health = Bar(canvas.Transform, "Health", new Vector2(24f, 24f), HealthColor);
         var stamina = Bar(canvas.Transform, "Stamina", new Vector2(24f, 56f), StaminaColor);
-        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Faint, "Hints");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(1100f, 30f));
+        // One strip along the bottom in every scene: light text on a dark band reads on grass, sand and stone alike.
+        var strip = UiBuilder.Panel(canvas.Transform, "Hints Strip", HintStripColor, Vector2.Zero);
+        strip.HitTarget = false;
+        strip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, HintStripHeight));
+        // Centred in the strip: a long line of keys takes a second line and still fits.
+        var hint = UiBuilder.Label(canvas.Transform, hints, 18f, TextAlign.Left, UiBuilder.Theme.Text, "Hints");
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -HintStripHeight / 2f), new Vector2(1232f, HintStripHeight - 8f));
+        hint.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         hint.SceneObject.AddComponent<ControlHints>(c => c.Template = hints);
         return canvas.SceneObject.AddComponent<PlayerHud>(h =>
         {
@@ -62,8 +72,13 @@ public static class HudBuilder
     /// <summary>The quick slot's line under the bars: its key, its item and how many are left.</summary>
     public static Label QuickSlot(PlayerHud hud, QuickSlot slot)
     {
+        // On a dark back like the bars', so the line reads over a bright sky or sand.
+        var back = UiBuilder.Panel(hud.Transform, "Quick Slot Back", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero);
+        back.HitTarget = false;
+        back.CornerRadius = 4f;
+        back.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(18f, 84f), new Vector2(272f, 30f));
         var label = UiBuilder.Label(hud.Transform, "", 18f, TextAlign.TopLeft, UiBuilder.Theme.Text, "Quick Slot");
-        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 86f), new Vector2(300f, 26f));
+        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 86f), new Vector2(260f, 26f));
         slot.CountLabel = label;
         return label;
     }

@@ -30,6 +30,7 @@ public sealed class ItemPickup : Component
                 continue;
             inventory.CollectItems(items);
             SoundEffects.Of(World).Play(SoundEffects.Pickup);
+            World.Particles.Burst(Transform.Position + new Vector3(0f, 0.4f, 0f), Effects.EffectLooks.PickUp, 24);
             OnCollected.Invoke();
             Destroy(SceneObject);
             return;

@@ -51,13 +51,13 @@ public sealed class ItemCollectedMessage : Component
         return display;
     }
 
-    /// <summary>The default display: centred text in the lower third of the screen.</summary>
+    /// <summary>The default display: centred text under the top bar, clear of the inventory window in the middle.</summary>
     public static ItemCollectedMessage Build(World world)
     {
         world.MakeCurrent();
         var canvas = UiBuilder.Canvas("Item Message Canvas", sortOrder: 50);
         var label = UiBuilder.Label(canvas.Transform, "", 28f, TextAlign.Center);
-        label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(900f, 60f));
+        label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(900f, 48f));
         label.Bold = true;
         label.Enabled = false;
         return canvas.SceneObject.AddComponent<ItemCollectedMessage>(m => m.Label = label);

@@ -30,9 +30,18 @@ public sealed class QualityViewTests
         var ends = QualitySettings.Levels.Select(l => QualityView.Fog(l, camera).End).ToList();
         Assert.Equal(ends.Order(), ends);
         Assert.Equal(ends.Count, ends.Distinct().Count());
-        Assert.Equal((24f, 40f), QualityView.Fog(QualitySettings.Levels[0], camera));
+        Assert.Equal((21f, 35f), QualityView.Fog(QualitySettings.Levels[0], camera));
 
         camera.FarClip = 50f;
         Assert.Equal(50f, QualityView.Fog(QualitySettings.Levels[^1], camera).End);
+    }
+
+    [Fact]
+    public void No_level_leaves_out_a_persons_body_anywhere_within_its_draw_distance()
+    {
+        // A figure's body holds in a sphere of about half a metre; its hands and nose may go.
+        const float body = 0.5f;
+        foreach (var level in QualitySettings.Levels)
+            Assert.True(body >= level.DrawDistance * level.SmallestShare, $"{level.Name} drops a body before its draw distance");
     }
 }

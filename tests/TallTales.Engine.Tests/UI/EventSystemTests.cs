@@ -125,6 +125,29 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_control_that_moves_under_a_resting_pointer_is_not_entered_until_the_pointer_moves()
+    {
+        var ui = new UiTestWorld();
+        var a = ui.ButtonAt("a", 100f, 100f);
+        var b = ui.ButtonAt("b", 100f, 300f);
+        var onA = a.SceneObject.AddComponent<Recorder>();
+        var onB = b.SceneObject.AddComponent<Recorder>();
+        ui.Input.SetMouse(new Vector2(150f, 110f), Vector2.Zero, 0f);
+        ui.World.Steps();
+
+        // The list scrolls: b now lies under the mouse, a has gone from under it.
+        a.GetComponent<UiRect>()!.Position += new Vector2(0f, 400f);
+        b.GetComponent<UiRect>()!.Position -= new Vector2(0f, 200f);
+        ui.World.Steps(3);
+        Assert.Equal(["enter", "exit"], onA.Calls);
+        Assert.Empty(onB.Calls);
+
+        ui.Input.SetMouse(new Vector2(151f, 110f), Vector2.Zero, 0f);
+        ui.World.Steps();
+        Assert.Equal(["enter"], onB.Calls);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_over_the_same_control()
     {
         var ui = new UiTestWorld();

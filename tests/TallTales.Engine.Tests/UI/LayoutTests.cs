@@ -127,4 +127,30 @@ public sealed class LayoutTests
         Assert.False(anchor.IsInView);
         Assert.DoesNotContain(ui.Canvas.DrawList, i => i.Graphic == bubble);
     }
+
+    [Theory]
+    // Far right, top-left corner, just above the bottom edge: slid back whole; its middle stays put when it fits.
+    [InlineData(9f, 0f, 10f)]
+    [InlineData(-9f, 6f, 10f)]
+    [InlineData(0f, -5.5f, 10f)]
+    [InlineData(0f, 1f, 10f)]
+    public void A_world_anchored_bubble_near_an_edge_of_the_screen_is_slid_back_onto_it(float x, float y, float z)
+    {
+        foreach (var (w, h) in new[] { (1280f, 720f), (1920f, 1080f) })
+        {
+            var ui = new UiTestWorld(w, h);
+            new SceneObject("camera").AddComponent<Camera>();
+            var bubble = UiBuilder.Panel(ui.Canvas.Transform, "bubble", Color.White, new Vector2(320f, 120f));
+            var rect = bubble.GetComponent<UiRect>()!;
+            rect.Pivot = new Vector2(0.5f, 1f);
+            bubble.SceneObject.AddComponent<WorldAnchor>(a => a.ReferenceDistance = 10f);
+            bubble.Transform.Position = new Vector3(x, y, z);
+            ui.Canvas.UpdateLayout();
+
+            var r = rect.Rect;
+            Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.X + r.Width <= 1280.01f && r.Y + r.Height <= 720.01f, $"{r} is off the 1280x720 canvas at {w}x{h}");
+            if (x == 0f && y == 1f)
+                Assert.Equal(640f, r.Center.X, 2);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TallTales.Engine.UI;
 
 namespace TallTales.Engine.Tests.UI;
@@ -67,5 +68,46 @@ public sealed class TextLayoutTests
         Assert.Equal(0f, left.Glyphs[0].X);
         Assert.Equal((200f - left.Width) / 2f, center.Glyphs[0].X, 3);
         Assert.Equal(200f - left.Width, right.Glyphs[0].X, 3);
+    }
+}
+
+public sealed class TextFitTests
+{
+    const string Answer = "A room for the night, please, and something warm to eat";
+
+    // Box heights in lines of 20-unit text; the width holds roughly half the answer on one line.
+    [Theory]
+    [InlineData("A room, please", 1, false, false)]
+    [InlineData(Answer, 2, false, false)]
+    [InlineData(Answer, 1, true, false)]
+    [InlineData("Supercalifragilisticexpialidocious-and-then-some", 1, true, true)]
+    public void Text_wraps_to_fit_and_is_cut_with_an_ellipsis_only_when_its_lines_cannot_fit(string text, int lines, bool cut, bool cutInsideAWord)
+    {
+        var ui = new UiTestWorld();
+        var label = UiBuilder.Label(ui.Canvas.Transform, text, 20f, TextAlign.Left);
+        label.Ellipsis = true;
+        var lineHeight = UiFonts.Regular.LineHeightAt(20f);
+        label.GetComponent<UiRect>()!.Size = new Vector2(320f, lineHeight * lines + 1f);
+        ui.Canvas.UpdateLayout();
+
+        var shown = string.Concat(label.CurrentLayout.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint)));
+        Assert.False(label.Overflows, $"'{text}' runs out of its box");
+        Assert.Equal(cut, shown.EndsWith("...", StringComparison.Ordinal));
+        if (!cut)
+            Assert.Equal(text.Replace(" ", ""), shown.Replace(" ", ""));
+        else if (!cutInsideAWord)
+            Assert.StartsWith("A room for the", shown);
+        else
+            Assert.True(shown.Length > 8, $"only '{shown}' of a long word is shown");
+    }
+
+    [Fact]
+    public void Without_the_ellipsis_a_label_too_small_for_its_text_says_it_overflows()
+    {
+        var ui = new UiTestWorld();
+        var label = UiBuilder.Label(ui.Canvas.Transform, Answer, 20f, TextAlign.Left);
+        label.GetComponent<UiRect>()!.Size = new Vector2(320f, UiFonts.Regular.LineHeightAt(20f) + 1f);
+        ui.Canvas.UpdateLayout();
+        Assert.True(label.Overflows);
     }
 }

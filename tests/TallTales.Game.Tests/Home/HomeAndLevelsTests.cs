@@ -169,6 +169,7 @@ public sealed class HomeAndLevelsTests : IDisposable
 
         Assert.Equal($"{GameRecords.StartingCurrency + 15}", world.Preferences.GetString("Record - #" + GameRecords.Currency));
         Assert.NotEqual("", world.Preferences.GetString("Record - #" + GameRecords.Inventory));
+        Assert.Equal(Game.Home.SavedNotice.Message, world.Find<Kit.UI.ItemCollectedMessage>()!.Label!.Text);
     }
 
     [Fact]
@@ -403,6 +404,25 @@ public sealed class HomeAndLevelsTests : IDisposable
                     blocked.Add($"room {room.ID} towards ({dx},{dy}): {(connected ? "door blocked" : "no wall")}");
             }
         Assert.Empty(blocked);
+    }
+
+    [Fact]
+    public void Taking_the_artifact_cuts_to_a_shot_of_it_and_names_it_while_the_level_fades_out()
+    {
+        var world = NewWorld(false, false, false);
+        Play(world, "Dungeon1");
+        world.StepUntil(() => world.Find<ArtifactsTaker>() is { Current: >= 0 }, "the artifact on offer");
+        var taker = world.Find<ArtifactsTaker>()!;
+        var artifact = taker.artifactsObjects[taker.Current];
+        WalkTo(world, artifact.Transform.Position);
+        world.Steps(2);
+
+        var found = world.Find<Game.Levels.ArtifactFound>()!;
+        Assert.Equal(artifact.Name, found.Found);
+        Assert.Same(found.shot, world.Find<Kit.Cameras.CameraBrain>()!.Live);
+        Assert.Equal(Game.Levels.ArtifactFound.MessageStart + artifact.Name, world.Find<Kit.UI.ItemCollectedMessage>()!.Label!.Text);
+        var toArtifact = artifact.Transform.Position - found.shot!.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toArtifact), found.shot.Transform.Forward) > 0.9f, "the shot looks away from the artifact");
     }
 
     [Fact]

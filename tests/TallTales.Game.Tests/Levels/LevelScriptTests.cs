@@ -37,7 +37,7 @@ public sealed class LevelScriptTests
     static int CoinsByTheLever(World world)
     {
         var lever = world.FindObject("Lever")!.Transform.Position;
-        return world.FindAll<Props.CoinSpin>().Count(c => Vector3.Distance(c.Transform.Position with { Y = 0f }, lever with { Y = 0f }) < 2.6f);
+        return world.FindAll<TallTales.Game.Props.CoinSpin>().Count(c => Vector3.Distance(c.Transform.Position with { Y = 0f }, lever with { Y = 0f }) < 2.6f);
     }
 
     [Fact]

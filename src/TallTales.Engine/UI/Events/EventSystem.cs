@@ -32,6 +32,7 @@ public sealed class EventSystem : Component
     public float RepeatRate = 0.15f;
 
     readonly List<SceneObject> hovered = [];
+    Vector2? lastPointer;
     SceneObject? pressed;
     MoveDirection? heldDirection;
     float nextRepeat;
@@ -117,6 +118,12 @@ public sealed class EventSystem : Component
             if (!chain.Contains(old) && Alive(old))
                 foreach (var r in old.GetComponents<IPointerExitReceiver>())
                     r.OnPointerExited();
+        // A pointer that has not moved enters nothing: a list that opens or scrolls under a resting mouse
+        // must not take the highlight from the keyboard's selection.
+        var moved = lastPointer != input.MousePosition || input.GetMouseButtonDown(MouseButton.Left);
+        lastPointer = input.MousePosition;
+        if (!moved)
+            chain.RemoveAll(o => !hovered.Contains(o));
         foreach (var now in chain)
             if (!hovered.Contains(now))
                 foreach (var r in now.GetComponents<IPointerEnterReceiver>())

@@ -112,9 +112,32 @@ public static class UiLayout
         var pivot = ui?.Pivot ?? new Vector2(0.5f, 0.5f);
         // The point in this subtree's layout space, so that enclosing scales still apply.
         var target = (pixels / canvas.ScaleFactor - mapping.Offset) / mapping.Scale;
+        var scale = anchor.ScaleAt(depth);
+        if (anchor.KeepOnScreen)
+            target = KeptOnScreen(target, new Vector2(rect.Width, rect.Height) * scale * mapping.Scale, pivot, screen / canvas.ScaleFactor, mapping);
         rect = rect with { X = target.X - pivot.X * rect.Width, Y = target.Y - pivot.Y * rect.Height };
-        mapping = mapping.ScaledAbout(target, anchor.ScaleAt(depth));
+        mapping = mapping.ScaledAbout(target, scale);
         return true;
+    }
+
+    // Slides the anchored box (its drawn size given) so that all of it is on the canvas, by as little as it takes.
+    static Vector2 KeptOnScreen(Vector2 target, Vector2 drawnSize, Vector2 pivot, Vector2 canvasSize, Mapping mapping)
+    {
+        var at = mapping.Offset + target * mapping.Scale;
+        var min = at - pivot * drawnSize;
+        var shift = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var low = min[axis];
+            var high = low + drawnSize[axis];
+            if (drawnSize[axis] >= canvasSize[axis])
+                shift[axis] = (canvasSize[axis] - drawnSize[axis]) / 2f - low;
+            else if (low < 0f)
+                shift[axis] = -low;
+            else if (high > canvasSize[axis])
+                shift[axis] = canvasSize[axis] - high;
+        }
+        return target + shift / mapping.Scale;
     }
 
     /// <summary>Children of a scroll area: moved by its offset and clipped to its rectangle.</summary>

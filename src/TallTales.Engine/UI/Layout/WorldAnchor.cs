@@ -17,6 +17,9 @@ public sealed class WorldAnchor : Component
     public float MinScale = 0.35f;
     public float MaxScale = 1.5f;
 
+    /// <summary>Slide the box back onto the screen when its point is near an edge (a speech bubble must be read whole).</summary>
+    public bool KeepOnScreen = true;
+
     /// <summary>Whether the last layout found the point in front of the camera.</summary>
     public bool IsInView { get; internal set; }
 

@@ -14,7 +14,8 @@ public static class RichText
         ["black"] = Color.Black,
         ["white"] = Color.White,
         ["red"] = new(1f, 0f, 0f),
-        ["green"] = new(0f, 0.5f, 0f),
+        // A lighter green than the web's, so green words read on the dark panels the game uses.
+        ["green"] = new(0.2f, 0.7f, 0.2f),
         ["lime"] = new(0f, 1f, 0f),
         ["blue"] = new(0f, 0f, 1f),
         ["yellow"] = new(1f, 1f, 0f),

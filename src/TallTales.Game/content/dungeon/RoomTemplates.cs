@@ -1,6 +1,7 @@
 using System.Numerics;
 using Delvara;
 using TallTales.Engine;
+using TallTales.Game.Props;
 using static TallTales.Game.Content.Dungeon.Blocks;
 
 namespace TallTales.Game.Content.Dungeon;
@@ -77,6 +78,9 @@ internal static class RoomTemplates
             Hidden(PointLight(holder, "Cold", new(0f, height, 0f), new(0.6f, 0.75f, 1f), 1f, 12f)),
             Hidden(PointLight(holder, "Dim", new(0f, height, 0f), new(0.9f, 0.6f, 0.4f), 0.6f, 9f)),
         ];
+        // Warm and dim rooms are lit by flames.
+        moods[0]!.AddComponent<TorchFlicker>();
+        moods[2]!.AddComponent<TorchFlicker>(f => f.Strength = 0.25f);
         holder.AddComponent<Randomizer>(r => { r.destroy = true; r.objects = moods; });
     }
 

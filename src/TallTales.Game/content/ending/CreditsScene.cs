@@ -19,6 +19,7 @@ public static class CreditsScene
         ("Item icons and the window icon (content/icons)", "CC0 1.0, drawn for Tall Tales"),
         ("Coin icon (content/trading)", "CC0 1.0, drawn for Tall Tales"),
         ("Music and sound effects (content/audio)", "CC0 1.0, made for Tall Tales with its own synthesiser"),
+        ("Surface textures (content/textures)", "CC0 1.0, drawn by code for Tall Tales"),
     ];
 
     public static void Build(Scene scene)

@@ -47,6 +47,8 @@ public static class HomeScene
         var world = scene.World;
         SceneServices.Place(world);
 
+        // A warm afternoon with a light haze at the end of the road.
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade, m.FogStart) = (1.08f, new Color(1.05f, 1f, 0.92f), 0.5f));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(48f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.94f, 0.82f); l.Intensity = 1.1f; });
@@ -148,7 +150,10 @@ public static class HomeScene
 
         var canvas = UiBuilder.Canvas("Ending", sortOrder: 40);
         var bubble = ScreenParts.Bubble(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 110f), "Closing Words", dark: true);
-        var name = ScreenParts.Text(bubble.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(16f, -34f), new Vector2(400f, 30f), ScreenParts.Gold, "Speaker");
+        // The speaker's name stands above the bubble, over the village: it gets a dark tag of its own to read on.
+        var tag = ScreenParts.Panel(bubble.Transform, "Speaker Tag", ScreenParts.Page, Vector2.Zero, new Vector2(4f, -38f), new Vector2(260f, 36f));
+        tag.HitTarget = false;
+        var name = ScreenParts.Text(tag.Transform, "", 24f, TextAlign.TopLeft, Vector2.Zero, new Vector2(12f, 3f), new Vector2(240f, 30f), ScreenParts.Gold, "Speaker");
         name.Bold = true;
         var dialog = bubble.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
         bubble.SceneObject.SetActive(false);
@@ -254,6 +259,7 @@ public static class HomeScene
         var trigger = stone.AddComponent<TriggerEvents>(t => t.objectTag = CharacterBuilder.PlayerTag);
         trigger.onEnter.AddPersistentCall(saveHelper, nameof(PlayerSaveHelper.Save));
         trigger.onEnter.AddPersistentCall(dialogueSaves, nameof(BasicSaveLoad.Save));
+        trigger.onEnter.AddPersistentCall(stone.AddComponent<SavedNotice>(), nameof(SavedNotice.Show));
     }
 
     static void BuildVillagers(World world)

@@ -23,6 +23,8 @@ public static class DungeonLevelScene
         var world = scene.World;
         SceneServices.Place(world);
 
+        // Cold stone: the dark closes in quickly, and the torches' warmth stands out against it.
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade, m.FogStart) = (1.2f, new Color(0.92f, 0.97f, 1.08f), 0.3f));
         var sun = new SceneObject("Moonlight");
         sun.Transform.Rotation = Rotations.FromEuler(60f, 35f, 0f);
         sun.AddComponent<Light>(l => { l.Intensity = 0.45f; l.Color = new Color(0.75f, 0.8f, 1f); });

@@ -66,7 +66,6 @@ public static class PlayerRig
 
         BuildPurse(player);
         var hud = HudBuilder.Main(controller, hints);
-        ReadableHints(hud);
         HudBuilder.QuickSlot(hud, player.AddComponent<QuickSlot>(q => q.ItemId = GameItems.HealthPotion));
         HudBuilder.Inventory(player.GetComponentInChildren<InventoryWindow>(includeInactive: true)!);
 
@@ -97,17 +96,6 @@ public static class PlayerRig
             inventory.StartingItems = [new ItemReference(GameItems.Stick)];
             inventory.EquipBetterGear = true;
         }
-    }
-
-    /// <summary>A dark strip under the hint line, so it reads on grass and stone alike.</summary>
-    public static void ReadableHints(PlayerHud hud)
-    {
-        var hint = hud.Transform.Find("Hints")!;
-        var strip = UiBuilder.Panel(hud.Transform, "Hints Strip", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero);
-        strip.HitTarget = false;
-        strip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(4000f, 56f));
-        hint.SetAsLastSibling();
-        hint.GetComponent<Label>()!.Color = UiBuilder.Theme.Text;
     }
 
     static void BuildPurse(SceneObject player)

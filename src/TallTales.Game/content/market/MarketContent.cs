@@ -45,6 +45,7 @@ public sealed class MarketContent : IContentModule
         var items = world.Resources.Load<ItemList>(ItemList.AssetName);
         var prices = world.Resources.Load<vItemListDataWrapper>(PriceListName);
 
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade) = (1.1f, new Color(1.06f, 1f, 0.9f)));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(55f, -35f, 0f);
         sun.AddComponent<Light>(l => l.Color = new Color(1f, 0.95f, 0.85f));
@@ -98,6 +99,11 @@ public sealed class MarketContent : IContentModule
         // The purse on the HUD, below the player so it finds the player's currency.
         var canvas = UiBuilder.Canvas("vUI", sortOrder: 11);
         canvas.Transform.SetParent(player.Transform, keepWorld: false);
+        // A dark back, so the gold figures read on the sand.
+        var back = UiBuilder.Panel(canvas.Transform, "Back", new Color(0f, 0f, 0f, 0.6f), Vector2.Zero);
+        back.CornerRadius = 10f;
+        back.HitTarget = false;
+        back.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-12f, 16f), new Vector2(270f, 54f));
         var icon = ScreenParts.Icon(canvas.Transform, "Coin", new Vector2(1f, 0f), new Vector2(-24f, 24f), 36f);
         var amount = ScreenParts.Text(canvas.Transform, "", 30f, TextAlign.Right, new Vector2(1f, 0f), new Vector2(-70f, 24f), new Vector2(200f, 38f), ScreenParts.Gold, "Amount");
         amount.Bold = true;
@@ -142,6 +148,7 @@ public sealed class MarketContent : IContentModule
         var look = ContentShapes.Make("Look", coin.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f),
             new Color(0.95f, 0.75f, 0.2f), emission: new Color(0.25f, 0.18f, 0.02f), material: "Gold");
         look.AddComponent<CoinSpin>();
+        coin.AddComponent<ParticleEmitter>(e => (e.Look, e.Rate) = (Kit.Effects.EffectLooks.Sparkle, 3f));
         return coin;
     }
 

@@ -30,6 +30,7 @@ internal static class TutorialForest
         var p = part.Transform;
         Props.Box("Ground", p, new Vector3(0f, -0.5f, 0f), new Vector3(44f, 1f, 44f), new Color(0.36f, 0.52f, 0.28f));
         Props.Box("Path", p, new Vector3(0f, 0.005f, -2f), new Vector3(2.4f, 0.01f, 30f), new Color(0.55f, 0.46f, 0.32f), solid: false);
+        Edges(p);
         Trees(p);
         Mushrooms(p);
         Signpost(p);
@@ -133,6 +134,21 @@ internal static class TutorialForest
         Props.Shape("Pedestal", artifact.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.25f, 0.6f), new Color(0.55f, 0.55f, 0.6f), solid: true);
         artifact.SetActive(false);
         return artifact;
+    }
+
+    /// <summary>The forest's half width; the ground ends a little beyond it.</summary>
+    public const float Reach = 21f;
+
+    /// <summary>A hedge all round, taller than the hero can see over, so no one walks off the ground.</summary>
+    static void Edges(Transform p)
+    {
+        var hedge = new Color(0.14f, 0.33f, 0.16f);
+        const float height = 2.2f, thickness = 1.2f;
+        var length = 2f * Reach + thickness;
+        Props.Box("Hedge North", p, new Vector3(0f, height / 2f, Reach), new Vector3(length, height, thickness), hedge);
+        Props.Box("Hedge South", p, new Vector3(0f, height / 2f, -Reach), new Vector3(length, height, thickness), hedge);
+        Props.Box("Hedge East", p, new Vector3(Reach, height / 2f, 0f), new Vector3(thickness, height, length), hedge);
+        Props.Box("Hedge West", p, new Vector3(-Reach, height / 2f, 0f), new Vector3(thickness, height, length), hedge);
     }
 
     static void Trees(Transform p)

@@ -30,6 +30,8 @@ public static class TutorialScene
         services.GetComponentInChildren<Fade>(includeInactive: true)!.fadeOutOnStart = false;
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>(g => g.manageLevels = false);
 
+        // A fresh morning in the forest, a green haze between the trees.
+        new SceneObject("Mood").AddComponent<SceneMood>(m => (m.Exposure, m.Grade, m.FogStart) = (1.05f, new Color(0.97f, 1.03f, 0.95f), 0.45f));
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(50f, -30f, 0f);
         sun.AddComponent<Light>(l => l.Color = new Color(1f, 0.95f, 0.85f));
@@ -61,7 +63,6 @@ public static class TutorialScene
         cameraObject.AddComponent<VirtualCamera>();
         var playerCamera = cameraObject.AddComponent<ThirdPersonCamera>(c => c.MainTarget = input.Transform);
         var hud = HudBuilder.Main(input.Controller!, Hints);
-        Levels.PlayerRig.ReadableHints(hud);
         hud.Transform.SetParent(playerParent.Transform);
         HudBuilder.Inventory(input.GetComponentInChildren<TallTales.Kit.Inventory.InventoryWindow>(includeInactive: true)!)
             .Transform.SetParent(playerParent.Transform);

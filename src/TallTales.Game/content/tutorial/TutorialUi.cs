@@ -19,16 +19,20 @@ internal static class TutorialUi
     {
         var canvas = UiBuilder.Canvas("Tutorial Screens", sortOrder: 50);
 
+        // The box grows upwards from the bottom of the screen with its text, so a long letter never runs over the hint.
         var box = UiBuilder.Panel(canvas.Transform, "Dialog", UiBuilder.Theme.Panel, Vector2.Zero);
         box.CornerRadius = 10f;
-        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1100f, 170f));
+        box.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(Kit.Hud.HudBuilder.HintStripHeight + 10f)), new Vector2(1100f, 170f));
+        box.SceneObject.AddComponent<VerticalLayout>(l => { (l.PaddingLeft, l.PaddingTop, l.PaddingRight, l.PaddingBottom) = (28f, 16f, 28f, 40f); l.Spacing = 6f; });
+        box.SceneObject.AddComponent<ContentSizeFit>();
         var name = UiBuilder.Label(box.Transform, "", 26f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Name");
         name.Bold = true;
-        name.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(28f, 16f), new Vector2(600f, 36f));
+        name.GetComponent<UiRect>()!.Size = new Vector2(600f, 36f);
         var text = UiBuilder.Label(box.Transform, "", 24f, TextAlign.TopLeft, null, "Text");
-        text.GetComponent<UiRect>()!.Stretch(28f, 58f, 28f, 38f);
+        text.SceneObject.AddComponent<ContentSizeFit>();
         var hint = UiBuilder.Label(box.Transform, "Enter / Space", 16f, TextAlign.BottomRight, UiBuilder.Theme.Faint, "Hint");
-        hint.GetComponent<UiRect>()!.Place(Vector2.One, new Vector2(-20f, -10f), new Vector2(300f, 24f));
+        var hintRect = hint.GetComponent<UiRect>()!.Place(Vector2.One, new Vector2(-20f, -10f), new Vector2(300f, 24f));
+        hintRect.IgnoreLayout = true;
         var bubble = box.SceneObject.AddComponent<ChatBubble>(b => b.messageText = text);
         var dialog = box.SceneObject.AddComponent<Dialog>(d => d.nameText = name);
         box.SceneObject.SetActive(false);

@@ -19,6 +19,9 @@ public static class DialogueSkins
     static readonly Color Panel = new(0.1f, 0.09f, 0.08f, 0.92f);
     static readonly Color Gold = new(0.95f, 0.78f, 0.38f);
 
+    /// <summary>The conversation sits clear of the hint strip along the bottom of the screen.</summary>
+    static readonly float AboveHints = Kit.Hud.HudBuilder.HintStripHeight + 10f;
+
     public static ConversationController Conversation()
     {
         var canvas = UiBuilder.Canvas("Conversation UI", sortOrder: 50);
@@ -55,7 +58,7 @@ public static class DialogueSkins
     {
         var panel = UiBuilder.Panel(canvas, Portrait, Panel, new Vector2(1200f, 250f));
         panel.CornerRadius = 10f;
-        panel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(1200f, 250f));
+        panel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -AboveHints), new Vector2(1200f, 250f));
 
         var frame = UiBuilder.Panel(panel.Transform, "Portrait Frame", Gold, new Vector2(180f, 180f));
         frame.CornerRadius = 8f;
@@ -116,7 +119,7 @@ public static class DialogueSkins
     {
         var panel = UiBuilder.Panel(canvas, Compact, new Color(0.08f, 0.12f, 0.16f, 0.9f), new Vector2(900f, 150f));
         panel.CornerRadius = 6f;
-        panel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(900f, 150f));
+        panel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -AboveHints), new Vector2(900f, 150f));
         var name = Text(panel.Transform, "Name", 20f, new Color(0.55f, 0.8f, 0.95f));
         name.Bold = true;
         name.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(200f, 28f));
@@ -146,7 +149,7 @@ public static class DialogueSkins
         column.Place(new Vector2(1f, 0f), position, size);
         column.SceneObject.AddComponent<VerticalLayout>(l => l.Spacing = 6f);
         for (var i = 0; i < slots; i++)
-            Slot(column.Transform, new Vector2(size.X, 40f), 19f);
+            Slot(column.Transform, new Vector2(size.X, 52f), 19f);
         return column;
     }
 
@@ -161,8 +164,9 @@ public static class DialogueSkins
         number.Alignment = TextAlign.Center;
         number.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(28f, size.Y));
         var text = Text(button.Transform, "Text", fontSize, UiBuilder.Theme.Text);
+        // Long answers take a second line; only what two lines cannot hold ends in "...".
         text.Alignment = TextAlign.Left;
-        text.Wrap = false;
+        text.Ellipsis = true;
         text.GetComponent<UiRect>()!.Stretch(36f, 0f, 6f, 0f);
         return button.SceneObject.AddComponent<UIElementAnswerText>(a =>
         {

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ambertide;
+using TallTales.Engine;
+using TallTales.Engine.UI;
+using TallTales.Game.Content;
+using TallTales.Kit.Items;
+using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
+
+namespace TallTales.Game.Tests.Ui;
+
+/// <summary>Text that fits: at both window sizes the player reads every line whole, inside its box.</summary>
+public sealed class ScreenTextTests
+{
+    public static readonly TheoryData<float, float> Windows = new() { { 1280f, 720f }, { 1920f, 1080f } };
+
+    static World Load(string scene, float width, float height, int frames = 90)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        UiScreen.Of(world).Size = new Vector2(width, height);
+        GameContent.Register(world);
+        world.Scenes.Load(scene);
+        world.Steps(frames);
+        UiLayout.UpdateAll(world);
+        return world;
+    }
+
+    static IEnumerable<Label> DrawnLabels(World world) =>
+        Canvas.Drawn(world).SelectMany(c => c.DrawList).Select(i => i.Graphic).OfType<Label>().Where(l => l.IsAlive && l.PlainText.Trim().Length > 0);
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_label_on_the_first_screens_of_a_scene_runs_out_of_its_box(float width, float height)
+    {
+        var problems = new List<string>();
+        foreach (var scene in new[] { SceneNames.Boot, SceneNames.CharacterEditor, SceneNames.Tutorial, SceneNames.Home, SceneNames.Market, "Dungeon1" })
+        {
+            var world = Load(scene, width, height);
+            foreach (var label in DrawnLabels(world))
+                if (label.Overflows)
+                    problems.Add($"{scene}: '{label.SceneObject.Name}' \"{label.PlainText}\" needs {label.CurrentLayout.Width:0}x{label.CurrentLayout.Height:0}, has {label.LayoutRect.Width:0}x{label.LayoutRect.Height:0}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_tutorial_line_fits_its_message_box_above_the_hint(float width, float height)
+    {
+        var world = Load(SceneNames.Tutorial, width, height, frames: 1);
+        var bubble = world.FindAll<Ambertide.ChatBubble>(includeInactive: true).Single(b => b.SceneObject.Name == "Dialog");
+        bubble.SceneObject.SetActive(true);
+        var text = bubble.messageText!;
+        var hint = bubble.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<Label>()).Single(l => l?.SceneObject.Name == "Hint")!;
+        var box = bubble.GetComponent<UiRect>()!;
+        foreach (var line in new[] { TutorialStages.Letter, TutorialStages.NoAdventures, TutorialStages.ChestOwner, TutorialStages.StoneLine, "Short." })
+        {
+            text.Text = line;
+            UiLayout.UpdateAll(world);
+            Assert.False(text.Overflows, $"\"{line[..Math.Min(20, line.Length)]}...\" needs {text.CurrentLayout.Height:0} units, has {text.LayoutRect.Height:0}");
+            Assert.True(text.LayoutRect.Y + text.CurrentLayout.Height <= hint.GetComponent<UiRect>()!.LayoutRect.Y + 1f, $"\"{line[..Math.Min(5, line.Length)]}\" runs into the hint");
+            Assert.InRange(box.Rect.Y, 0f, 720f - box.Rect.Height);
+        }
+    }
+
+    // The brightest ground a see-through panel may lie over: the market's sand.
+    static readonly Color Backdrop = new(0.58f, 0.55f, 0.5f);
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Body_text_on_the_first_screens_stands_out_from_the_panel_behind_it(float width, float height)
+    {
+        var problems = new List<string>();
+        foreach (var scene in new[] { SceneNames.Tutorial, SceneNames.Home, SceneNames.Market, "Dungeon1" })
+            problems.AddRange(PoorContrast(Load(scene, width, height)).Select(p => $"{scene}: {p}"));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void A_consumables_description_in_the_shop_tooltip_reads_on_the_tooltip()
+    {
+        var world = Load(SceneNames.Market, 1280f, 720f, frames: 1);
+        var tooltip = world.FindAll<Tooltip>(includeInactive: true).Single();
+        var back = tooltip.GetComponent<Image>()!.Color;
+        var text = Tooltip.Text(new ItemDefinition { name = "Potion", type = ItemType.Consumable, description = "Restores health." }, new vItemRef(), selling: false, "Gold", []);
+        foreach (var run in RichText.Parse(text, Color.White, 11f))
+            Assert.True(Contrast.Ratio(run.Color, Contrast.Over(back, Backdrop)) >= Contrast.BodyText, $"'{run.Text}' in {run.Color} on {back}");
+    }
+
+    // Each visible glyph against the topmost drawn panel under it, laid over the backdrop.
+    static IEnumerable<string> PoorContrast(World world)
+    {
+        foreach (var canvas in Canvas.Drawn(world))
+        {
+            var items = canvas.DrawList;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i].Graphic is not Label label || !label.IsAlive || label.PlainText.Trim().Length == 0)
+                    continue;
+                var centre = items[i].Rect.Center;
+                var behind = Backdrop;
+                for (var j = 0; j < i; j++)
+                    if (items[j].Graphic is Image { IsAlive: true } image && image.Sprite is null && items[j].Rect.Contains(centre))
+                        behind = Contrast.Over(image.Color, behind);
+                foreach (var g in label.CurrentLayout.Glyphs.Where(g => g.IsVisible))
+                    if (Contrast.Ratio(g.Color with { A = 1f }, behind) < Contrast.BodyText)
+                    {
+                        yield return $"'{label.SceneObject.Name}' \"{label.PlainText}\" ({Contrast.Ratio(g.Color with { A = 1f }, behind):0.0}:1)";
+                        break;
+                    }
+            }
+        }
+    }
+}
