@@ -56,7 +56,7 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    readonly record struct OpaqueDraw(int Lights, string Texture, PrimitiveShape Shape, MeshRenderer? Renderer, StillBatches.Group? Group, Matrix4x4 Model, Vector3 Centre, float Radius);
+    readonly record struct OpaqueDraw(float Near, MeshRenderer? Renderer, StillBatches.Group? Group, Matrix4x4 Model, Vector3 Centre, float Radius);
     readonly List<OpaqueDraw> opaque = [];
     readonly Dictionary<MeshRenderer, float> flashing = [];
     readonly List<Kit.Controller.Combatant> combatants = [];
@@ -139,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
                     Consider(member.Renderer, member.Model);
                 continue;
             }
-            opaque.Add(new OpaqueDraw(LightKey(group.Centre, group.Radius), group.Surface.Texture, PrimitiveShape.Cube, null, group, Matrix4x4.Identity, group.Centre, group.Radius));
+            opaque.Add(new OpaqueDraw(Vector3.Distance(eye, group.Centre) - group.Radius, null, group, Matrix4x4.Identity, group.Centre, group.Radius));
             if (quality.Glow && group.Surface.Emission is var glow && glow.R + glow.G + glow.B > 0.25f)
                 foreach (var member in group.Members)
                     if (cone.Sees(member.Model.Translation, ShapeBounds.Radius(member.Renderer)))
@@ -158,12 +158,13 @@ public sealed class SceneRenderer : IDisposable
             if (color.A < 0.999f || inTheWay)
                 seeThrough.Add((Vector3.DistanceSquared(eye, centre), renderer, inTheWay ? InTheWayOpacity : 1f));
             else
-                opaque.Add(new OpaqueDraw(LightKey(centre, radius), renderer.SharedMaterial?.Texture ?? "", renderer.Shape, renderer, null, model, centre, radius));
+                opaque.Add(new OpaqueDraw(distance - radius, renderer, null, model, centre, radius));
             if (quality.Glow && renderer.SharedMaterial?.Emission is { } glow && glow.R + glow.G + glow.B > 0.25f)
                 particles.AddHalo(centre, radius * 4f + 0.3f, glow);
         }
-        // Drawn by the lights that reach them, then texture by texture: the software renderer pays for every change of state.
-        opaque.Sort(SortKey);
+        // Near to far: with the still shapes merged there are few changes of state left, and the
+        // software renderer then skips shading what nearer walls already hide.
+        opaque.Sort(NearFirst);
         foreach (var d in opaque)
         {
             if (d.Group is not null)
@@ -317,25 +318,9 @@ public sealed class SceneRenderer : IDisposable
         lastChosenCount = -1;
     }
 
+    static readonly Comparison<OpaqueDraw> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
+
     // Only the lights whose reach touches the shape, nearest first: a fragment then loops over a few, not all.
-    static readonly Comparison<OpaqueDraw> SortKey = (a, b) =>
-        a.Lights != b.Lights ? a.Lights.CompareTo(b.Lights)
-        : string.CompareOrdinal(a.Texture, b.Texture) is var t && t != 0 ? t
-        : a.Shape.CompareTo(b.Shape);
-
-    // The lights that reach a shape, packed five bits each, so shapes lit alike can be drawn together.
-    int LightKey(Vector3 centre, float radius)
-    {
-        int key = 0, count = 0;
-        for (var i = 0; i < nearbyCount && count < LitShader.MaxPointLights; i++)
-            if (Vector3.Distance(nearby[i].Game, centre) < nearby[i].Range + radius)
-            {
-                key = key << 5 | (i + 1);
-                count++;
-            }
-        return key;
-    }
-
     void LightShape(Vector3 centre, float radius)
     {
         var count = 0;
