@@ -218,9 +218,13 @@ public sealed class StillBatches(Func<IReadOnlyList<StillBatches.Member>, IDispo
         return new Surface(material?.Color ?? Engine.Color.White, material?.Emission ?? Engine.Color.Black, material?.Texture ?? "");
     }
 
+    /// <summary>Smaller shapes stay apart, so they can still be left out when far off.</summary>
+    public const float SmallestRadius = 0.4f;
+
     // See-through shapes are sorted every frame, and characters flash and sway: neither is gathered.
     static bool Eligible(MeshRenderer renderer, Surface surface) =>
         surface.Color.A >= 0.999f
+        && ShapeBounds.Radius(renderer) >= SmallestRadius
         && renderer.GetComponentInParent<CharacterMover>() is null
         && renderer.GetComponentInParent<Kit.Controller.Combatant>() is null;
 
