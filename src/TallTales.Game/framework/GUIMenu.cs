@@ -12,6 +12,7 @@ public class GUIMenu : Component
 
     public void Open()
     {
+        OnOpening();
         SceneObject.SetActive(true);
         OnOpened();
         OnOpen.Invoke();
@@ -23,6 +24,9 @@ public class GUIMenu : Component
         OnClosed();
         OnClose.Invoke();
     }
+
+    /// <summary>Just before the menu is shown, while what was up before it still has the focus.</summary>
+    protected virtual void OnOpening() { }
 
     protected virtual void OnOpened() { }
 

@@ -2,6 +2,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Kit.Controller;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace Kelmor.Rk.Gameplay;
@@ -38,6 +39,7 @@ public sealed class HeroRecovery : Component
         if (IsWaking)
             return;
         IsWaking = true;
+        ScreenStack.Of(World).HeroFell();
         ItemCollectedMessage.ShowMessage(World, message, delay, 0.25f);
         Invoke(nameof(WakeUp), delay);
     }

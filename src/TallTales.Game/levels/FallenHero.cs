@@ -3,6 +3,7 @@ using Kelmor.Rk.Saves;
 using Kelmor.StarterPack;
 using TallTales.Engine;
 using TallTales.Kit.Controller;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Levels;
@@ -27,6 +28,7 @@ public sealed class FallenHero : Component
 
     void Fallen()
     {
+        ScreenStack.Of(World).HeroFell();
         ItemCollectedMessage.ShowMessage(World, Message, delay, 0.25f);
         Invoke(nameof(WakeUp), delay);
     }

@@ -1,6 +1,7 @@
 using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
+using TallTales.Engine.UI;
 using TallTales.Game.Levels;
 using TallTales.Kit.Figures;
 using TallTales.Kit.Screens;
@@ -12,12 +13,17 @@ public sealed class PauseMenu : GUIMenu, IClosableScreen
 {
     [Persisted] bool cursorWasLocked;
     [Persisted] bool cursorWasVisible;
+    SceneObject? selectedBefore;
 
     public ScreenKind Kind => ScreenKind.Pause;
 
     public bool IsScreenOpen => IsActive;
 
     public void CloseScreen() => Close();
+
+    // The menu selects its first item; what was selected under it (a conversation's answer) gets
+    // the focus back on Resume, so the gamepad can go on answering.
+    protected override void OnOpening() => selectedBefore = EventSystem.Of(World)?.Selected;
 
     protected override void OnOpened()
     {
@@ -41,6 +47,9 @@ public sealed class PauseMenu : GUIMenu, IClosableScreen
         World.Clock.TimeScale = 1f;
         World.Cursor.Locked = cursorWasLocked;
         World.Cursor.Visible = cursorWasVisible;
+        if (EventSystem.Of(World) is { } events && Alive(selectedBefore) && selectedBefore.ActiveInHierarchy)
+            events.SetSelected(selectedBefore);
+        selectedBefore = null;
     }
 
     /// <summary>For the Resume button.</summary>

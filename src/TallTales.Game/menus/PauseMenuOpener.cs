@@ -15,6 +15,7 @@ public sealed class PauseMenuOpener : Component
     bool screenWasOpen;
     bool openAfterFrame;
     bool openOnStart;
+    IClosableScreen? topAtStart;
 
     protected override void OnStarted()
     {
@@ -43,17 +44,23 @@ public sealed class PauseMenuOpener : Component
         if (back)
             openAfterFrame = true;
         else
+        {
             openOnStart = true;
+            topAtStart = screens.Top;
+        }
     }
 
-    // Start also opens trading at a stall, late in the frame; the menu waits a frame to see whether it did.
+    // Start also opens trading at a stall, late in the frame; the menu waits a frame to see whether it
+    // did. Over what was up already (a conversation) the menu opens where the screen table allows it.
     void OpenForStart()
     {
         if (!openOnStart)
             return;
         openOnStart = false;
         var screens = ScreenStack.Of(World);
-        if (Alive(menu) && !menu.IsActive && screens.Top is null && screens.MayOpen(ScreenKind.Pause))
+        var openedOnThePress = !ReferenceEquals(screens.Top, topAtStart);
+        topAtStart = null;
+        if (Alive(menu) && !menu.IsActive && !openedOnThePress && screens.MayOpen(ScreenKind.Pause))
             menu.Open();
     }
 

@@ -1,4 +1,5 @@
 using TallTales.Engine;
+using TallTales.Kit.Bindings;
 using TallTales.Kit.Screens;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
@@ -13,14 +14,14 @@ public sealed class StageGate : Component
     public int stage;
     public float delay;
 
-    /// <summary>A key that passes the gate too, while its stage runs.</summary>
-    public Key key;
+    /// <summary>A control that passes the gate too, while its stage runs (none when null).</summary>
+    public ControlBinding? control;
     public SceneEvent onPass = new();
 
     protected override void OnFrame()
     {
         // The key belongs to the game, not to a screen over it (the pause menu, a book).
-        if (key != Key.None && World.Input.GetKeyDown(key) && ScreenStack.Of(World).Top is null)
+        if (control is not null && control.GetButtonDown(World.Input) && ScreenStack.Of(World).Top is null)
             Pass();
     }
 

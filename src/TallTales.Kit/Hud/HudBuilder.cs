@@ -56,6 +56,8 @@ public static class HudBuilder
         details.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 150f), new Vector2(330f, 240f));
         var help = UiBuilder.Label(panel.Transform, "Up/Down choose, Enter use or equip, I close", 16f, TextAlign.BottomRight, UiBuilder.Theme.Faint, "Help");
         help.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(420f, 24f));
+        // The close key is the player's own, rebound or not.
+        help.SceneObject.AddComponent<ControlHints>(c => c.Template = "Up/Down choose, Enter use or equip, {Inventory} close");
         window.Panel = panel.SceneObject;
         return canvas.SceneObject.AddComponent<InventoryView>(v =>
         {

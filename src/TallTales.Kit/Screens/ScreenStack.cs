@@ -75,6 +75,18 @@ public sealed class ScreenStack
     /// <summary>A screen that has closed (screens that close without saying so leave at the next look).</summary>
     public void Closed(IClosableScreen screen) => open.Remove(screen);
 
+    /// <summary>
+    /// The hero has fallen: the screens a beaten hero may not have (a book, trading, the inventory)
+    /// close, so none is left over the fall or waits for the hero when they wake.
+    /// </summary>
+    public void HeroFell()
+    {
+        foreach (var screen in Open.Reverse().ToList())
+            if (!ScreenRules.MayOpenWhileHeroDown(screen.Kind) && screen.ClosesOnBack)
+                screen.CloseScreen();
+        Prune();
+    }
+
     /// <summary>A scene change has started: from now until the new scene is built, nothing opens.</summary>
     public void BeginSceneChange() => changingScene = true;
 

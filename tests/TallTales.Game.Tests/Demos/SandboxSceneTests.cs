@@ -29,6 +29,22 @@ public sealed class SandboxSceneTests
     }
 
     [Fact]
+    public void The_inventory_opens_on_a_rebound_key_and_its_help_line_names_that_key()
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
+        GameContent.Register(world);
+        world.Scenes.Load(SceneNames.Sandbox);
+        world.Steps(10);
+        Assert.True(Kit.Bindings.BindingTable.Of(world).TryBind(Kit.Bindings.BindingTable.Inventory, Kit.Bindings.InputDevice.Keyboard, "J").Ok);
+
+        world.Tap(Key.J);
+        var window = world.Find<ItemManager>()!.Window!;
+        Assert.True(window.IsOpen);
+        var help = world.FindAll<Engine.UI.Label>().Single(l => l.SceneObject.Name == "Help");
+        Assert.Equal("Up/Down choose, Enter use or equip, J / Back close", help.Text);
+    }
+
+    [Fact]
     public void The_sandbox_starts_over_a_few_seconds_after_the_player_falls()
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });

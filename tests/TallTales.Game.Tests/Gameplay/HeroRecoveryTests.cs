@@ -68,6 +68,25 @@ public sealed class HeroRecoveryTests
     }
 
     [Fact]
+    public void A_book_open_when_the_hero_falls_closes_and_is_not_there_when_they_wake()
+    {
+        // Knocked back into a lectern's reach mid-fight, the hero had a book open when they fell.
+        var fight = new Fight();
+        var book = new SceneObject("Diary").AddComponent<Book>();
+        book.Open();
+        Assert.True(book.IsScreenOpen);
+
+        fight.Hero.ChangeHealth(0);
+        fight.World.Steps(2);
+        Assert.False(book.IsScreenOpen);
+        Assert.Null(ScreenStack.Of(fight.World).Top);
+
+        fight.World.Steps(60 * 5);
+        Assert.False(fight.Hero.IsDead);
+        Assert.False(book.IsScreenOpen);
+    }
+
+    [Fact]
     public void With_a_wake_scene_the_beaten_hero_wakes_up_there()
     {
         var fight = new Fight(wakeScene: "Home");

@@ -107,6 +107,23 @@ public sealed class HomeAndLevelsTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_line_names_the_buttons_that_trade_at_the_stall_and_talk_to_the_villagers()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        var hints = world.Find<TallTales.Kit.Hud.ControlHints>()!.GetComponent<TallTales.Engine.UI.Label>()!.Text;
+        var vendor = world.Find<Ambertide.Vendor>()!;
+
+        Assert.Contains("E / Y: talk", hints, StringComparison.Ordinal);
+        Assert.Contains("E / Start at the stall: trade", hints, StringComparison.Ordinal);
+        WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
+        world.Tap(GamepadButton.Start);
+        world.Steps(2);
+        Assert.True(vendor.IsScreenOpen);
+        AssertClean(world);
+    }
+
+    [Fact]
     public void German_chosen_at_the_innkeeper_holds_in_the_dungeons_at_home_again_and_in_the_next_run_until_english_is_chosen()
     {
         var store = new MemoryPreferenceStore();

@@ -93,4 +93,30 @@ public sealed class PauseMenuTests
         Assert.False(pause.IsActive);
         Assert.Equal(ScreenKind.Trade, ScreenStack.Of(world).Top?.Kind);
     }
+
+    [Fact]
+    public void The_gamepads_Start_pauses_a_conversation_and_resumes_it()
+    {
+        var world = Home(new MemoryPreferenceStore());
+        var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
+        var innkeeper = world.FindAll<Quillon.DialogueSystem.DialogueBehaviour>().Single(b => b.SceneObject.Name == "Innkeeper");
+        world.FindWithTag(CharacterBuilder.PlayerTag)!.Transform.Position = innkeeper.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, -1.5f);
+        world.Steps(2);
+        world.Tap(GamepadButton.Y);
+        world.Steps(2);
+        Assert.Equal(ScreenKind.Conversation, ScreenStack.Of(world).Top?.Kind);
+        var answer = EventSystem.Of(world)!.Selected;
+        Assert.NotNull(answer);
+
+        world.Tap(GamepadButton.Start);
+        world.Steps(30);
+        Assert.True(pause.IsActive);
+        Assert.Equal("Resume", SelectedText(world));
+        Assert.Equal(0f, world.Clock.TimeScale);
+        world.Tap(GamepadButton.Start);
+        Assert.False(pause.IsActive);
+        Assert.Equal(1f, world.Clock.TimeScale);
+        Assert.True(innkeeper.IsConversationActive);
+        Assert.Same(answer, EventSystem.Of(world)!.Selected);
+    }
 }

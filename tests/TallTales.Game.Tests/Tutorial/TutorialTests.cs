@@ -2,6 +2,7 @@ using Ambertide;
 using Kelmor.Rk.Gameplay;
 using Kelmor.StarterPack;
 using TallTales.Engine;
+using TallTales.Kit.Bindings;
 using TallTales.Game.Content;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Combat;
@@ -108,6 +109,29 @@ public sealed class TutorialTests
             locks.Add((run.Tutorial.Stage, input.LockAllInput));
         }
         Assert.Equal([(9, true), (10, true), (11, true), (12, false), (13, false)], locks);
+    }
+
+    [Fact]
+    public void The_stone_is_touched_with_the_players_use_control_on_the_keyboard_or_the_gamepad()
+    {
+        static Run AtTheStone(Action<World>? before = null)
+        {
+            var run = new Run(before);
+            run.Tutorial.part2!.SetActive(true);
+            run.Tutorial.PlayStage(10);
+            return run;
+        }
+
+        var pad = AtTheStone();
+        pad.World.Tap(GamepadButton.Y);
+        Assert.Equal(11, pad.Tutorial.Stage);
+        Assert.True(pad.Tutorial.artifact!.ActiveSelf);
+
+        var rebound = AtTheStone(w => Assert.True(BindingTable.Of(w).TryBind(BindingTable.Use, InputDevice.Keyboard, "G").Ok));
+        rebound.World.Tap(Key.E);
+        Assert.Equal(10, rebound.Tutorial.Stage);
+        rebound.World.Tap(Key.G);
+        Assert.Equal(11, rebound.Tutorial.Stage);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public static class HomeScene
     public static readonly Vector3 Spawn = new(0f, 0f, -6f);
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
-    const string Hints = "WASD / stick: move   {Use}: talk and trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
+    const string Hints = "WASD / stick: move   {Use}: talk   {Use:key} / Start at the stall: trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
 
     const string LettersText = "Letters";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
+using TallTales.Kit.Bindings;
 using TallTales.Game.Props;
 using TallTales.Game.Tutorial;
 using TallTales.Kit.Combat;
@@ -56,7 +57,12 @@ internal static class TutorialForest
         Props.Emit(rune, 0.9f);
 
         var artifact = Artifact(p);
-        var touched = new SceneObject("Stone Touched", p).AddComponent<StageGate>(g => (g.stage, g.key) = (10, Key.E));
+        var touched = new SceneObject("Stone Touched", p).AddComponent<StageGate>(g =>
+        {
+            g.stage = 10;
+            // The player's Use control: E, or Y on the gamepad, where the stone's button has no focus.
+            g.control = new ControlBinding("E", "Y", "Y") { Action = BindingTable.Use };
+        });
         ui.TouchStone.OnClick.AddPersistentCall(touched, nameof(StageGate.Pass));
         touched.onPass.AddPersistentCall(artifact, nameof(SceneObject.SetActive), true);
         touched.onPass.AddPersistentCall(ui.Message, nameof(SceneObject.SetActive), false);
