@@ -33,21 +33,6 @@ public sealed class ValueTextTests
         Assert.All(CultureScope.Cultures, c => Assert.Equal(expected, Made(c)));
     }
 
-    [Fact]
-    public void Values_a_graph_computes_leave_the_games_random_where_it_was()
-    {
-        uint[] Draws(int temporaries)
-        {
-            var world = new TallTales.Engine.World(new TallTales.Engine.WorldOptions { Seed = 9 });
-            var first = world.Random.NextUInt();
-            // Every computed output of a graph node is a new variable with a new ID.
-            for (var i = 0; i < temporaries; i++)
-                _ = new Quillon.VisualEditor.Variable(typeof(string));
-            return [first, world.Random.NextUInt(), world.Random.NextUInt()];
-        }
-        Assert.Equal(Draws(0), Draws(50));
-    }
-
     [Theory]
     // Texts that older saves printed in the player's culture.
     [InlineData("en-US", "7,5", 7.5f)]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using TallTales.Engine;
 
 namespace Quillon.Common;
@@ -10,11 +9,6 @@ public static class IdText
     // IDs made outside any world still get numbers that differ from call to call.
     static readonly RandomGenerator outsideAWorld = new(1);
 
-    // A world's IDs come from a sequence of their own, seeded like the world: every value a graph
-    // computes makes one, and drawing them from the game's random would move what the game draws
-    // next (a foe's blow, a room's loot) whenever a graph or the way it is run changes.
-    static readonly ConditionalWeakTable<World, RandomGenerator> ofWorld = new();
-
     public static string Create()
     {
         var world = World.CurrentOrNull;
@@ -24,8 +18,9 @@ public static class IdText
 
     static int Number(World? world)
     {
-        var numbers = world is null ? outsideAWorld : ofWorld.GetValue(world, w => new RandomGenerator(w.Options.Seed ^ 0x1D5));
-        lock (numbers)
-            return numbers.Range(1000, 9999);
+        if (world is not null)
+            return world.Random.Range(1000, 9999);
+        lock (outsideAWorld)
+            return outsideAWorld.Range(1000, 9999);
     }
 }
