@@ -230,6 +230,33 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_hero_pushed_against_the_stump_in_the_fight_opens_no_diary_until_the_fight_is_over()
+    {
+        var run = new Run();
+        var t = run.Tutorial;
+        run.Until(8.5f);
+        run.ReadLine();
+        run.ReadLine();
+        run.World.Steps(4 * 60);
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -4.5f));
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -1.2f));
+        run.ReadLine();
+        Assert.Equal(8, t.Stage);
+        var owner = t.enemy!.GetComponent<MeleeEnemy>()!;
+        owner.TakeDamage(1, t.player);                    // he is after the hero now
+
+        run.WalkTo(new(-4f, 0f, -8.5f));
+        Assert.Null(run.World.Find<BookManager>()!.CurrentBook);
+
+        owner.TakeDamage(1000, t.player);
+        run.WalkTo(new(0f, 0f, -4.5f));
+        run.WalkTo(new(-4f, 0f, -8.5f));
+        Assert.NotNull(run.World.Find<BookManager>()!.CurrentBook);
+    }
+
+    [Fact]
     public void The_hero_at_home_wears_the_saved_look_and_the_diary_on_the_stump_opens_with_its_pages()
     {
         var saved = new Kelmor.Rk.CharacterEditor.Character(TallTales.Game.Content.Hero.HeroModel.TypeNames) { Boots = new Color(0.1f, 0.2f, 0.3f) };
