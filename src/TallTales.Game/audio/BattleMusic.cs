@@ -1,7 +1,6 @@
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
 using TallTales.Kit.Combat;
-using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Audio;
 
@@ -49,16 +48,5 @@ public sealed class BattleMusic : Component
         }
     }
 
-    bool EnemyFightsPlayer()
-    {
-        World.FindAll(enemies);
-        foreach (var enemy in enemies)
-        {
-            if (enemy.IsDead || enemy.CurrentTarget is not { } target || !Alive(target))
-                continue;
-            if (target.GetComponent<Combatant>() is { Side: CombatSide.Player, IsDead: false })
-                return true;
-        }
-        return false;
-    }
+    bool EnemyFightsPlayer() => MeleeEnemy.AnyFightingPlayer(World, enemies);
 }

@@ -109,6 +109,7 @@ public sealed class DungeonLevel : Component
         furnisher.WayHome(start.Transform.Position, yaw);
         var wayIn = Doors(dungeon, artifactRoom).MinBy(r => distances.GetValueOrDefault(r.ID, int.MaxValue))?.Transform.Position ?? start.Transform.Position;
         furnisher.Scripted(start.Transform.Position, yaw, artifactRoom.Transform.Position, artifactRoom.ID, wayIn);
+        World.Find<LevelScript>()?.NamePlace(dungeon.Name);
         foreach (var room in walkable.Where(r => distances.ContainsKey(r.ID)))
             furnisher.RoomMiddle(room.Transform.Position, room.ID);
         // A trail of coins from the first room's middle to the door on the way to the artifact.

@@ -20,6 +20,16 @@ public sealed class LevelScript : VisualEditorBehaviour
 
     public List<ScriptEvent> events = [];
 
+    /// <summary>A graph's text variable that the level fills with the name of the dungeon it was laid out from.</summary>
+    public const string PlaceVariable = "Place";
+
+    /// <summary>Tells the graph where it runs, so its lines name the dungeon the level chose (the Sewers, say).</summary>
+    public void NamePlace(string dungeon)
+    {
+        if (Graph?.Variables?.GetByName(PlaceVariable) is { } place && place.type == typeof(string))
+            place.Value = dungeon;
+    }
+
     protected override void OnStarted() => Graph?.Variables?.LoadFromPreferences();
 
     public override void CallEvent(string eventName)

@@ -11,8 +11,7 @@ public sealed class ConfirmBox : GUIMenu, IClosableScreen
     public Label? question;
     public SceneObject? noButton;
     Action? onYes;
-    SceneObject? selectedBefore;
-    SceneObject? modalBefore;
+    readonly ModalFocus focus = new();
 
     public ScreenKind Kind => ScreenKind.MessageBox;
 
@@ -40,33 +39,13 @@ public sealed class ConfirmBox : GUIMenu, IClosableScreen
 
     public void No() => Close();
 
-    protected override void OnOpened()
-    {
-        var events = EventSystem.Of(World);
-        selectedBefore = events?.Selected;
-        if (!ScreenStack.Of(World).TryOpen(this))
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
-        modalBefore = events?.ModalRoot;
-        if (events is not null)
-        {
-            events.ModalRoot = SceneObject;
-            // No is the safe answer, so it is the one a stray Enter presses.
-            events.SetSelected(noButton);
-        }
-    }
+    // No is the safe answer, so it is the one a stray Enter presses.
+    protected override void OnOpened() => focus.Take(World, this, SceneObject, noButton);
 
     protected override void OnClosed()
     {
         onYes = null;
-        ScreenStack.Of(World).Closed(this);
-        if (EventSystem.Of(World) is { } events)
-        {
-            events.ModalRoot = modalBefore;
-            events.SetSelected(Alive(selectedBefore) && selectedBefore.ActiveInHierarchy ? selectedBefore : null);
-        }
+        focus.GiveBack(World, this);
     }
 
     protected override void OnFrame()

@@ -31,8 +31,7 @@ public sealed class SettingsScreen : GUIMenu, IClosableScreen
 
     BindingButton? capturing;
     long captureFrame;
-    SceneObject? selectedBefore;
-    SceneObject? modalBefore;
+    readonly ModalFocus focus = new();
     readonly List<(int Width, int Height)> resolutions = [];
 
     public ScreenKind Kind => ScreenKind.Settings;
@@ -68,19 +67,8 @@ public sealed class SettingsScreen : GUIMenu, IClosableScreen
 
     protected override void OnOpened()
     {
-        var events = EventSystem.Of(World);
-        selectedBefore = events?.Selected;
-        if (!ScreenStack.Of(World).TryOpen(this))
-        {
-            SceneObject.SetActive(false);
+        if (!focus.Take(World, this, SceneObject, firstControl))
             return;
-        }
-        modalBefore = events?.ModalRoot;
-        if (events is not null)
-        {
-            events.ModalRoot = SceneObject;
-            events.SetSelected(firstControl);
-        }
         World.Cursor.Locked = false;
         World.Cursor.Visible = true;
         Refresh();
@@ -89,13 +77,7 @@ public sealed class SettingsScreen : GUIMenu, IClosableScreen
     protected override void OnClosed()
     {
         EndCapture();
-        ScreenStack.Of(World).Closed(this);
-        if (EventSystem.Of(World) is { } events)
-        {
-            events.ModalRoot = modalBefore;
-            events.SetSelected(Alive(selectedBefore) && selectedBefore.ActiveInHierarchy ? selectedBefore : null);
-        }
-        modalBefore = null;
+        focus.GiveBack(World, this);
     }
 
     /// <summary>Shows every setting as it is stored now.</summary>

@@ -117,7 +117,8 @@ public static class PlayerSettings
 
     static void SetVolume(string key, float value)
     {
-        new PrefsValue<float>(key, 1f).Value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        // Whole hundredths: a slider stepped twice by a tenth stores 0.8, not 0.79999995.
+        new PrefsValue<float>(key, 1f).Value = float.IsFinite(value) ? MathF.Round(Math.Clamp(value, 0f, 1f), 2) : 1f;
         ApplyAudio(World.Current);
     }
 }

@@ -42,6 +42,20 @@ public sealed class MeleeEnemy : Combatant
 
     public MeleeAttack? Attack => attack;
 
+    /// <summary>Whether a living enemy is after a living fighter of the player's side.</summary>
+    public static bool AnyFightingPlayer(World world, List<MeleeEnemy> scratch)
+    {
+        world.FindAll(scratch);
+        foreach (var enemy in scratch)
+        {
+            if (enemy.IsDead || enemy.CurrentTarget is not { } target || !Alive(target))
+                continue;
+            if (target.GetComponent<Combatant>() is { Side: CombatSide.Player, IsDead: false })
+                return true;
+        }
+        return false;
+    }
+
     public RangedAttack? Ranged => ranged;
 
     public bool IsAttacking => attack is { IsAttacking: true } || ranged is { IsAttacking: true };

@@ -29,8 +29,8 @@ public sealed class NewGamePlaythroughTests
         var scenes = log.Split('\n').Where(l => l.Contains("info: Scene: ")).Select(l => l[(l.IndexOf("Scene: ") + 7)..].Trim()).ToList();
         Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Credits"], scenes);
         Assert.DoesNotContain("error:", log);
-        // On the way: the toll, the catacombs' ambush, the keep's guardian and his seal, the ending's talk.
-        foreach (var moment in new[] { "The dungeon gate is open.", "DEBUGLOG: Ambush number 1 in the catacombs!", "The guardian falls.",
+        // On the way: the toll, the ambush (in the Sewers for seed 1), the keep's guardian and his seal, the ending's talk.
+        foreach (var moment in new[] { "The dungeon gate is open.", "DEBUGLOG: Ambush number 1 in the Sewers!", "The guardian falls.",
             "DEBUGLOG: The seal on the quill breaks.", "The pen friend arrives.", "The tale is told." })
             Assert.Contains(moment, log);
 

@@ -56,17 +56,26 @@ public sealed class LevelScriptTests
         Assert.True(again.Log.Contains("DEBUGLOG: The lever is stuck fast: the cache is empty since your last visit."));
     }
 
+    /// <summary>The dungeon file the level was laid out from, as the level's log names it.</summary>
+    static string LaidOutFrom(World world) =>
+        world.Log.Entries.Select(e => e.Message).First(m => m.StartsWith("Level ready: ", StringComparison.Ordinal))["Level ready: ".Length..].Split(',')[0];
+
     [Fact]
-    public void The_catacombs_ambush_the_hero_at_the_artifact_and_count_the_ambushes_across_visits()
+    public void The_catacombs_ambush_the_hero_at_the_artifact_count_the_ambushes_across_visits_and_name_the_dungeon_they_happen_in()
     {
-        foreach (var visit in new[] { 1, 2 })
+        var places = new HashSet<string>();
+        foreach (var visit in new[] { 1, 2, 3, 4 })
         {
             var world = Level("Dungeon2");
             Reach(world, "Artifact Room Way In");
             world.Steps(8);
             Assert.Equal(2, world.FindAll<MeleeEnemy>().Count(e => e.SceneObject.Name.StartsWith("Ambusher", StringComparison.Ordinal)));
-            Assert.True(world.Log.Contains($"DEBUGLOG: Ambush number {visit} in the catacombs!"), string.Join("\n", world.Log.Entries.Select(e => e.Message)));
+            var place = LaidOutFrom(world);
+            places.Add(place);
+            Assert.True(world.Log.Contains($"DEBUGLOG: Ambush number {visit} in the {place}!"), string.Join("\n", world.Log.Entries.Select(e => e.Message)));
         }
+        // The level's dungeon and its alternative both came up.
+        Assert.Equal(["Catacombs", "Sewers"], places.Order());
     }
 
     [Fact]
@@ -79,7 +88,7 @@ public sealed class LevelScriptTests
         var guardian = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
         var skeleton = world.FindAll<MeleeEnemy>().First(e => e != guardian);
         Assert.Equal(skeleton.MaxHealth * 2, guardian.MaxHealth);
-        Assert.True(world.Log.Contains("DEBUGLOG: The guardian of the keep rises for fight 1."));
+        Assert.True(world.Log.Contains($"DEBUGLOG: The guardian rises for fight 1 in the {LaidOutFrom(world)}."));
         Assert.True(world.FindObject("Seal")!.ActiveSelf);
 
         guardian.TakeDamage(guardian.MaxHealth, null);

@@ -112,6 +112,8 @@ public sealed class SettingsScreenTests
         run.World.Tap(GamepadButton.DPadLeft);
         Assert.Equal(0.9f, store.GetFloat(PlayerSettings.MasterVolumeKey), 4);
         Assert.Equal(0.9f, Listener.For(run.World).MasterVolume, 4);
+        run.World.Tap(GamepadButton.DPadLeft);
+        Assert.Equal("0.8", store.GetFloat(PlayerSettings.MasterVolumeKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         run.World.Tap(GamepadButton.B);
         Assert.False(screen.IsActive);

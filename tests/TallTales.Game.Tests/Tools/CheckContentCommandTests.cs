@@ -240,7 +240,8 @@ public sealed class CheckContentCommandTests
             "content/dialogue/Innkeeper_German.json: $.Language: 5 is not a language of the language database (0 to 1)"
         },
         {
-            "language without translations", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),
+            "language without translations", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5")
+                .Replace("dialogue/Bard_Deutsch.json", "\"Language\": 1", "\"Language\": 5").Replace("dialogue/Gatekeeper_Deutsch.json", "\"Language\": 1", "\"Language\": 5"),
             "content/dialogue/LanguageDatabase.json: $.languages[1]: 'Deutsch' (language 1) has no translation assets"
         },
         {

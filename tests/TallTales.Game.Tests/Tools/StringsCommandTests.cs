@@ -23,13 +23,17 @@ public sealed class StringsCommandTests
         Assert.Equal([0xEF, 0xBB, 0xBF], exported[..3]);
         Assert.Equal("id,speaker,original,translation,translated speaker,notes", rows[0]);
         Assert.Contains("Innkeeper/welcome/Room,,\"A room for the night, please.\",\"Ein Zimmer für die Nacht, bitte.\",,", rows);
-        Assert.Contains("Gatekeeper/greet/Name,,Tell me your name,,,the player types an answer here; this is the prompt", rows);
+        Assert.Contains("Gatekeeper/greet/Name,,Tell me your name,Sag mir deinen Namen,,the player types an answer here; this is the prompt", rows);
     }
 
     [Fact]
     public void A_new_translation_gets_its_file_and_its_dialogue_lists_it()
     {
         using var content = new ContentFixture();
+        // The bard as he was before anyone translated him.
+        File.Delete(Path.Combine(content.Root, "dialogue", "Bard_Deutsch.json"));
+        Assert.Equal(0, new DialoguesCommand().Run(["build", Path.Combine(content.Root, "dialogue")], Context()));
+        Assert.DoesNotContain("\"Bard_Deutsch\"", File.ReadAllText(Path.Combine(content.Root, "dialogue", "Bard.json")), StringComparison.Ordinal);
         var table = Path.Combine(content.Root, "..", "de.csv");
         Run(content, "export", "Deutsch", table);
         File.WriteAllText(table, File.ReadAllText(table).Replace("Bard/verse,Bard,\"Hey-ho, the wind and the rain...\",,,",

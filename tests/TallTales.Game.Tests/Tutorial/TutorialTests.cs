@@ -198,19 +198,8 @@ public sealed class TutorialTests
     [Fact]
     public void A_hero_beaten_by_the_chests_owner_wakes_up_to_fight_again_and_opens_no_diary_while_down()
     {
-        var run = new Run();
+        var (run, owner) = AtTheFight();
         var t = run.Tutorial;
-        run.Until(8.5f);
-        run.ReadLine();
-        run.ReadLine();
-        run.World.Steps(4 * 60);
-        run.ReadLine();
-        run.WalkTo(new(0f, 0f, -4.5f));
-        run.ReadLine();
-        run.WalkTo(new(0f, 0f, -1.2f));
-        run.ReadLine();
-        Assert.Equal(8, t.Stage);
-        var owner = t.enemy!.GetComponent<MeleeEnemy>()!;
         owner.TakeDamage(20, t.player);
 
         t.player!.ChangeHealth(0);                        // beaten
@@ -230,6 +219,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_hero_pushed_against_the_stump_in_the_fight_opens_no_diary_until_the_fight_is_over()
+    {
+        var (run, owner) = AtTheFight();
+        var t = run.Tutorial;
+        owner.TakeDamage(1, t.player);                    // he is after the hero now
+
+        run.WalkTo(new(-4f, 0f, -8.5f));
+        Assert.Null(run.World.Find<BookManager>()!.CurrentBook);
+
+        owner.TakeDamage(1000, t.player);
+        run.WalkTo(new(0f, 0f, -4.5f));
+        run.WalkTo(new(-4f, 0f, -8.5f));
+        Assert.NotNull(run.World.Find<BookManager>()!.CurrentBook);
+    }
+
+    [Fact]
     public void The_hero_at_home_wears_the_saved_look_and_the_diary_on_the_stump_opens_with_its_pages()
     {
         var saved = new Kelmor.Rk.CharacterEditor.Character(TallTales.Game.Content.Hero.HeroModel.TypeNames) { Boots = new Color(0.1f, 0.2f, 0.3f) };
@@ -244,6 +249,23 @@ public sealed class TutorialTests
         Assert.StartsWith("<b>The Diary", diary.pages[0].GetComponent<TallTales.Engine.UI.Label>()!.Text);
         run.World.Tap(Key.RightArrow);
         Assert.Equal(1, diary.currentPage);
+    }
+
+    // Played up to stage 8, the chest's owner in front of the hero.
+    static (Run, MeleeEnemy) AtTheFight()
+    {
+        var run = new Run();
+        run.Until(8.5f);
+        run.ReadLine();
+        run.ReadLine();
+        run.World.Steps(4 * 60);
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -4.5f));
+        run.ReadLine();
+        run.WalkTo(new(0f, 0f, -1.2f));
+        run.ReadLine();
+        Assert.Equal(8, run.Tutorial.Stage);
+        return (run, run.Tutorial.enemy!.GetComponent<MeleeEnemy>()!);
     }
 
     static string? StepToNextScene(Run run)
