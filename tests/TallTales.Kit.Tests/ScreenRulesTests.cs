@@ -52,4 +52,24 @@ public sealed class ScreenRulesTests
         Assert.Equal(1f, world.Clock.TimeScale);
         Assert.True(stack.TryOpen(trade));
     }
+
+    [Fact]
+    public void A_screen_under_way_before_the_pause_menu_joins_beneath_it_and_one_the_top_may_not_cover_stays_out()
+    {
+        var stack = ScreenStack.Of(new World());
+        var pause = new FakeScreen(ScreenKind.Pause);
+        var conversation = new FakeScreen(ScreenKind.Conversation);
+        Assert.True(stack.TryOpen(pause));
+
+        Assert.False(stack.TryOpen(conversation));
+        Assert.True(stack.TryJoin(conversation));
+        Assert.Equal([conversation, pause], stack.Open);
+        Assert.True(stack.IsTop(pause));
+
+        var trade = new FakeScreen(ScreenKind.Trade);
+        var stack2 = ScreenStack.Of(new World());
+        Assert.True(stack2.TryOpen(trade));
+        Assert.False(stack2.TryJoin(new FakeScreen(ScreenKind.Conversation)));
+        Assert.Equal([trade], stack2.Open);
+    }
 }

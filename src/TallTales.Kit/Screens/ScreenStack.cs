@@ -72,6 +72,24 @@ public sealed class ScreenStack
         return true;
     }
 
+    /// <summary>
+    /// Puts a screen that was already under way when the top one opened (a conversation whose first
+    /// line comes a frame after the pause menu) on the stack: on top if it may, else just beneath the
+    /// top, where the table allows the top over it. False when it may be neither.
+    /// </summary>
+    public bool TryJoin(IClosableScreen screen)
+    {
+        if (TryOpen(screen))
+            return true;
+        if (ChangingScene || Top is not { } top)
+            return false;
+        var below = open.Count > 1 ? open[^2].Kind : (ScreenKind?)null;
+        if (!ScreenRules.MayOpenOver(top.Kind, screen.Kind) || !ScreenRules.MayOpenOver(screen.Kind, below))
+            return false;
+        open.Insert(open.Count - 1, screen);
+        return true;
+    }
+
     /// <summary>A screen that has closed (screens that close without saying so leave at the next look).</summary>
     public void Closed(IClosableScreen screen) => open.Remove(screen);
 

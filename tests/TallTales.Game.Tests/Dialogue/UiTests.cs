@@ -80,6 +80,7 @@ public sealed class UiTests
         var (fixedUi, fixedSkin) = Conversation(3);
         Line(fixedUi, owner, Answers("a", "b", "c", "d"));
         Assert.Equal("1:say a 2:say b 3:say c", Shown(fixedSkin));
+        fixedUi.SelectSkin("");   // one conversation on screen at a time
 
         var (ui, skin) = Conversation(3, dynamic: true);
         Line(ui, owner, Answers("a", "b", "c", "d"));

@@ -75,9 +75,16 @@ public sealed class ConversationController : Component, IDialogueUIController, I
         if (string.IsNullOrEmpty(settings.Skin))
             settings.Skin = !string.IsNullOrEmpty(dialogue.DefaultSkin) ? dialogue.DefaultSkin : DefaultSkin;
         SelectSkin(settings.Skin);
-        // The conversation has started already (the screen table was asked before it did), so it goes on top.
-        if (_activeSkin is not null)
-            ScreenStack.Of(World).TryOpen(this);
+        // The conversation has started already (the screen table was asked before it did), so it goes on
+        // top, or beneath a pause menu opened between its start and this first line. Should something
+        // that may not stand over a talk have come up in between, the talk ends unseen rather than
+        // showing outside the stack.
+        if (_activeSkin is not null && !ScreenStack.Of(World).TryJoin(this))
+        {
+            SelectSkin("");
+            _behaviour?.StopDialogue(dialogue);
+            return;
+        }
         if (_activeSkin is not { } skin)
         {
             QuillonDebug.Warning(settings.Skin + " skin doesn't exists in this canvas: " + SceneObject.Name);
