@@ -6,6 +6,11 @@ public sealed class TempFolder : IDisposable
     public TempFolder(string prefix = "test") =>
         Path = Directory.CreateTempSubdirectory($"talltales-{prefix}-").FullName;
 
+    TempFolder(string path, bool _) => Path = path;
+
+    /// <summary>A folder something else made, to be deleted like one of ours.</summary>
+    public static TempFolder Adopt(string path) => new(path, false);
+
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);

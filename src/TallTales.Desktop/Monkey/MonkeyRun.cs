@@ -29,19 +29,30 @@ public static class MonkeyRun
     public static MonkeyResult Play(string scene, int seed, int frames, Action<World>? prepare = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("talltales-monkey-").FullName;
-        var result = Play(scene, seed, frames, prepare, dataDir);
-        // A breach keeps its data folder (the log says what happened); a clean run leaves nothing behind.
-        if (result.Clean)
+        MonkeyResult? result = null;
+        try
         {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            result = Play(scene, seed, frames, prepare, dataDir);
+            return result;
         }
-        return result;
+        finally
+        {
+            // A breach keeps its data folder (the log says what happened); a clean run, or one that
+            // could not start (an unknown scene), leaves nothing behind.
+            if (result is not { Clean: false })
+                DeleteQuietly(dataDir);
+        }
+    }
+
+    static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     static MonkeyResult Play(string scene, int seed, int frames, Action<World>? prepare, string dataDir)

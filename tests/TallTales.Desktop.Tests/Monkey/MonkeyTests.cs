@@ -29,6 +29,8 @@ public sealed class MonkeyTests
     public void A_planted_fault_is_found_and_the_script_it_writes_replays_it_to_the_same_frame()
     {
         var found = MonkeyRun.Play("Planted", seed: 4, frames: 20000, Plant);
+        // A breach keeps its data folder for whoever looks into it; this one is ours to clear.
+        using var kept = TempFolder.Adopt(found.DataDir);
         Assert.Equal("the time scale is 0 with no pause menu up", found.Breach);
 
         using var folder = new TempFolder();

@@ -15,29 +15,25 @@ using TallTales.Kit.Screens;
 
 namespace TallTales.Game.Tests.Screens;
 
-public sealed class ScreenStackTests
+public sealed class ScreenStackTests : IDisposable
 {
-    static World HomeWorld()
+    readonly TempFolder data = new("screens");
+
+    public void Dispose() => data.Dispose();
+
+    World HomeWorld()
     {
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentFolder.FindInRepository(),
             Seed = 3,
-            DataPath = Directory.CreateTempSubdirectory("talltales-screens-").FullName,
+            DataPath = data.Path,
             InlineBackgroundWork = true,
         });
         GameContent.Register(world);
         world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
         return world;
-    }
-
-    static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(TestWorld.FrameTime);
-        world.Input.Release(key);
-        world.Step(TestWorld.FrameTime);
     }
 
     static Vendor AtTheMerchant(World world)
@@ -59,16 +55,16 @@ public sealed class ScreenStackTests
         var pause = world.FindAll<PauseMenu>(includeInactive: true).Single();
         var inventory = world.Find<InventoryWindow>()!;
 
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
         Assert.True(pause.IsActive);
-        Tap(world, key);
+        world.Tap(key);
         world.Steps(2);
 
         Assert.False(vendor.IsScreenOpen);
         Assert.False(inventory.IsOpen);
         Assert.Same(pause, ScreenStack.Of(world).Top);
 
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
         Assert.False(pause.IsActive);
         Assert.Null(ScreenStack.Of(world).Top);
         Assert.Equal(1f, world.Clock.TimeScale);
@@ -79,11 +75,11 @@ public sealed class ScreenStackTests
     {
         var world = HomeWorld();
         var vendor = AtTheMerchant(world);
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.True(vendor.IsScreenOpen);
         Assert.Same(vendor, ScreenStack.Of(world).Top);
 
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
 
         Assert.False(vendor.IsScreenOpen);
         Assert.False(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
@@ -96,7 +92,7 @@ public sealed class ScreenStackTests
         var world = HomeWorld();
         var vendor = AtTheMerchant(world);
         var hero = world.Find<ThirdPersonController>()!;
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.True(vendor.IsScreenOpen);
 
         hero.Transform.Position = HomeScene.Spawn;
@@ -108,7 +104,7 @@ public sealed class ScreenStackTests
         var input = hero.GetComponent<ThirdPersonInput>()!;
         Assert.False(input.LockMovementInput);
         Assert.False(hero.GetComponent<ItemManager>()!.Window!.LockInventoryInput);
-        Tap(world, Key.I);
+        world.Tap(Key.I);
         Assert.True(hero.GetComponent<ItemManager>()!.Window!.IsOpen);
     }
 
@@ -120,7 +116,7 @@ public sealed class ScreenStackTests
         Canvas Named(string name) => world.FindAll<Canvas>().Single(c => c.SceneObject.Name == name);
         Assert.Equal((0, 0), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
 
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.Equal((1, 1), (Named("Purse").TargetDisplay, Named("Objective").TargetDisplay));
 
         vendor.CloseVendor();
@@ -134,7 +130,7 @@ public sealed class ScreenStackTests
         var vendor = AtTheMerchant(world);
         world.Find<ThirdPersonController>()!.ChangeHealth(0);
 
-        Tap(world, Key.E);
+        world.Tap(Key.E);
 
         Assert.False(vendor.IsScreenOpen);
     }
@@ -203,7 +199,7 @@ public sealed class ScreenStackTests
         world.Find<LoadingManager>()!.Load("Nowhere");
         world.Steps(120);
 
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
 
         Assert.True(world.FindAll<PauseMenu>(includeInactive: true).Single().IsActive);
     }
@@ -212,7 +208,7 @@ public sealed class ScreenStackTests
     public void A_scene_left_while_paused_starts_the_next_one_with_time_running_and_no_screen_up()
     {
         var world = TwoScenes();
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
         Assert.Equal(0f, world.Clock.TimeScale);
 
         world.Scenes.Load("Second");
