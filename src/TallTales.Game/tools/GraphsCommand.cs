@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillon.Common;
 using Quillon.VisualEditor;
 using TallTales.Engine;
 using TallTales.Game.Content.GraphDemo;
@@ -32,6 +33,7 @@ public sealed class GraphsCommand : IConsoleCommand
         try
         {
             _ = new World();
+            using var ids = IdText.For(name);
             return new GraphAsset { Name = name, Graph = Builders[name]() };
         }
         finally

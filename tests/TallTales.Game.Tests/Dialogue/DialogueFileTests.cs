@@ -31,6 +31,7 @@ public sealed class DialogueFileTests
             var text = Invariant(() =>
             {
                 _ = new World();
+                using var ids = Quillon.Common.IdText.For(name);
                 return AssetFile.ToText(new GraphAsset { Name = name, Graph = build() });
             });
             var path = Path.Combine(TranscriptTests.Folder(), name + ".json");

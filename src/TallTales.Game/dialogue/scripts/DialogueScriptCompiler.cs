@@ -29,6 +29,7 @@ public sealed class DialogueScriptCompiler
     /// <summary>The dialogue graph of the script, listing the named translation assets in its translator.</summary>
     public static DialogueGraph Compile(DialogueScript script, IEnumerable<string>? translations = null)
     {
+        using var ids = IdText.For(script.Name);
         var compiler = new DialogueScriptCompiler(script);
         var graph = compiler.Build();
         foreach (var name in translations ?? [])
@@ -43,6 +44,7 @@ public sealed class DialogueScriptCompiler
             .OrderBy(p => p.Line).FirstOrDefault();
         if (stray != default)
             throw script.Error(stray, "a script of global variables holds nothing else");
+        using var ids = IdText.For(script.Name);
         var globals = new DialogueSystemGlobals { Name = script.Name };
         foreach (var declaration in script.Globals)
             Declare(script, globals.Variables, declaration);
