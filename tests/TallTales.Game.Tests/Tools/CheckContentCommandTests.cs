@@ -232,29 +232,29 @@ public sealed class CheckContentCommandTests
             "content/trading/MarketPrices.json: $.items[1].id: the id 2 ('Health Potion') is at position 1; shops look prices up by position, so ids equal positions"
         },
         {
-            "translation without lines", f => f.Write("dialogue/Innkeeper_German.json", """{ "$type": "Quillon.DialogueSystem.TranslatedDialogueGraph", "Language": 1, "Original": "Innkeeper", "translatedTexts": null }"""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts: expected the list of translated lines, found null"
+            "translation without lines", f => f.Write("dialogue/Innkeeper_Deutsch.json", """{ "$type": "Quillon.DialogueSystem.TranslatedDialogueGraph", "Language": 1, "Original": "Innkeeper", "translatedTexts": null }"""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts: expected the list of translated lines, found null"
         },
         {
-            "translation into no language", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5"),
-            "content/dialogue/Innkeeper_German.json: $.Language: 5 is not a language of the language database (0 to 1)"
+            "translation into no language", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"Language\": 1", "\"Language\": 5"),
+            "content/dialogue/Innkeeper_Deutsch.json: $.Language: 5 is not a language of the language database (0 to 1)"
         },
         {
-            "language without translations", f => f.Replace("dialogue/Innkeeper_German.json", "\"Language\": 1", "\"Language\": 5")
+            "language without translations", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"Language\": 1", "\"Language\": 5")
                 .Replace("dialogue/Bard_Deutsch.json", "\"Language\": 1", "\"Language\": 5").Replace("dialogue/Gatekeeper_Deutsch.json", "\"Language\": 1", "\"Language\": 5"),
             "content/dialogue/LanguageDatabase.json: $.languages[1]: 'Deutsch' (language 1) has no translation assets"
         },
         {
-            "translation of another dialogue", f => f.Replace("dialogue/Innkeeper_German.json", "\"Original\": \"Innkeeper\"", "\"Original\": \"Bard\""),
-            "content/dialogue/Innkeeper_German.json: $.Original: translates 'Bard', but the dialogue 'Innkeeper' lists it"
+            "translation of another dialogue", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"Original\": \"Innkeeper\"", "\"Original\": \"Bard\""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.Original: translates 'Bard', but the dialogue 'Innkeeper' lists it"
         },
         {
             "two translations for one language", f =>
             {
-                f.Copy("dialogue/Innkeeper_German.json", "dialogue/Innkeeper_Deutsch.json");
-                f.Replace("dialogue/Innkeeper.json", "\"Innkeeper_German\"", "\"Innkeeper_German\", \"Innkeeper_Deutsch\"");
+                f.Copy("dialogue/Innkeeper_Deutsch.json", "dialogue/Innkeeper_Zweite.json");
+                f.Replace("dialogue/Innkeeper.json", "\"Innkeeper_Deutsch\"", "\"Innkeeper_Deutsch\", \"Innkeeper_Zweite\"");
             },
-            "content/dialogue/Innkeeper.json: $.Graph.translator.translations[1]: 'Innkeeper_Deutsch' is a second translation for language 1 after 'Innkeeper_German'; only the first is used"
+            "content/dialogue/Innkeeper.json: $.Graph.translator.translations[1]: 'Innkeeper_Zweite' is a second translation for language 1 after 'Innkeeper_Deutsch'; only the first is used"
         },
         {
             "current language out of the list", f => f.Replace("dialogue/LanguageDatabase.json", "\"CurrentIndex\": 0", "\"CurrentIndex\": 2"),
@@ -262,7 +262,7 @@ public sealed class CheckContentCommandTests
         },
         {
             "no language database", f => f.Delete("dialogue/LanguageDatabase.json"),
-            "content/dialogue/Innkeeper_German.json: $.Language: there is no language database (an asset named \"LanguageDatabase\"), so no translation is ever shown"
+            "content/dialogue/Innkeeper_Deutsch.json: $.Language: there is no language database (an asset named \"LanguageDatabase\"), so no translation is ever shown"
         },
         {
             "empty WAV", f => f.Write("audio/BattleTheme.wav", ""),
@@ -293,20 +293,20 @@ public sealed class CheckContentCommandTests
             "scene GraphDemo: frame 0: Cannot load the asset 'GraphDemo': has no file in"
         },
         {
-            "flagged as changed since", f => f.Replace("dialogue/Innkeeper_German.json", "\"isOriginalTextChanged\": false", "\"isOriginalTextChanged\": true"),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated"
+            "flagged as changed since", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"isOriginalTextChanged\": false", "\"isOriginalTextChanged\": true"),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated"
         },
         {
             "original changed since", f => f.Replace("dialogue/Innkeeper.json", "Welcome to the Sleepy Fox", "Welcome to the Drowsy Fox"),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated: it now reads \"Welcome to the Drowsy Fox, {player}! What can I do for you?\", the translation \"Willkommen im Schlafenden Fuchs, {player}! Was darf es sein?\" was made from \"Welcome to the Sleepy Fox, {player}! What can I do for you?\""
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0]: the line 'welcome' has changed since it was translated: it now reads \"Welcome to the Drowsy Fox, {player}! What can I do for you?\", the translation \"Willkommen im Schlafenden Fuchs, {player}! Was darf es sein?\" was made from \"Welcome to the Sleepy Fox, {player}! What can I do for you?\""
         },
         {
             "placeholder in the wrong case", f => f.Replace("dialogue/Gatekeeper.json", "{local:Visits}", "{local:visits}"),
             "content/dialogue/Gatekeeper.json: $.Graph._nodes._nodes[7].Text: the line 'greet': {local:visits} names no local variable (names match exactly): the variable is Visits, written {local:Visits}"
         },
         {
-            "placeholder in a translated line", f => f.Replace("dialogue/Innkeeper_German.json", "Fuchs, {player}!", "Fuchs, {Spieler}!"),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0]._translatedText: the translation of 'welcome': {Spieler} is no placeholder the game fills in"
+            "placeholder in a translated line", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "Fuchs, {player}!", "Fuchs, {Spieler}!"),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0]._translatedText: the translation of 'welcome': {Spieler} is no placeholder the game fills in"
         },
         {
             "script edited but not built", f => f.Replace("dialogue/Bard.dialogue", "the wind and the rain", "the wind and the snow"),
@@ -337,28 +337,28 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout"
         },
         {
-            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_German.json", "items/Innkeeper_Old.json"),
+            "translation nobody lists", f => f.Copy("dialogue/Innkeeper_Deutsch.json", "items/Innkeeper_Old.json"),
             "content/items/Innkeeper_Old.json: $: warning: no dialogue lists this translation in its translator, so it is never shown"
         },
         {
-            "answer translated as nothing", f => f.Replace("dialogue/Innkeeper_German.json", "\"_translatedText\": \"Gibt es Neuigkeiten?\"", "\"_translatedText\": \"\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers[1]._translatedText: warning: the answer 'News' of the text node 'welcome' is translated as nothing and shows empty"
+            "answer translated as nothing", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"_translatedText\": \"Gibt es Neuigkeiten?\"", "\"_translatedText\": \"\""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0].Answers[1]._translatedText: warning: the answer 'News' of the text node 'welcome' is translated as nothing and shows empty"
         },
         {
-            "entry for no text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"translatedTexts\": [", "\"translatedTexts\": [ { \"OriginalID\": \"farewell\" },"),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].OriginalID: warning: 'farewell' is no text node of 'Innkeeper'; the entry is never used"
+            "entry for no text node", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"translatedTexts\": [", "\"translatedTexts\": [ { \"OriginalID\": \"farewell\" },"),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0].OriginalID: warning: 'farewell' is no text node of 'Innkeeper'; the entry is never used"
         },
         {
-            "untranslated text node", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"room\"", "\"OriginalID\": \"rooms\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts: warning: the text node 'room' of 'Innkeeper' has no translation"
+            "untranslated text node", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"OriginalID\": \"room\"", "\"OriginalID\": \"rooms\""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts: warning: the text node 'room' of 'Innkeeper' has no translation"
         },
         {
-            "untranslated answer", f => f.Replace("dialogue/Innkeeper_German.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[0].Answers: warning: the answer 'News' of the text node 'welcome' has no translation"
+            "untranslated answer", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"OriginalID\": \"News\"", "\"OriginalID\": \"Gossip\""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[0].Answers: warning: the answer 'News' of the text node 'welcome' has no translation"
         },
         {
-            "translation without its original", f => f.Replace("dialogue/Innkeeper_German.json", "\"_originalText\": \"Thanks.\"", "\"_originalText\": \"\""),
-            "content/dialogue/Innkeeper_German.json: $.translatedTexts[1].Answers[0]._originalText: warning: the answer 'Thanks' of 'room' does not record the original it was translated from, so a change of it cannot be caught (import the translation with talltales strings import)"
+            "translation without its original", f => f.Replace("dialogue/Innkeeper_Deutsch.json", "\"_originalText\": \"Thanks.\"", "\"_originalText\": \"\""),
+            "content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[1].Answers[0]._originalText: warning: the answer 'Thanks' of 'room' does not record the original it was translated from, so a change of it cannot be caught (import the translation with talltales strings import)"
         },
     };
 

@@ -65,7 +65,7 @@ public sealed class StringsCommandTests
 
         var (code, lines, _) = content.Run();
         Assert.Equal(1, code);
-        Assert.Contains(lines, l => l.StartsWith("content/dialogue/Innkeeper_German.json: $.translatedTexts[1]: the line 'room' has changed since it was translated: it now reads \"Our very last room is yours. Sleep well!\"", StringComparison.Ordinal)
+        Assert.Contains(lines, l => l.StartsWith("content/dialogue/Innkeeper_Deutsch.json: $.translatedTexts[1]: the line 'room' has changed since it was translated: it now reads \"Our very last room is yours. Sleep well!\"", StringComparison.Ordinal)
             && l.EndsWith("was made from \"Our last room is yours. Sleep well!\"", StringComparison.Ordinal));
         Run(content, "export", "Deutsch", table);
         Assert.Contains("the original has changed; the translation was made from: Our last room is yours. Sleep well!", File.ReadAllText(table), StringComparison.Ordinal);
