@@ -22,6 +22,9 @@ public sealed class DungeonLevel : Component
 
     public Transform? player;
 
+    /// <summary>The campaign level's scene, under which the dungeon laid out is remembered (see <see cref="DungeonChoice"/>).</summary>
+    public string level = "";
+
     /// <summary>The node whose room holds the artifact; 0 picks the dead end farthest from the start.</summary>
     public int artifactNode;
 
@@ -79,6 +82,8 @@ public sealed class DungeonLevel : Component
             return;
         }
         populated = true;
+        if (level.Length > 0)
+            DungeonChoice.Remember(World, level, dungeon.Name);
         foreach (var room in dungeon.Rooms)
             AddWallColliders(room.SceneObject);
 

@@ -18,7 +18,7 @@ public sealed class StoryTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    World Home(int artifactsTaken, int purse = GameRecords.StartingCurrency, int lettersRead = 0, bool taleTold = false)
+    World Home(int artifactsTaken, int purse = GameRecords.StartingCurrency, int lettersRead = 0, bool taleTold = false, Action<World>? before = null)
     {
         var world = new World(new WorldOptions
         {
@@ -36,6 +36,7 @@ public sealed class StoryTests : IDisposable
         world.Preferences.SetInt(LetterBox.ReadKey, lettersRead);
         if (taleTold)
             world.Preferences.SetString("Record - #" + campaign.taleToldRecord, "True");
+        before?.Invoke(world);
         world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
         world.MakeCurrent();
@@ -124,6 +125,63 @@ public sealed class StoryTests : IDisposable
 
         Assert.Equal(news, Line(skin));
         Assert.True((bool)DialogueSystem.GetGlobalVariable("MetInnkeeper")!.Value!);
+    }
+
+    // For each level: the line for its own dungeon, then the one for its alternative.
+    public static TheoryData<int, bool, string> WaysDown() => new()
+    {
+        { 0, false, "Down you go. The crypt is the first stair on the left. Mind the bones." },
+        { 0, true, "Down you go. The stair on the left ends in the crypt's ossuary today. Mind the skulls." },
+        { 1, false, "Back for more? The catacombs run deeper than the crypt, and wetter." },
+        { 1, true, "Back for more? The way to the catacombs runs through the sewers today. Hold your nose." },
+        { 2, false, "The old keep, then. Nobody who went there came back with a story worth telling." },
+        { 2, true, "The old keep, then, and its gate is shut: up the ramparts with you. Nobody who went there came back with a story worth telling." },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysDown))]
+    public void The_gatekeeper_names_the_dungeon_the_next_visit_is_laid_out_from(int taken, bool alternative, string said)
+    {
+        var world = Home(taken, before: w =>
+        {
+            // The visits so far that make the next one go where this case wants it.
+            var level = Campaign.Of(w).levels[taken];
+            var wanted = alternative ? level.alternatives[0] : level.dungeon;
+            var visits = Enumerable.Range(0, 50).First(v =>
+            {
+                w.Preferences.SetInt(DungeonChoice.VisitsKey(level.scene), v);
+                return DungeonChoice.Next(w, level) == wanted;
+            });
+            w.Preferences.SetInt(DungeonChoice.VisitsKey(level.scene), visits);
+        });
+        DialogueSystem.SetGlobalVariable("GateOpen", true);
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, -3f));
+        var skin = Skin(world);
+        Assert.Equal("The gate is open. Let me pass.", Answers(skin)[0]);
+
+        world.Tap(Key.Alpha1);
+        world.Seconds(8);
+
+        Assert.Equal(said, Line(skin));
+    }
+
+    [Theory]
+    [InlineData(1, "", "Down in the crypt where the cold bones lie...")]
+    [InlineData(1, "Ossuary", "Down in the ossuary where the old bones lie...")]
+    [InlineData(2, "Catacombs", "Through catacombs dripping and dark as a well...")]
+    [InlineData(2, "Sewers", "Through sewers a-dripping and dark as a well...")]
+    [InlineData(3, "Ramparts", "Up on the ramparts where the guardian stood...")]
+    public void The_bard_sings_of_the_dungeon_the_last_find_came_from(int taken, string cameFrom, string verse)
+    {
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 3, before: w =>
+        {
+            if (cameFrom.Length > 0)
+                DungeonChoice.Remember(w, Campaign.Of(w).levels[taken - 1].scene, cameFrom);
+        });
+        var bard = world.FindObject(TallTales.Game.Content.Village.VillagersContent.Bard)!.GetComponent<DialogueBehaviour>()!;
+        var bubbles = world.Find<AmbientDialogueController>()!;
+        string Sung() => bubbles.BubbleOf(bard)?.GetComponentsInChildren<TallTales.Engine.UI.Label>().FirstOrDefault(l => l.SceneObject.Name == "Line")?.Text ?? "";
+        world.StepUntil(() => Sung() == verse, "the bard's verse", maxFrames: 1200);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Delvara;
-using Delvara.Core;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Saves;
 using Quillon.DialogueSystem;
@@ -59,6 +58,7 @@ public static class DungeonLevelScene
         furnisher.SceneObject.AddComponent<DungeonLevel>(d =>
         {
             d.player = player.Transform;
+            d.level = level.scene;
             d.artifactNode = level.artifactNode;
             d.enemiesPerRoom = level.enemiesPerRoom;
             d.foes = [.. level.foes];
@@ -69,31 +69,15 @@ public static class DungeonLevelScene
         if (level.script.Length > 0)
             BuildScript(world, level.script, furnisher);
 
-        var dungeons = level.Dungeons.Select(world.Resources.Load<DungeonData>).OfType<DungeonData>().ToList();
+        var dungeons = DungeonChoice.Dungeons(world, level);
         new SceneObject("Generator").AddComponent<Generator>(g =>
         {
             g.mode = ModeType._3D;
             g.spacing = new Vector2(Blocks.Cell, Blocks.Cell);
             g.dungeons = dungeons;
             g.staticSeed = true;
-            g.seed = LayoutSeed(world, level.scene);
+            g.seed = DungeonChoice.NewVisit(world, level.scene);
         });
-    }
-
-    /// <summary>
-    /// The seed of this visit's layout: the run's seed, the level and how often the hero has been
-    /// down there. Every visit is laid out anew, and a run with the same seed meets the same layouts
-    /// whatever else drew random numbers before (a replayed input script keeps its way).
-    /// </summary>
-    static int LayoutSeed(World world, string scene)
-    {
-        var key = "Visits - " + scene;
-        var visit = world.Preferences.GetInt(key, 0) + 1;
-        world.Preferences.SetInt(key, visit);
-        var hash = 2166136261u;
-        foreach (var c in scene)
-            hash = (hash ^ c) * 16777619u;
-        return unchecked((int)(hash ^ (uint)world.Options.Seed * 2654435761u) + visit * 7919);
     }
 
     /// <summary>The level's script graph and the events it may call: a cache, an ambush, the guardian and his seal.</summary>
