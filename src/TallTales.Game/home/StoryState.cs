@@ -65,12 +65,12 @@ public sealed class StoryState : Component
         placesNamedFor = taken;
         var levels = Campaign.Of(World).levels;
         var next = taken < levels.Count ? DungeonIndex(levels[taken], DungeonChoice.Next(World, levels[taken])) : 0;
-        var last = taken > 0 && taken <= levels.Count ? DungeonIndex(levels[taken - 1], DungeonChoice.Last(World, levels[taken - 1].scene)) : 0;
+        var last = taken > 0 && taken <= levels.Count ? DungeonIndex(levels[taken - 1], DungeonChoice.FoundIn(World, levels[taken - 1].scene)) : 0;
         DialogueSystem.SetGlobalVariable(NextDungeonVariable, next);
         DialogueSystem.SetGlobalVariable(LastDungeonVariable, last);
     }
 
-    // A place not known (never visited, or a file since renamed) reads as the level's own dungeon.
+    // A place not known (a find from before places were kept, or a file since renamed) reads as the level's own dungeon.
     static int DungeonIndex(CampaignLevel level, string dungeon) => Math.Max(0, level.Dungeons.ToList().IndexOf(dungeon));
 
     public static T Global<T>(string name) =>

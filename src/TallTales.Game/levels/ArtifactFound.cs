@@ -30,6 +30,9 @@ public sealed class ArtifactFound : Component
             return;
         var artifact = taker.artifactsObjects[taker.Current];
         Found = Alive(artifact) ? artifact.Name : null;
+        // The village's bard will sing of the dungeon it came from.
+        if (World.Find<DungeonLevel>() is { level.Length: > 0, LaidOutFrom.Length: > 0 } level)
+            DungeonChoice.RememberFind(World, level.level, level.LaidOutFrom);
         if (Alive(shot))
         {
             var target = Transform.Position + new Vector3(0f, 1.2f, 0f);

@@ -6,13 +6,13 @@ namespace TallTales.Game.Levels;
 /// <summary>
 /// Which of a level's dungeon files a visit is laid out from. A visit's layout seed is made of the
 /// run's seed, the level and the visit's number, so the village knows where the next visit goes
-/// before the hero goes down. Where a visit went is remembered: a later run has another seed.
+/// before the hero goes down. Where each artifact was found is remembered: a later run has another seed.
 /// </summary>
 public static class DungeonChoice
 {
     public static string VisitsKey(string scene) => "Visits - " + scene;
 
-    public static string PlaceKey(string scene) => "Place - " + scene;
+    public static string FoundInKey(string scene) => "Found In - " + scene;
 
     public static int Visits(World world, string scene) => world.Preferences.GetInt(VisitsKey(scene), 0);
 
@@ -51,9 +51,9 @@ public static class DungeonChoice
         return dungeons[new DungeonRandom(seed).Next(dungeons.Count)].Name;
     }
 
-    /// <summary>Notes the dungeon the level was laid out from on this visit.</summary>
-    public static void Remember(World world, string scene, string dungeon) => world.Preferences.SetString(PlaceKey(scene), dungeon);
+    /// <summary>Notes the dungeon the level's artifact was found in.</summary>
+    public static void RememberFind(World world, string scene, string dungeon) => world.Preferences.SetString(FoundInKey(scene), dungeon);
 
-    /// <summary>The dungeon the level was last laid out from, or empty before the first visit.</summary>
-    public static string Last(World world, string scene) => world.Preferences.GetString(PlaceKey(scene), "");
+    /// <summary>The dungeon the level's artifact was found in, or empty while it is not found.</summary>
+    public static string FoundIn(World world, string scene) => world.Preferences.GetString(FoundInKey(scene), "");
 }

@@ -22,7 +22,7 @@ public sealed class DungeonLevel : Component
 
     public Transform? player;
 
-    /// <summary>The campaign level's scene, under which the dungeon laid out is remembered (see <see cref="DungeonChoice"/>).</summary>
+    /// <summary>The campaign level's scene, under which the dungeon its artifact was found in is remembered (see <see cref="DungeonChoice"/>).</summary>
     public string level = "";
 
     /// <summary>The node whose room holds the artifact; 0 picks the dead end farthest from the start.</summary>
@@ -49,6 +49,9 @@ public sealed class DungeonLevel : Component
     bool fellBack;
 
     public bool Populated => populated;
+
+    /// <summary>The dungeon file this visit was laid out from; empty until the level is populated.</summary>
+    public string LaidOutFrom { get; private set; } = "";
 
     /// <summary>Whether the level stands on the fallback layout.</summary>
     public bool FellBack => fellBack;
@@ -82,8 +85,7 @@ public sealed class DungeonLevel : Component
             return;
         }
         populated = true;
-        if (level.Length > 0)
-            DungeonChoice.Remember(World, level, dungeon.Name);
+        LaidOutFrom = dungeon.Name;
         foreach (var room in dungeon.Rooms)
             AddWallColliders(room.SceneObject);
 

@@ -176,7 +176,7 @@ public sealed class StoryTests : IDisposable
         var world = Home(taken, lettersRead: 9, taleTold: taken == 3, before: w =>
         {
             if (cameFrom.Length > 0)
-                DungeonChoice.Remember(w, Campaign.Of(w).levels[taken - 1].scene, cameFrom);
+                DungeonChoice.RememberFind(w, Campaign.Of(w).levels[taken - 1].scene, cameFrom);
         });
         var bard = world.FindObject(TallTales.Game.Content.Village.VillagersContent.Bard)!.GetComponent<DialogueBehaviour>()!;
         var bubbles = world.Find<AmbientDialogueController>()!;
