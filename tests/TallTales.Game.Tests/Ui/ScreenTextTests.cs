@@ -42,6 +42,28 @@ public sealed class ScreenTextTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The longest names a player is likely to pick, one control at a time (all at once, the strip has room for a second line).
+    public static readonly TheoryData<string, string> LongNames = new()
+    {
+        { "", "" },
+        { Kit.Bindings.BindingTable.Use, "RightControl" },
+        { Kit.Bindings.BindingTable.Potion, "Backslash" },
+        { Kit.Bindings.BindingTable.Inventory, "RightShift" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void Homes_hint_line_takes_one_line_at_1280x720_with_the_players_keys(string action, string name)
+    {
+        var world = Load(SceneNames.Home, 1280f, 720f, frames: 2);
+        if (action.Length > 0)
+            Assert.True(Kit.Bindings.BindingTable.Of(world).TryBind(action, Kit.Bindings.InputDevice.Keyboard, name).Ok);
+        UiLayout.UpdateAll(world);
+        var hints = world.FindAll<Kit.Hud.ControlHints>().Select(h => h.GetComponent<Label>()!).Single(l => l.SceneObject.Name == "Hints");
+        Assert.Contains(Kit.Bindings.ControlNames.Short(name), hints.PlainText);
+        Assert.True(hints.CurrentLayout.LineCount == 1, $"\"{hints.PlainText}\" is {hints.LayoutFor(float.MaxValue).Width:0} wide, has {hints.LayoutRect.Width:0}");
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_tutorial_line_fits_its_message_box_above_the_hint(float width, float height)
