@@ -66,6 +66,24 @@ public sealed class ScreenTextTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void The_stones_button_names_the_players_use_key_and_button_and_fits(float width, float height)
+    {
+        var world = Load(SceneNames.Tutorial, width, height, frames: 1);
+        var table = Kit.Bindings.BindingTable.Of(world);
+        Assert.True(table.TryBind(Kit.Bindings.BindingTable.Use, Kit.Bindings.InputDevice.Keyboard, "RightControl").Ok);
+        Assert.True(table.TryBind(Kit.Bindings.BindingTable.Use, Kit.Bindings.InputDevice.Gamepad, "LT").Ok);
+        var label = world.FindAll<Kit.Hud.ControlHints>(includeInactive: true).Single(h => h.Template.StartsWith("Touch the stone", StringComparison.Ordinal)).GetComponent<Label>()!;
+        var message = label.Transform.Parent!.Parent!.SceneObject;
+        Assert.Equal("Stone Message", message.Name);
+        message.SetActive(true);
+        UiLayout.UpdateAll(world);
+
+        Assert.Equal("Touch the stone (Right Control / LT)", label.PlainText);
+        Assert.False(label.Overflows, $"needs {label.CurrentLayout.Width:0}, has {label.LayoutRect.Width:0}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void Every_tutorial_line_fits_its_message_box_above_the_hint(float width, float height)
     {
         var world = Load(SceneNames.Tutorial, width, height, frames: 1);

@@ -46,7 +46,8 @@ internal static class TutorialUi
         var prompt = UiBuilder.Label(message.Transform, StonePrompt, 26f, TextAlign.Center, null, "Prompt");
         prompt.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(580f, 40f));
         var touch = UiBuilder.Button(message.Transform, TouchStone);
-        touch.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(360f, 48f));
+        // Wide enough for a rebound key with a long name.
+        touch.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 48f));
         touch.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<Kit.Hud.ControlHints>(c => c.Template = TouchStone);
         message.SceneObject.SetActive(false);
 
