@@ -48,6 +48,15 @@ public sealed class InputScriptTests
     [InlineData("wait frames lots", "wait frames needs a whole number")]
     [InlineData("wait forever now", "unknown wait 'forever'")]
     [InlineData("# fine\n10 D down\n5 D up", "line 3: frame 5 comes before the previous step's frame 10")]
+    [InlineData("5 type", "line 1: type needs the text to type")]
+    [InlineData("5 type  # only a comment", "type needs the text to type")]
+    [InlineData("5 type Ro\u0007wan", "type takes printable text")]
+    [InlineData("5 shot", "shot needs a FILE.png")]
+    [InlineData("5 shot home.jpg", "a shot's file name ends in .png")]
+    [InlineData("5 shot /tmp/home.png", "inside the --shots folder")]
+    [InlineData("5 shot ../home.png", "inside the --shots folder")]
+    [InlineData("5 shot docs//home.png", "inside the --shots folder")]
+    [InlineData("9 D down\n5 type Rowan", "line 2: frame 5 comes before")]
     public void Bad_lines_name_the_file_and_line(string text, string expected)
     {
         var ex = Assert.Throws<UsageException>(() => InputScript.Parse(text, "bad.txt"));
@@ -149,5 +158,45 @@ public sealed class InputScriptTests
 
         Assert.Equal(["A0.750", "A0.75L100", "0.75100", "0100", "0100"], timeline);
         Assert.True(world.Input.GamepadConnected);
+    }
+
+    [Fact]
+    public void Typed_text_and_shots_read_back_from_what_the_writer_writes_and_type_one_character_a_frame()
+    {
+        var script = InputScript.Parse("""
+            0 Return down
+            1 type Rowan the Bold   # a comment after the text
+            1 TYPE Æsa
+            2 shot docs/screenshots/editor.png
+            """, "t");
+        Assert.Equal<InputStep>(
+        [
+            new KeyStep(1, 0, Key.Return, true),
+            new TypeStep(2, 1, "Rowan the Bold"),
+            new TypeStep(3, 1, "Æsa"),
+            new ShotStep(4, 2, "docs/screenshots/editor.png"),
+        ], script.Steps);
+        var written = InputScriptWriter.Write(script.Steps, []);
+        Assert.Equal(script.Steps.Select(s => s with { Line = 0 }), InputScript.Parse(written, "w").Steps.Select(s => s with { Line = 0 }));
+        foreach (var unwritable in new[] { "a # b", " padded", "two\nlines", "" })
+            Assert.Throws<ArgumentException>(() => InputScriptWriter.Write([new TypeStep(0, 0, unwritable)], []));
+
+        var world = new World();
+        world.Scenes.Register("Empty", _ => { });
+        world.Scenes.Load("Empty");
+        using var player = new InputScriptPlayer(world, script);
+        var typed = new List<string>();
+        var shots = new List<string>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            player.BeforeStep();
+            typed.Add(world.Input.TypedText);
+            world.Step(TestWorld.FrameTime);
+            player.AfterStep();
+            shots.AddRange(player.ShotsDue.Select(s => $"{frame}:{s}"));
+        }
+        Assert.Equal("Rowan the BoldÆsa", string.Concat(typed));
+        Assert.Equal(["", "R", "o", "w"], typed.Take(4));
+        Assert.Equal(["2:docs/screenshots/editor.png"], shots);
     }
 }

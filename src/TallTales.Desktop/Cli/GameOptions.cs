@@ -23,6 +23,9 @@ public sealed record GameOptions
     /// <summary>True when --window was given: this run's window has that size, whatever the settings say.</summary>
     public bool WindowGiven { get; init; }
     public string? InputScript { get; init; }
+
+    /// <summary>The folder the input script's shots go to (the current folder when not given).</summary>
+    public string? Shots { get; init; }
     public bool Help { get; init; }
     public bool Stats { get; init; }
     public bool Version { get; init; }
@@ -46,6 +49,8 @@ public sealed record GameOptions
           --headless         run without a window
           --window WxH       window size for this run (default: the settings' size, 1280x720)
           --input FILE       play scripted input from FILE (see README)
+          --shots DIR        folder for the pictures the input script's shot steps take
+                             (default: the current folder; a run without a window takes none)
           --stats            at quit, print the frame times (logic and drawing, p50 and p99),
                              draw calls and triangles per frame
           --help             show this help
@@ -76,6 +81,7 @@ public sealed record GameOptions
                 "--headless" => options with { Headless = true },
                 "--window" => ParseWindow(options, Value()),
                 "--input" => options with { InputScript = Value() },
+                "--shots" => options with { Shots = Value() },
                 "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },

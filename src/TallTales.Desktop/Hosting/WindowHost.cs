@@ -75,6 +75,9 @@ public static class WindowHost
                     input.ApplyCursor(session.World.Cursor);
                     Raylib.BeginDrawing();
                     Draw(session, renderer, ui);
+                    foreach (var shot in session.ShotsDue)
+                        if (!SaveScreenshot(session, shot))
+                            exitCode = 1;
                     Raylib.EndDrawing();
                     var frameEnd = clock.Elapsed.TotalMilliseconds;
                     stats?.Add(logicEnd - frameStart, frameEnd - logicEnd, frameEnd - frameStart, renderer.DrawCalls, renderer.Triangles);

@@ -15,8 +15,8 @@ namespace TallTales.Desktop.Monkey;
 
 /// <summary>
 /// Seeded random input, weighted toward each scene's controls: keys, mouse clicks and moves,
-/// gamepad buttons and sticks, with Escape, E, I and the menu confirms often. Each press is
-/// held for a few frames and then let go.
+/// gamepad buttons and sticks, with Escape, E, I and the menu confirms often, and short names typed
+/// into a text field being edited. Each press is held for a few frames and then let go.
 /// </summary>
 public sealed class MonkeyInput
 {
@@ -107,6 +107,12 @@ public sealed class MonkeyInput
             due.AddRange(EscapeKey.Make(this, frame));
             return due;
         }
+        // A field being edited gets a short name now and then, typed as a player would.
+        if (EventSystem.Of(world) is { IsEditingText: true } && random.NextDouble() < 0.5)
+        {
+            due.Add(new TypeStep(0, frame, ShortName()));
+            return due;
+        }
         var extra = Extra(scene);
         var pick = random.NextDouble() * (Common.Sum(a => a.Weight) + extra.Sum(a => a.Weight));
         foreach (var action in Common.Concat(extra))
@@ -118,6 +124,17 @@ public sealed class MonkeyInput
             break;
         }
         return due;
+    }
+
+    const string Letters = "abcdefghijklmnopqrstuvwxyz";
+
+    string ShortName()
+    {
+        var name = new char[random.Next(2, 9)];
+        for (var i = 0; i < name.Length; i++)
+            name[i] = Letters[random.Next(Letters.Length)];
+        name[0] = char.ToUpperInvariant(name[0]);
+        return new string(name);
     }
 
     /// <summary>Steps that let go of everything still held, at <paramref name="frame"/>.</summary>

@@ -9,8 +9,10 @@ namespace TallTales.Desktop.Scripting;
 /// <summary>
 /// Scripted input, one step a line, '#' starts a comment:
 /// "FRAME KEY down|up" (frames counted from the last wait), "FRAME pad BUTTON down|up",
-/// "FRAME mouse BUTTON down|up", "FRAME axis AXIS VALUE", "FRAME pointer X Y", "wait scene NAME",
-/// "wait log TEXT" (until a log line contains TEXT) and "wait frames N".
+/// "FRAME mouse BUTTON down|up", "FRAME axis AXIS VALUE", "FRAME pointer X Y", "FRAME type TEXT"
+/// (the rest of the line, typed one character a frame), "FRAME shot FILE.png" (a picture of the
+/// frame, in a window), "wait scene NAME", "wait log TEXT" (until a log line contains TEXT) and
+/// "wait frames N".
 /// </summary>
 public sealed class InputScript
 {
@@ -90,14 +92,18 @@ public sealed class InputScript
                 continue;
             }
 
+            // Typed text and file names run to the end of the line, spaces and all.
+            if (words.Length == 2 && words[1].ToLowerInvariant() is "type" or "shot" && int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                throw Fail(words[1].ToLowerInvariant() == "type" ? "type needs the text to type" : "shot needs a FILE.png");
+            var rest = words.Length == 3 && words[1].ToLowerInvariant() is "type" or "shot" ? words[2].Trim() : null;
             words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length < 3)
-                throw Fail("expected FRAME KEY down|up, FRAME pad|mouse BUTTON down|up, FRAME axis AXIS VALUE, FRAME pointer X Y or a wait");
+                throw Fail("expected FRAME KEY down|up, FRAME pad|mouse BUTTON down|up, FRAME axis AXIS VALUE, FRAME pointer X Y, FRAME type TEXT, FRAME shot FILE.png or a wait");
             if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw Fail($"'{words[0]}' is not a frame number");
             if (frame < lastFrame)
                 throw Fail($"frame {frame} comes before the previous step's frame {lastFrame}");
-            steps.Add(ParseTimed(words, frame, lineNumber, Fail));
+            steps.Add(rest is null ? ParseTimed(words, frame, lineNumber, Fail) : ParseText(words[1].ToLowerInvariant(), rest, frame, lineNumber, Fail));
             lastFrame = frame;
         }
         return new InputScript(source, steps);
@@ -144,6 +150,29 @@ public sealed class InputScript
                     throw fail($"unknown key '{Shown(words[1])}'");
                 return new KeyStep(line, frame, key, UpOrDown(words[2]));
         }
+    }
+
+    static TimedStep ParseText(string kind, string text, int frame, int line, Func<string, UsageException> fail)
+    {
+        if (kind == "type")
+            return text.Any(char.IsControl)
+                ? throw fail("type takes printable text")
+                : new TypeStep(line, frame, text);
+        if (ShotFileProblem(text) is { } problem)
+            throw fail(problem);
+        return new ShotStep(line, frame, text);
+    }
+
+    /// <summary>Why a shot's file name will not do, or none: a PNG inside the shots folder.</summary>
+    public static string? ShotFileProblem(string file)
+    {
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.Length <= 4)
+            return "a shot's file name ends in .png";
+        if (Path.IsPathRooted(file) || file.Replace('\\', '/').Split('/').Any(part => part is ".." or ""))
+            return "a shot's file lies inside the --shots folder (no absolute path, no '..')";
+        if (file.Any(c => char.IsControl(c) || Path.GetInvalidPathChars().Contains(c)))
+            return "a shot's file name has characters a file name cannot have";
+        return null;
     }
 
     // Names only, in any case, as for keys.

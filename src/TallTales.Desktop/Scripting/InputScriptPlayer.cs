@@ -19,6 +19,9 @@ public sealed class InputScriptPlayer : IDisposable
     Vector2? pointer;
     Vector2 lastPointer;
     readonly List<string> logSinceWait = [];
+    readonly Queue<string> toType = [];
+    readonly List<string> shotsAsked = [];
+    readonly List<string> shots = [];
     int next;
     int framesSinceWait;
     int waitStartedAt = -1;
@@ -38,10 +41,20 @@ public sealed class InputScriptPlayer : IDisposable
     /// <summary>Keys the script holds down right now.</summary>
     public IReadOnlySet<Key> HeldKeys => held;
 
+    /// <summary>The pictures the script asks of the frame just stepped (files under the shots folder).</summary>
+    public IReadOnlyList<string> ShotsDue => shots;
+
     public void BeforeStep()
     {
         ApplyDueSteps();
+        // A step is due in the frame after the one whose end made it due, as a key's press is.
+        shots.Clear();
+        shots.AddRange(shotsAsked);
+        shotsAsked.Clear();
         var input = world.Input;
+        // One character a frame, as a player types.
+        if (toType.TryDequeue(out var typed))
+            input.AddTypedText(typed);
         foreach (var key in held)
             input.SetKey(key, true);
         foreach (var button in heldPad)
@@ -128,6 +141,13 @@ public sealed class InputScriptPlayer : IDisposable
             case PointerStep move:
                 lastPointer = pointer ?? move.Position;
                 pointer = move.Position;
+                break;
+            case TypeStep type:
+                foreach (var c in type.Text.EnumerateRunes())
+                    toType.Enqueue(c.ToString());
+                break;
+            case ShotStep shot:
+                shotsAsked.Add(shot.File);
                 break;
         }
     }

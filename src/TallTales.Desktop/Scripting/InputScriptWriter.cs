@@ -23,6 +23,8 @@ public static class InputScriptWriter
         MouseStep m => $"{m.Frame} mouse {m.Button} {UpOrDown(m.Down)}",
         AxisStep a => string.Create(CultureInfo.InvariantCulture, $"{a.Frame} axis {a.Axis} {a.Value:R}"),
         PointerStep p => string.Create(CultureInfo.InvariantCulture, $"{p.Frame} pointer {p.Position.X:R} {p.Position.Y:R}"),
+        TypeStep t => $"{t.Frame} type {RestOfLine(t.Text, t)}",
+        ShotStep s => $"{s.Frame} shot {RestOfLine(s.File, s)}",
         WaitSceneStep w => $"wait scene {w.Scene}",
         WaitLogStep w => $"wait log {w.Text}",
         WaitFramesStep w => $"wait frames {w.Frames}",
@@ -30,4 +32,10 @@ public static class InputScriptWriter
     };
 
     static string UpOrDown(bool down) => down ? "down" : "up";
+
+    // Text that would read back otherwise (a comment, spaces lost at either end, a line break) has no script line.
+    static string RestOfLine(string text, InputStep step) =>
+        text.Length == 0 || text.Contains('#') || text.Trim().Length != text.Length || text.Any(char.IsControl)
+            ? throw new ArgumentException($"no script line for {step}: the text would not read back the same")
+            : text;
 }

@@ -24,6 +24,12 @@ public sealed record MouseStep(int Line, int Frame, MouseButton Button, bool Dow
 /// <summary>Move the mouse pointer to a spot of the window (pixels from the top-left corner).</summary>
 public sealed record PointerStep(int Line, int Frame, Vector2 Position) : TimedStep(Line, Frame);
 
+/// <summary>Type <see cref="Text"/> into the focused text field, one character a frame, as typed characters.</summary>
+public sealed record TypeStep(int Line, int Frame, string Text) : TimedStep(Line, Frame);
+
+/// <summary>Save a picture of this frame as <see cref="File"/> (a PNG under the run's --shots folder); windowed runs only.</summary>
+public sealed record ShotStep(int Line, int Frame, string File) : TimedStep(Line, Frame);
+
 public sealed record WaitSceneStep(int Line, string Scene) : InputStep(Line);
 
 public sealed record WaitLogStep(int Line, string Text) : InputStep(Line);

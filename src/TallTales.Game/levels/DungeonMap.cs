@@ -19,7 +19,7 @@ public sealed class DungeonMap : Component
     public static readonly Color ArtifactColor = new(1f, 0.8f, 0.25f, 0.95f);
     public static readonly Color HeroColor = new(0.3f, 0.7f, 1f, 1f);
 
-    public ControlBinding Toggle = new("M", "D-Pad Down", "Map");
+    public ControlBinding Toggle = new("M", "DPadDown", "Map") { Action = BindingTable.Map };
     public Transform? player;
 
     /// <summary>The corner map's drawing area and the full map's; the full map's screen is shown on the key.</summary>

@@ -14,6 +14,10 @@ public sealed class BindingTable
     public const string Sprint = "Sprint";
     public const string Use = "Use";
     public const string Inventory = "Inventory";
+    public const string Roll = "Roll";
+    public const string Lock = "Lock on";
+    public const string Potion = "Potion";
+    public const string Map = "Map";
 
     public static readonly IReadOnlyList<BindableAction> Actions =
     [
@@ -22,9 +26,18 @@ public sealed class BindingTable
         new(Sprint, "LeftShift", "LB"),
         new(Use, "E", "Y"),
         new(Inventory, "I", "Back"),
+        new(Roll, "Space", "B"),
+        new(Lock, "Tab", "RightStick"),
+        new(Potion, "Q", "DPadUp"),
+        new(Map, "M", "DPadDown"),
     ];
 
-    /// <summary>Menus (submit, cancel, pause) and movement.</summary>
+    /// <summary>
+    /// Menus (submit, cancel, pause, moving between controls) and movement. Space, Tab, B and the
+    /// d-pad's up and down also roll, lock on, drink and show the map out of the box: a screen that is
+    /// up takes them before the hero does. So a kept key may go back to the control that has it out of
+    /// the box, and to no other.
+    /// </summary>
     static readonly HashSet<string> reservedKeyboard = new(StringComparer.Ordinal)
     {
         "Escape", "Return", "KeypadEnter", "Space", "Backspace", "Tab",
@@ -56,7 +69,7 @@ public sealed class BindingTable
             return BindResult.Refused($"there is no control named '{action}' to bind");
         if (name.Length == 0)
             return BindResult.Refused("no key was given");
-        if ((device == InputDevice.Gamepad ? reservedGamepad : reservedKeyboard).Contains(name))
+        if (Kept(bound, device, name))
             return BindResult.Refused($"{name} is kept for the menus and moving");
         foreach (var other in Actions)
             if (other.Name != action && NameOf(other.Name, device) == name)
@@ -67,6 +80,9 @@ public sealed class BindingTable
         Changed?.Invoke(bound, device);
         return BindResult.Bound;
     }
+
+    static bool Kept(BindableAction action, InputDevice device, string name) =>
+        (device == InputDevice.Gamepad ? reservedGamepad : reservedKeyboard).Contains(name) && action.DefaultFor(device) != name;
 
     /// <summary>Every action back to its names out of the box.</summary>
     public void Reset()
@@ -85,9 +101,9 @@ public sealed class BindingTable
         var refused = new List<string>();
         foreach (var (action, device, name) in stored)
         {
-            if (Find(action) is null || device == InputDevice.Touch || name.Length == 0)
+            if (Find(action) is not { } bound || device == InputDevice.Touch || name.Length == 0)
                 refused.Add($"{action} ({device}): not a control to bind");
-            else if ((device == InputDevice.Gamepad ? reservedGamepad : reservedKeyboard).Contains(name))
+            else if (Kept(bound, device, name))
                 refused.Add($"{action} ({device}): {name} is kept for the menus and moving");
             else
                 names[(action, device)] = name;

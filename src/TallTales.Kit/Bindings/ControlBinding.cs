@@ -5,7 +5,8 @@ namespace TallTales.Kit.Bindings;
 /// <summary>
 /// One control of the game named for each device: a keyboard name, a gamepad name and a touch
 /// name. A name is an input axis or button of the world ("Submit", "Horizontal", "Start"), a
-/// key ("E", "Tab"), or a mouse button ("Mouse0" to "Mouse2"). Touch names are kept for
+/// key ("E", "Tab"), a gamepad button ("DPadUp", as the settings screen records one) or a mouse
+/// button ("Mouse0" to "Mouse2"). Touch names are kept for
 /// touch screens; the desktop has none, so they never fire here.
 /// </summary>
 public sealed class ControlBinding
@@ -77,6 +78,7 @@ public sealed class ControlBinding
     static bool Held(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
     {
         Key key => input.GetKey(key),
+        GamepadButton button => input.GetGamepadButton(button),
         MouseButton mouse => input.GetMouseButton(mouse),
         string binding => input.GetButton(binding),
         _ => false,
@@ -85,6 +87,7 @@ public sealed class ControlBinding
     static bool Pressed(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
     {
         Key key => input.GetKeyDown(key),
+        GamepadButton button => input.GetGamepadButtonDown(button),
         MouseButton mouse => input.GetMouseButtonDown(mouse),
         string binding => input.GetButtonDown(binding),
         _ => false,
@@ -93,6 +96,7 @@ public sealed class ControlBinding
     static bool Released(Input input, string name, InputDevice device) => Resolve(input, name, device) switch
     {
         Key key => input.GetKeyUp(key),
+        GamepadButton button => input.GetGamepadButtonUp(button),
         MouseButton mouse => input.GetMouseButtonUp(mouse),
         string binding => input.GetButtonUp(binding),
         _ => false,
@@ -113,7 +117,9 @@ public sealed class ControlBinding
             return mouse;
         if (device == InputDevice.Keyboard && KeyNamed(name) is { } key)
             return key;
-        return input.HasBinding(name) ? name : null;
+        if (input.HasBinding(name))
+            return name;
+        return device == InputDevice.Gamepad && PadButtonNamed(name) is { } button ? button : null;
     }
 
     static MouseButton? MouseButtonNamed(string name) => name switch
@@ -123,6 +129,9 @@ public sealed class ControlBinding
         "Mouse2" => MouseButton.Middle,
         _ => null,
     };
+
+    static GamepadButton? PadButtonNamed(string name) =>
+        Enum.TryParse<GamepadButton>(name, ignoreCase: false, out var button) && !int.TryParse(name, out _) ? button : null;
 
     static Key? KeyNamed(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: false, out var key) && !int.TryParse(name, out _) ? key : null;

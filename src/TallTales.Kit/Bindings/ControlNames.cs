@@ -6,20 +6,23 @@ namespace TallTales.Kit.Bindings;
 /// <summary>Names of keys and buttons as the player reads them, and the names of what was just pressed.</summary>
 public static class ControlNames
 {
-    /// <summary>"LeftShift" reads "Left Shift", "Mouse0" "Left mouse", "Alpha1" "1".</summary>
+    /// <summary>"LeftShift" reads "Left Shift", "Mouse0" "Left mouse", "Alpha1" "1", "DPadUp" "D-Pad Up".</summary>
     public static string Text(string name) => name switch
     {
         "Mouse0" => "Left mouse",
         "Mouse1" => "Right mouse",
         "Mouse2" => "Middle mouse",
         _ when name.StartsWith("Alpha", StringComparison.Ordinal) && name.Length == 6 => name[5..],
+        _ when name.StartsWith("DPad", StringComparison.Ordinal) => "D-Pad " + name[4..],
         _ => Spaced(name),
     };
 
-    /// <summary>The short form for hint lines: "Mouse", "Shift", "Control", "F".</summary>
+    /// <summary>The short form for hint lines: "Mouse", "Shift", "Control", "F", "RS".</summary>
     public static string Short(string name) => name switch
     {
         "Mouse0" => "Mouse",
+        "LeftStick" => "LS",
+        "RightStick" => "RS",
         _ when Text(name).StartsWith("Left ", StringComparison.Ordinal) && !name.EndsWith("Arrow", StringComparison.Ordinal) => Text(name)[5..],
         _ => Text(name),
     };

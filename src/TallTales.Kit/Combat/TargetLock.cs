@@ -13,7 +13,7 @@ namespace TallTales.Kit.Combat;
 /// </summary>
 public sealed class TargetLock : Component
 {
-    public ControlBinding Lock = new("Tab", "RightStick", "Lock");
+    public ControlBinding Lock = new("Tab", "RightStick", "Lock") { Action = BindingTable.Lock };
 
     /// <summary>How far away a foe can be locked onto.</summary>
     public float Range = 10f;

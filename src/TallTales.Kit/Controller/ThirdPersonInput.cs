@@ -16,8 +16,8 @@ public class ThirdPersonInput : Component
     public ControlBinding Vertical = new("Vertical", "Vertical", "Vertical");
     public ControlBinding Sprint = new("LeftShift", "LB", "Sprint") { Action = BindingTable.Sprint };
 
-    // Space and B belong to the menus while a screen is up; without one they roll the hero.
-    public ControlBinding Dodge = new("Space", "B", "Dodge");
+    // Out of the box Space and B, which belong to the menus while a screen is up; without one they roll the hero.
+    public ControlBinding Dodge = new("Space", "B", "Dodge") { Action = BindingTable.Roll };
 
     /// <summary>Movement controls are ignored (the camera and other controls still work).</summary>
     public bool LockMovementInput;

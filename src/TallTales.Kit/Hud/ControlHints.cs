@@ -44,7 +44,7 @@ public sealed partial class ControlHints : Component
         if (BindingTable.Find(action) is null)
             return m.Value;
         var key = ControlNames.Short(table.NameOf(action, InputDevice.Keyboard) ?? "");
-        var pad = table.NameOf(action, InputDevice.Gamepad) ?? "";
+        var pad = ControlNames.Short(table.NameOf(action, InputDevice.Gamepad) ?? "");
         return m.Groups["device"].Value switch
         {
             "key" => key,

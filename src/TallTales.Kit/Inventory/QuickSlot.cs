@@ -14,7 +14,7 @@ namespace TallTales.Kit.Inventory;
 /// </summary>
 public sealed class QuickSlot : Component
 {
-    public ControlBinding Use = new("Q", "D-Pad Up", "Quick Item");
+    public ControlBinding Use = new("Q", "DPadUp", "Quick Item") { Action = BindingTable.Potion };
 
     /// <summary>The item list id of what the slot uses.</summary>
     public int ItemId = 1;
@@ -39,7 +39,7 @@ public sealed class QuickSlot : Component
     protected override void OnFrame()
     {
         if (CountLabel is not null && Alive(CountLabel))
-            CountLabel.Text = $"{Use.ActiveButtonName(World.Input)}  {ItemName} x {Count}";
+            CountLabel.Text = $"{ControlNames.Short(Use.ActiveButtonName(World.Input))}  {ItemName} x {Count}";
         if (controls is { LockAllInput: true } or { LockMovementInput: true } or { IsPaused: true })
             return;
         if (Use.GetButtonDown(World.Input))

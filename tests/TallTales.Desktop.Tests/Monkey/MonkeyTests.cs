@@ -70,6 +70,39 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void A_text_field_being_edited_gets_short_names_typed_into_it()
+    {
+        var world = new World();
+        Engine.UI.InputField? field = null;
+        world.Scenes.Register("Name", _ =>
+        {
+            Engine.UI.UiBuilder.EventSystem();
+            field = Engine.UI.UiBuilder.InputField(Engine.UI.UiBuilder.Canvas("UI").Transform, "Name");
+        });
+        world.Scenes.Load("Name");
+        world.Steps();
+        var steps = new List<InputStep>();
+        var monkey = new MonkeyInput(3);
+        using var player = new InputScriptPlayer(world, steps);
+        var seen = new HashSet<string>();
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            if (!field!.IsFocused)
+                field.Focus();
+            steps.AddRange(monkey.Next(frame, world));
+            player.BeforeStep();
+            world.Step(GameSession.FixedDelta);
+            player.AfterStep();
+            seen.Add(field.Text);
+        }
+
+        var names = steps.OfType<TypeStep>().Select(t => t.Text).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.Matches("^[A-Z][a-z]{1,7}$", n));
+        Assert.Contains(seen, text => names.Any(n => text.Contains(n, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_clean_run_exits_0_and_bad_arguments_exit_2()
     {
         var output = new StringWriter();

@@ -25,6 +25,9 @@ public sealed partial class GamepadPlaythroughTests
         var lines = new List<string>();
         foreach (var line in script.Split('\n'))
         {
+            // Without a keyboard the hero keeps the name the field holds: A goes into the field and out again.
+            if (TypeStep().IsMatch(line))
+                continue;
             var step = KeyStep().Match(line);
             if (!step.Success)
             {
@@ -70,4 +73,7 @@ public sealed partial class GamepadPlaythroughTests
 
     [GeneratedRegex(@"^(\d+) (\w+) (down|up)\b")]
     private static partial Regex KeyStep();
+
+    [GeneratedRegex(@"^\d+ type ", RegexOptions.IgnoreCase)]
+    private static partial Regex TypeStep();
 }

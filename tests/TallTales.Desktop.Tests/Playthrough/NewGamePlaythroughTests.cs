@@ -1,5 +1,6 @@
 using TallTales.Desktop.Cli;
 using TallTales.Desktop.Hosting;
+using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Levels;
 
@@ -21,7 +22,13 @@ public sealed class NewGamePlaythroughTests
         using var folder = new TempFolder();
         var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "16000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
-        using var session = new GameSession(options, console);
+        // The name typed in the character editor is what the gatekeeper greets at home.
+        var said = new List<string>();
+        using var session = new GameSession(options, console, null, world => world.Scenes.Loaded += scene =>
+        {
+            if (scene.Name == "Home")
+                new SceneObject("Greeting Watch").AddComponent<LineWatch>(w => (w.wanted, w.said) = ("Halt, ", said));
+        });
 
         Assert.Equal(0, HeadlessHost.Run(session, fixedStep: true));
 
@@ -35,6 +42,8 @@ public sealed class NewGamePlaythroughTests
             Assert.Contains(moment, log);
 
         var prefs = session.World.Preferences;
+        Assert.Equal("Rowan", prefs.GetString("Record - #Character Name", ""));
+        Assert.Contains(said, line => line.StartsWith("Halt, Rowan!", StringComparison.Ordinal));
         Assert.Equal("True", prefs.GetString("Editor", ""));
         Assert.Equal("True", prefs.GetString("Tutorial", ""));
         Assert.StartsWith("{\"selectedType\"", prefs.GetString("Record - #Character", ""));
@@ -49,5 +58,22 @@ public sealed class NewGamePlaythroughTests
         Assert.Equal("Credits", session.World.Scenes.Active?.Name);
         Assert.Contains(session.World.FindAll<Label>(), l => l.Text == "Tall Tales");
         Assert.Contains(session.World.FindAll<Label>(), l => l.SceneObject.Name == "Asset List" && l.Text.Length > 0);
+    }
+
+    /// <summary>Keeps the first shown line that starts with <see cref="wanted"/>, once typed out past it.</summary>
+    sealed class LineWatch : Component
+    {
+        public string wanted = "";
+        public List<string> said = [];
+
+        protected override void OnFrame()
+        {
+            // One greeting will do; a line shows for seconds, so a look every few frames sees it.
+            if (said.Count > 0 || World.Clock.Frame % 5 != 0)
+                return;
+            foreach (var label in World.FindAll<Label>())
+                if (label.PlainText.StartsWith(wanted, StringComparison.Ordinal) && label.PlainText.Length > wanted.Length + 6 && !said.Contains(label.PlainText))
+                    said.Add(label.PlainText);
+        }
     }
 }

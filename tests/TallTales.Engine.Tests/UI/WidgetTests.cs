@@ -55,6 +55,30 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void The_gamepads_A_starts_and_ends_an_edit_and_B_leaves_one()
+    {
+        var ui = new UiTestWorld();
+        var field = UiBuilder.InputField(ui.Canvas.Transform, "name");
+        var other = ui.ButtonAt("other", 100f, 500f);
+        var ended = new List<string>();
+        field.OnEndEdit.AddListener(ended.Add);
+        field.Select();
+        ui.World.Tap(GamepadButton.A);
+        Assert.True(field.IsFocused);
+        ui.Type("Ann");
+        ui.World.Tap(GamepadButton.A);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["Ann"], ended);
+        ui.World.Tap(GamepadButton.DPadDown);
+        Assert.Equal(other.SceneObject, ui.Events.Selected);
+
+        field.Focus();
+        ui.World.Tap(GamepadButton.B);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["Ann"], ended);
+    }
+
+    [Fact]
     public void Held_backspace_repeats_after_a_delay()
     {
         var ui = new UiTestWorld();

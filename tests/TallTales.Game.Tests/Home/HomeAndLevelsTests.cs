@@ -115,7 +115,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         var vendor = world.Find<Ambertide.Vendor>()!;
 
         Assert.Contains("E / Y: talk", hints, StringComparison.Ordinal);
-        Assert.Contains("E / Start at the stall: trade", hints, StringComparison.Ordinal);
+        Assert.Contains("E / Start: trade", hints, StringComparison.Ordinal);
         WalkTo(world, vendor.Transform.Position + new Vector3(0f, 0f, -2.6f));
         world.Tap(GamepadButton.Start);
         world.Steps(2);

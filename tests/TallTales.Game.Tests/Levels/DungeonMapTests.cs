@@ -56,4 +56,21 @@ public sealed class DungeonMapTests
         Assert.False(map.FullMapOpen);
         Assert.True(map.cornerScreen.ActiveSelf);
     }
+
+    [Fact]
+    public void A_rebound_map_key_opens_the_map_and_its_close_hint_names_it_whole()
+    {
+        var (world, map, _) = Level();
+        Assert.True(Kit.Bindings.BindingTable.Of(world).TryBind(Kit.Bindings.BindingTable.Map, Kit.Bindings.InputDevice.Keyboard, "RightControl").Ok);
+
+        world.Tap(Key.M);
+        Assert.False(map.FullMapOpen);
+        world.Tap(Key.RightControl);
+        Assert.True(map.FullMapOpen);
+        Engine.UI.UiLayout.UpdateAll(world);
+        var hint = map.fullScreen!.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.SceneObject.Name == "Close Hint");
+        Assert.Equal("Right Control / D-Pad Down: close", hint.PlainText);
+        Assert.False(hint.Overflows);
+        Assert.Equal(1, hint.CurrentLayout.LineCount);
+    }
 }

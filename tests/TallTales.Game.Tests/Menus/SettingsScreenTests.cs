@@ -160,6 +160,33 @@ public sealed class SettingsScreenTests
         Assert.DoesNotContain(store.List(), e => e.Key.StartsWith(ControlSettings.KeyPrefix, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(BindingTable.Roll, Key.R, "Roll - Keyboard", "R")]
+    [InlineData(BindingTable.Lock, Key.G, "Lock on - Keyboard", "G")]
+    [InlineData(BindingTable.Potion, Key.H, "Potion - Keyboard", "H")]
+    [InlineData(BindingTable.Map, Key.N, "Map - Keyboard", "N")]
+    public void The_roll_lock_potion_and_map_keys_are_rebound_on_the_screen_stored_and_back_after_a_restart(string action, Key key, string stored, string name)
+    {
+        var store = new MemoryPreferenceStore();
+        var run = new Run(store);
+        run.Open();
+        var button = run.Binding(action, InputDevice.Keyboard);
+        EventSystem.Of(run.World)!.SetSelected(button.SceneObject);
+        run.World.Tap(Key.Return);
+        run.World.Tap(key);
+
+        Assert.Equal(name, store.GetString(ControlSettings.KeyPrefix + stored));
+        Assert.Equal(name, button.caption!.Text);
+        // Escape is the menus' own, E another control's.
+        foreach (var (refused, said) in new[] { (Key.Escape, ""), (Key.E, $"E cannot be {action}: E is already Use.") })
+        {
+            run.World.Tap(Key.Return);
+            run.World.Tap(refused);
+            Assert.Equal(said, run.Status);
+        }
+        Assert.Equal(name, BindingTable.Of(new Run(store).World).NameOf(action, InputDevice.Keyboard));
+    }
+
     [Fact]
     public void A_gamepad_button_is_bound_by_pressing_it()
     {

@@ -124,4 +124,22 @@ public sealed class TitleMenuTests
         again.Click(ButtonNamed(again, "Quit").Rect.Center);
         Assert.True(again.Application.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_the_gamepads_B_on_the_credits_goes_back_to_the_title(bool gamepad)
+    {
+        var world = new World(new WorldOptions { Preferences = new MemoryPreferenceStore() });
+        GameContent.Register(world);
+        world.Scenes.Load(SceneNames.Credits);
+        world.Steps(30);
+
+        if (gamepad)
+            world.Tap(GamepadButton.B);
+        else
+            world.Tap(Key.Escape);
+        world.StepUntilScene(SceneNames.Boot);
+        Assert.Null(world.FindAll<PauseMenu>(includeInactive: true).SingleOrDefault(p => p.IsActive));
+    }
 }

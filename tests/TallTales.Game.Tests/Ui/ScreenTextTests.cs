@@ -42,6 +42,46 @@ public sealed class ScreenTextTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The longest names a player is likely to pick, one control at a time (all at once, the strip has room for a second line).
+    public static readonly TheoryData<string, string> LongNames = new()
+    {
+        { "", "" },
+        { Kit.Bindings.BindingTable.Use, "RightControl" },
+        { Kit.Bindings.BindingTable.Potion, "Backslash" },
+        { Kit.Bindings.BindingTable.Inventory, "RightShift" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void Homes_hint_line_takes_one_line_at_1280x720_with_the_players_keys(string action, string name)
+    {
+        var world = Load(SceneNames.Home, 1280f, 720f, frames: 2);
+        if (action.Length > 0)
+            Assert.True(Kit.Bindings.BindingTable.Of(world).TryBind(action, Kit.Bindings.InputDevice.Keyboard, name).Ok);
+        UiLayout.UpdateAll(world);
+        var hints = world.FindAll<Kit.Hud.ControlHints>().Select(h => h.GetComponent<Label>()!).Single(l => l.SceneObject.Name == "Hints");
+        Assert.Contains(Kit.Bindings.ControlNames.Short(name), hints.PlainText);
+        Assert.True(hints.CurrentLayout.LineCount == 1, $"\"{hints.PlainText}\" is {hints.LayoutFor(float.MaxValue).Width:0} wide, has {hints.LayoutRect.Width:0}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_stones_button_names_the_players_use_key_and_button_and_fits(float width, float height)
+    {
+        var world = Load(SceneNames.Tutorial, width, height, frames: 1);
+        var table = Kit.Bindings.BindingTable.Of(world);
+        Assert.True(table.TryBind(Kit.Bindings.BindingTable.Use, Kit.Bindings.InputDevice.Keyboard, "RightControl").Ok);
+        Assert.True(table.TryBind(Kit.Bindings.BindingTable.Use, Kit.Bindings.InputDevice.Gamepad, "LT").Ok);
+        var label = world.FindAll<Kit.Hud.ControlHints>(includeInactive: true).Single(h => h.Template.StartsWith("Touch the stone", StringComparison.Ordinal)).GetComponent<Label>()!;
+        var message = label.Transform.Parent!.Parent!.SceneObject;
+        Assert.Equal("Stone Message", message.Name);
+        message.SetActive(true);
+        UiLayout.UpdateAll(world);
+
+        Assert.Equal("Touch the stone (Right Control / LT)", label.PlainText);
+        Assert.False(label.Overflows, $"needs {label.CurrentLayout.Width:0}, has {label.LayoutRect.Width:0}");
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_tutorial_line_fits_its_message_box_above_the_hint(float width, float height)

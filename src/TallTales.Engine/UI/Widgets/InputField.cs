@@ -12,7 +12,8 @@ public enum InputContent
 /// <summary>
 /// A one-line text box. A click (or submit while selected) starts editing; while editing it takes
 /// the keyboard: typed characters go in at the caret (filtered by the content kind), backspace and
-/// delete remove, left, right, home and end move the caret, enter ends the edit, escape leaves it.
+/// delete remove, left, right, home and end move the caret, enter (or the gamepad's A) ends the
+/// edit, escape (or B) leaves it.
 /// </summary>
 public sealed class InputField : Selectable, IClickReceiver, ISubmitReceiver, IDeselectReceiver
 {
@@ -105,12 +106,13 @@ public sealed class InputField : Selectable, IClickReceiver, ISubmitReceiver, ID
     {
         if (!IsFocused)
             return;
-        if (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter))
+        // The gamepad's A and B finish and leave the edit too, or a gamepad player would be stuck in the field.
+        if (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.A))
         {
             EndEdit();
             return;
         }
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
         {
             IsFocused = false;
             Repaint();

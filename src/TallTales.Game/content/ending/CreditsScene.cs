@@ -93,6 +93,9 @@ public static class CreditsScene
         back.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(320f, 52f));
         var loading = services.GetComponentInChildren<LoadingManager>(includeInactive: true)!;
         back.OnClick.AddPersistentCall(loading, nameof(LoadingManager.Load), SceneNames.Boot);
+        // Escape and B lead back too; there is no game here to pause.
+        services.GetComponentInChildren<Menus.PauseMenuOpener>(includeInactive: true)!.menu = null;
+        canvas.SceneObject.AddComponent<CreditsBack>(b => b.loading = loading);
         canvas.SceneObject.AddComponent<FirstSelected>(f => f.Target = back.SceneObject);
     }
 }

@@ -19,6 +19,11 @@ public static class SettingsPanel
     const float ControlX = 270f;
     const float RightX = 640f;
 
+    // Nine controls and the reset fit above Back in rows closer than the settings' own.
+    const float BindingTop = RowTop + 44f;
+    const float BindingStep = 44f;
+    const float BindingHeight = 38f;
+
     public static SettingsScreen Build(Transform parent)
     {
         var canvas = UiBuilder.Canvas("Settings", sortOrder: 160);
@@ -48,8 +53,9 @@ public static class SettingsPanel
 
         BuildControls(p, screen);
 
-        var status = UiBuilder.Label(p, "", 20f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Status");
-        status.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(RightX, RowTop + 7 * RowStep + 10f), new Vector2(540f, 80f));
+        // Beside Reset controls, under the last control: two lines for a refusal with its reason.
+        var status = UiBuilder.Label(p, "", 18f, TextAlign.TopLeft, UiBuilder.Theme.Accent, "Status");
+        status.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(RightX + 190f, ResetTop - 2f), new Vector2(350f, 52f));
 
         var back = UiBuilder.Button(p, "Back");
         back.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 48f));
@@ -79,6 +85,8 @@ public static class SettingsPanel
         return screen;
     }
 
+    static float ResetTop => BindingTop + BindingTable.Actions.Count * BindingStep + 6f;
+
     static void BuildControls(Transform p, SettingsScreen screen)
     {
         var heading = UiBuilder.Label(p, "Controls", 24f, TextAlign.Left, UiBuilder.Theme.Faint);
@@ -88,20 +96,20 @@ public static class SettingsPanel
         for (var i = 0; i < BindingTable.Actions.Count; i++)
         {
             var action = BindingTable.Actions[i];
-            var y = RowTop + (i + 1) * RowStep;
-            Caption(p, action.Name, RightX, y, 180f, UiBuilder.Theme.Text);
+            var y = BindingTop + i * BindingStep;
+            Caption(p, action.Name, RightX, y, 180f, UiBuilder.Theme.Text, BindingHeight);
             Binding(p, screen, action.Name, InputDevice.Keyboard, RightX + 190f, y, 190f);
             Binding(p, screen, action.Name, InputDevice.Gamepad, RightX + 390f, y, 150f);
         }
         var reset = UiBuilder.Button(p, "Reset controls");
-        reset.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(RightX + 190f, RowTop + 6 * RowStep), new Vector2(350f, 42f));
+        reset.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(RightX, ResetTop), new Vector2(180f, 40f));
         reset.OnClick.AddPersistentCall(screen, nameof(SettingsScreen.ResetControls));
     }
 
     static void Binding(Transform p, SettingsScreen screen, string action, InputDevice device, float x, float y, float width)
     {
         var button = UiBuilder.Button(p, "", name: $"Bind {action} {device}");
-        button.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, 42f));
+        button.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, BindingHeight));
         var binding = button.SceneObject.AddComponent<BindingButton>(b =>
         {
             b.screen = screen;
@@ -112,10 +120,10 @@ public static class SettingsPanel
         button.OnClick.AddPersistentCall(binding, nameof(BindingButton.Capture));
     }
 
-    static void Caption(Transform p, string text, float x, float y, float width, Color? color = null)
+    static void Caption(Transform p, string text, float x, float y, float width, Color? color = null, float height = 42f)
     {
         var label = UiBuilder.Label(p, text, 20f, TextAlign.Left, color ?? UiBuilder.Theme.Faint);
-        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, 42f));
+        label.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
         label.Wrap = false;
     }
 

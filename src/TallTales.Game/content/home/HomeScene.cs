@@ -29,7 +29,8 @@ public static class HomeScene
     public static readonly Vector3 Spawn = new(0f, 0f, -6f);
     public static readonly Vector3 GatePosition = new(0f, 0f, 18f);
 
-    const string Hints = "WASD / stick: move   {Use}: talk   {Use:key} / Start at the stall: trade   Q / D-Pad Up: potion   {Inventory:key}: inventory   Esc: pause   The gate leads down";
+    // One line at 1280x720, rebound keys and all; the way on is the objective's to tell.
+    const string Hints = "WASD / stick: move   {Use}: talk   {Use:key} / Start: trade   {Potion}: potion   {Inventory}: inventory   Esc: pause";
 
     const string LettersText = "Letters";
 

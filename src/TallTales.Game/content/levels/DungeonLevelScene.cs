@@ -15,7 +15,7 @@ namespace TallTales.Game.Content.Levels;
 public static class DungeonLevelScene
 {
 
-    const string Hints = "WASD move   {Sprint} sprint   {Attack key:key} / {Attack:pad} attack   Space / B roll   Tab / RS lock on   Q / D-Pad Up potion   M / D-Pad Down map   {Inventory} inventory   Esc pause";
+    const string Hints = "WASD move   {Sprint} sprint   {Attack key:key} / {Attack:pad} attack   {Roll} roll   {Lock on} lock on   {Potion} potion   {Map} map   {Inventory} inventory   Esc pause";
 
     public static void Build(Scene scene, CampaignLevel level)
     {

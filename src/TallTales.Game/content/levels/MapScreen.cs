@@ -9,7 +9,10 @@ namespace TallTales.Game.Content.Levels;
 /// <summary>The dungeon map's screens: a small map in the top right corner, under the purse and the full map over the view.</summary>
 public static class MapScreen
 {
-    public const string Legend = "<color=#59D980>green</color>: the way home    <color=#FFCC40>gold</color>: the artifact    <color=#4DB3FF>blue</color>: you    M: close";
+    public const string Legend = "<color=#59D980>green</color>: the way home    <color=#FFCC40>gold</color>: the artifact    <color=#4DB3FF>blue</color>: you";
+
+    /// <summary>Top right, beside the title: the legend's line has no room for a rebound key.</summary>
+    public const string CloseHint = "{Map}: close";
 
     public static DungeonMap Build(Transform player)
     {
@@ -28,6 +31,9 @@ public static class MapScreen
         title.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 16f), new Vector2(300f, 40f));
         var legend = UiBuilder.Label(full.Transform, Legend, 18f, TextAlign.BottomLeft, UiBuilder.Theme.Faint, "Legend");
         legend.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -14f), new Vector2(640f, 28f));
+        var close = UiBuilder.Label(full.Transform, CloseHint, 18f, TextAlign.TopRight, UiBuilder.Theme.Faint, "Close Hint");
+        close.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(320f, 28f));
+        close.SceneObject.AddComponent<Kit.Hud.ControlHints>(c => c.Template = CloseHint);
         var fullArea = UiBuilder.Rect(full.Transform, "Rooms", new Vector2(520f, 480f));
         full.SceneObject.SetActive(false);
 

@@ -18,7 +18,7 @@ namespace TallTales.Game.Content.Sandbox;
 public sealed class SandboxContent : IContentModule
 {
 
-    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   Space / B: roll   Tab / RS: lock on   {Inventory}: inventory";
+    const string Hints = "WASD / left stick: move   {Sprint}: sprint   {Attack:key} / {Attack key:key} / {Attack:pad}: attack   {Roll}: roll   {Lock on}: lock on   {Inventory}: inventory";
 
     public void Register(World world) => world.Scenes.Register(SceneNames.Sandbox, Build);
 

@@ -13,6 +13,9 @@ internal static class TutorialUi
     public const string StonePrompt = "The stone hums quietly. Touch it?";
     public const string DiaryText = "Diary";
 
+    /// <summary>The stone's button, naming the player's Use key and button.</summary>
+    public const string TouchStone = "Touch the stone ({Use})";
+
     public sealed record Screens(Dialog Dialog, ChatBubble Bubble, SceneObject Message, Button TouchStone, BookManager Books);
 
     public static Screens Build()
@@ -42,8 +45,10 @@ internal static class TutorialUi
         message.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(620f, 150f));
         var prompt = UiBuilder.Label(message.Transform, StonePrompt, 26f, TextAlign.Center, null, "Prompt");
         prompt.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(580f, 40f));
-        var touch = UiBuilder.Button(message.Transform, "Touch the stone (E)");
-        touch.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(300f, 48f));
+        var touch = UiBuilder.Button(message.Transform, TouchStone);
+        // Wide enough for a rebound key with a long name.
+        touch.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 48f));
+        touch.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<Kit.Hud.ControlHints>(c => c.Template = TouchStone);
         message.SceneObject.SetActive(false);
 
         var books = new SceneObject("Books", canvas.Transform).AddComponent<BookManager>();
