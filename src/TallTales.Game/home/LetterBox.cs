@@ -1,8 +1,10 @@
 using System.Collections;
+using Ambertide;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.StarterPack;
 using TallTales.Engine;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Home;
@@ -67,16 +69,50 @@ public sealed class LetterBox : Component
             ItemCollectedMessage.ShowMessage(World, LetterNotice, 6f, 0.5f);
     }
 
+    /// <summary>How long no screen must have been up before the thought shows (again), so it does not flash between two lines of a talk.</summary>
+    public const float ClearSeconds = 0.5f;
+
+    /// <summary>How long the whole thought stays once it is typed.</summary>
+    public const float ReadSeconds = 4f;
+
+    // The thought takes no input, so it never stands behind a screen (the gatekeeper's talk, the diary,
+    // the pause menu): it waits until none is up, steps aside when one opens, and comes back whole
+    // once they have all closed.
     IEnumerator Think()
     {
-        var done = false;
-        void Complete() => done = true;
-        thoughts!.OnMessageComplete.AddListener(Complete);
-        thoughts.Message(homecoming, "Hero", 0.03f);
-        yield return Wait.Until(() => done);
-        thoughts.OnMessageComplete.RemoveListener(Complete);
-        yield return Wait.Seconds(4f);
-        if (Alive(thoughts))
-            thoughts.SceneObject.SetActive(false);
+        var screens = ScreenStack.Of(World);
+        var bubble = thoughts!.GetComponent<ChatBubble>();
+        var seen = false;
+        while (Alive(thoughts))
+        {
+            var clearSince = World.Clock.Time;
+            yield return Wait.Until(() =>
+            {
+                if (screens.Top is not null)
+                    clearSince = World.Clock.Time;
+                return World.Clock.Time - clearSince >= ClearSeconds;
+            });
+            if (!Alive(thoughts))
+                yield break;
+            var typed = false;
+            void Complete() => typed = true;
+            thoughts.OnMessageComplete.AddListener(Complete);
+            thoughts.Message(homecoming, "Hero", 0.03f);
+            if (seen && Alive(bubble))
+                bubble.Skip();
+            seen = true;
+            var readUntil = float.PositiveInfinity;
+            while (screens.Top is null && World.Clock.Time < readUntil)
+            {
+                if (typed && float.IsPositiveInfinity(readUntil))
+                    readUntil = World.Clock.Time + ReadSeconds;
+                yield return null;
+            }
+            thoughts.OnMessageComplete.RemoveListener(Complete);
+            if (Alive(thoughts))
+                thoughts.SceneObject.SetActive(false);
+            if (screens.Top is null)
+                yield break;
+        }
     }
 }
