@@ -28,6 +28,9 @@ public sealed class LetterBox : Component
     public ArtifactsHandler? stands;
     public Dialog? thoughts;
     public string homecoming = "";
+
+    /// <summary>The pen friend's visit: while it plays the message box is the ending's.</summary>
+    public HomeEnding? ending;
     bool sorted;
 
     static PrefsValue<int> Read => new(ReadKey, 0);
@@ -63,6 +66,9 @@ public sealed class LetterBox : Component
             return;
         diary.currentPage = firstHomePage + read;
         World.Log.Info($"Diary: {arrived - read} new page(s).", this);
+        // When the pen friend comes up the road, that is the homecoming: the thought is not had.
+        if (EndingUnderWay)
+            return;
         if (read == 0 && Alive(thoughts) && homecoming.Length > 0)
             StartRoutine(Think());
         else
@@ -74,6 +80,8 @@ public sealed class LetterBox : Component
 
     /// <summary>How long the whole thought stays once it is typed.</summary>
     public const float ReadSeconds = 4f;
+
+    bool EndingUnderWay => Alive(ending) && ending.IsPlaying;
 
     // The thought takes no input, so it never stands behind a screen (the gatekeeper's talk, the diary,
     // the pause menu): it waits until none is up, steps aside when one opens, and comes back whole
@@ -90,9 +98,9 @@ public sealed class LetterBox : Component
             {
                 if (screens.Top is not null)
                     clearSince = World.Clock.Time;
-                return World.Clock.Time - clearSince >= ClearSeconds;
+                return EndingUnderWay || World.Clock.Time - clearSince >= ClearSeconds;
             });
-            if (!Alive(thoughts))
+            if (!Alive(thoughts) || EndingUnderWay)
                 yield break;
             var typed = false;
             void Complete() => typed = true;
@@ -102,13 +110,15 @@ public sealed class LetterBox : Component
                 bubble.Skip();
             seen = true;
             var readUntil = float.PositiveInfinity;
-            while (screens.Top is null && World.Clock.Time < readUntil)
+            while (screens.Top is null && World.Clock.Time < readUntil && !EndingUnderWay)
             {
                 if (typed && float.IsPositiveInfinity(readUntil))
                     readUntil = World.Clock.Time + ReadSeconds;
                 yield return null;
             }
             thoughts.OnMessageComplete.RemoveListener(Complete);
+            if (EndingUnderWay)
+                yield break;
             if (Alive(thoughts))
                 thoughts.SceneObject.SetActive(false);
             if (screens.Top is null)

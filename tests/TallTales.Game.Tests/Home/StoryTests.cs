@@ -197,6 +197,23 @@ public sealed class StoryTests : IDisposable
         Assert.False(words.ActiveInHierarchy, "the thought goes when it has been read");
     }
 
+    [Fact]
+    public void When_the_pen_friend_comes_home_with_the_last_find_the_message_box_is_the_endings_alone()
+    {
+        var world = Home(artifactsTaken: 3);
+        var words = world.Find<HomeEnding>()!.dialog!.SceneObject;
+        string Shown() => string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
+
+        world.StepUntil(() => words.ActiveInHierarchy && Shown().Contains("There you are", StringComparison.Ordinal), "the friend's first words", maxFrames: 1200);
+        for (var frame = 0; !Shown().Contains("Welcome!", StringComparison.Ordinal); frame++)
+        {
+            Assert.True(words.ActiveInHierarchy, $"the friend's first words went on frame {frame}");
+            Assert.DoesNotContain("it is a map", Shown());
+            Assert.True(frame < 1200, "the hero answers");
+            world.Steps();
+        }
+    }
+
     public static TheoryData<HomeEnding.Memory, string[], string[]> Memories => new()
     {
         { new(Gold: 60, Purchases: 0, MetBard: false, MetInnkeeper: false, MetGatekeeper: true),
