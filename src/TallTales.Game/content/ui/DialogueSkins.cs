@@ -38,8 +38,7 @@ public static class DialogueSkins
         bubble.CornerRadius = 14f;
         bubble.HitTarget = false;
         bubble.SceneObject.AddComponent<WorldAnchor>();
-        // The bubble grows upwards from its point with the lines of its verse, so none is cut.
-        bubble.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        // The bubble grows with the lines of its verse, so none is cut; its middle stays over the head.
         bubble.SceneObject.AddComponent<VerticalLayout>(l =>
         {
             l.PaddingLeft = l.PaddingRight = 14f;
