@@ -109,6 +109,53 @@ public sealed class GameSessionTests
         Assert.Equal(3, session.FramesRun);
     }
 
+    // Up to the sword, then every way in turn, with the inventory opened and closed on the way while W stays down.
+    const string SandboxWalk = """
+        0 W down
+        0 D down
+        40 D up
+        wait log Collected: Sword
+        0 W up
+        0 S down
+        60 S up
+        60 A down
+        120 A up
+        120 W down
+        150 I down
+        152 I up
+        170 I down
+        172 I up
+        230 W up
+        230 D down
+        290 D up
+        """;
+
+    [Fact]
+    public void A_scripted_walk_goes_on_every_way_after_the_sandbox_sword_is_picked_up()
+    {
+        using var folder = new TempFolder();
+        var script = folder.File("walk.txt");
+        File.WriteAllText(script, SandboxWalk);
+        var options = GameOptions.Parse(["--headless", "--scene", "Sandbox", "--fixed-step", "--frames", "400", "--seed", "1", "--data-dir", folder.Path]) with { InputScript = script };
+        using var session = new GameSession(options, TextWriter.Null);
+        var at = new List<Vector3>();
+        int? pickedUp = null;
+        while (!session.IsOver)
+        {
+            session.Step(GameSession.FixedDelta);
+            at.Add(session.World.Find<Kit.Controller.ThirdPersonController>()!.Transform.Position);
+            pickedUp ??= session.World.Log.Entries.Any(e => e.Message.StartsWith("Collected: Sword", StringComparison.Ordinal)) ? at.Count - 1 : null;
+        }
+
+        Assert.NotNull(pickedUp);
+        Vector3 Leg(int from, int to) => at[pickedUp.Value + to] - at[pickedUp.Value + from];
+        Assert.True(Leg(0, 60).Z < -2f, $"back: {Leg(0, 60)}");
+        Assert.True(Leg(60, 120).X < -2f, $"left: {Leg(60, 120)}");
+        Assert.True(Leg(120, 150).Z > 1f, $"forward: {Leg(120, 150)}");
+        Assert.True(Leg(175, 230).Z > 2f, $"forward after the inventory: {Leg(175, 230)}");
+        Assert.True(Leg(230, 290).X > 2f, $"right: {Leg(230, 290)}");
+    }
+
     [Theory]
     [InlineData("--scene Nowhere", "no scene is named 'Nowhere' (scenes: Boot")]
     [InlineData("--input missing.txt", "cannot read the input script")]

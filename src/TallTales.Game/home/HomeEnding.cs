@@ -95,6 +95,9 @@ public sealed class HomeEnding : Component
 
     public bool Started => started;
 
+    /// <summary>The friend is on the way or the two are talking: the message box is the ending's until the credits.</summary>
+    public bool IsPlaying { get; private set; }
+
     /// <summary>For the display stands' "all shown" event.</summary>
     public void Begin()
     {
@@ -107,6 +110,7 @@ public sealed class HomeEnding : Component
             return;
         }
         World.Log.Info("The pen friend arrives.", this);
+        IsPlaying = true;
         StartRoutine(Play());
     }
 

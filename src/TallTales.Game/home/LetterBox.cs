@@ -1,8 +1,10 @@
 using System.Collections;
+using Ambertide;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.StarterPack;
 using TallTales.Engine;
+using TallTales.Kit.Screens;
 using TallTales.Kit.UI;
 
 namespace TallTales.Game.Home;
@@ -26,6 +28,9 @@ public sealed class LetterBox : Component
     public ArtifactsHandler? stands;
     public Dialog? thoughts;
     public string homecoming = "";
+
+    /// <summary>The pen friend's visit: while it plays the message box is the ending's.</summary>
+    public HomeEnding? ending;
     bool sorted;
 
     static PrefsValue<int> Read => new(ReadKey, 0);
@@ -61,22 +66,63 @@ public sealed class LetterBox : Component
             return;
         diary.currentPage = firstHomePage + read;
         World.Log.Info($"Diary: {arrived - read} new page(s).", this);
+        // When the pen friend comes up the road, that is the homecoming: the thought is not had.
+        if (EndingUnderWay)
+            return;
         if (read == 0 && Alive(thoughts) && homecoming.Length > 0)
             StartRoutine(Think());
         else
             ItemCollectedMessage.ShowMessage(World, LetterNotice, 6f, 0.5f);
     }
 
+    /// <summary>How long no screen must have been up before the thought shows (again), so it does not flash between two lines of a talk.</summary>
+    public const float ClearSeconds = 0.5f;
+
+    /// <summary>How long the whole thought stays once it is typed.</summary>
+    public const float ReadSeconds = 4f;
+
+    bool EndingUnderWay => Alive(ending) && ending.IsPlaying;
+
+    // The thought takes no input, so it never stands behind a screen (the gatekeeper's talk, the diary,
+    // the pause menu): it waits until none is up, steps aside when one opens, and comes back whole
+    // once they have all closed.
     IEnumerator Think()
     {
-        var done = false;
-        void Complete() => done = true;
-        thoughts!.OnMessageComplete.AddListener(Complete);
-        thoughts.Message(homecoming, "Hero", 0.03f);
-        yield return Wait.Until(() => done);
-        thoughts.OnMessageComplete.RemoveListener(Complete);
-        yield return Wait.Seconds(4f);
-        if (Alive(thoughts))
-            thoughts.SceneObject.SetActive(false);
+        var screens = ScreenStack.Of(World);
+        var bubble = thoughts!.GetComponent<ChatBubble>();
+        var seen = false;
+        while (Alive(thoughts))
+        {
+            var clearSince = World.Clock.Time;
+            yield return Wait.Until(() =>
+            {
+                if (screens.Top is not null)
+                    clearSince = World.Clock.Time;
+                return EndingUnderWay || World.Clock.Time - clearSince >= ClearSeconds;
+            });
+            if (!Alive(thoughts) || EndingUnderWay)
+                yield break;
+            var typed = false;
+            void Complete() => typed = true;
+            thoughts.OnMessageComplete.AddListener(Complete);
+            thoughts.Message(homecoming, "Hero", 0.03f);
+            if (seen && Alive(bubble))
+                bubble.Skip();
+            seen = true;
+            var readUntil = float.PositiveInfinity;
+            while (screens.Top is null && World.Clock.Time < readUntil && !EndingUnderWay)
+            {
+                if (typed && float.IsPositiveInfinity(readUntil))
+                    readUntil = World.Clock.Time + ReadSeconds;
+                yield return null;
+            }
+            thoughts.OnMessageComplete.RemoveListener(Complete);
+            if (EndingUnderWay)
+                yield break;
+            if (Alive(thoughts))
+                thoughts.SceneObject.SetActive(false);
+            if (screens.Top is null)
+                yield break;
+        }
     }
 }

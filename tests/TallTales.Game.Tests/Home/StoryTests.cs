@@ -228,6 +228,50 @@ public sealed class StoryTests : IDisposable
         Assert.Contains("it is a map", string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text)));
     }
 
+    [Fact]
+    public void The_homecoming_thought_gives_way_to_the_gatekeepers_talk_and_comes_back_whole_after_it()
+    {
+        var world = Home(artifactsTaken: 1);
+        world.Seconds(1);
+        var words = world.FindObject("Closing Words")!;
+        Assert.NotNull(words);
+        var shownText = () => string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
+
+        WalkTo(world, HomeScene.GatePosition + new Vector3(0f, 0f, -3f));
+        var skin = Skin(world);
+        var screens = Kit.Screens.ScreenStack.Of(world);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Assert.False(screens.Top is not null && words.ActiveInHierarchy, $"the thought shows behind the {screens.Top?.Kind} on frame {frame}");
+            world.Steps();
+        }
+        world.Tap(Key.Alpha3);
+        world.StepUntil(() => screens.Top is null, "the end of the talk");
+
+        world.StepUntil(() => words.ActiveInHierarchy, "the thought back");
+        Assert.Contains("three places marked", shownText());
+        Assert.DoesNotContain(ChatBubble.HiddenOpen, shownText());
+        world.Seconds(5);
+        Assert.False(words.ActiveInHierarchy, "the thought goes when it has been read");
+    }
+
+    [Fact]
+    public void When_the_pen_friend_comes_home_with_the_last_find_the_message_box_is_the_endings_alone()
+    {
+        var world = Home(artifactsTaken: 3);
+        var words = world.Find<HomeEnding>()!.dialog!.SceneObject;
+        string Shown() => string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
+
+        world.StepUntil(() => words.ActiveInHierarchy && Shown().Contains("There you are", StringComparison.Ordinal), "the friend's first words", maxFrames: 1200);
+        for (var frame = 0; !Shown().Contains("Welcome!", StringComparison.Ordinal); frame++)
+        {
+            Assert.True(words.ActiveInHierarchy, $"the friend's first words went on frame {frame}");
+            Assert.DoesNotContain("it is a map", Shown());
+            Assert.True(frame < 1200, "the hero answers");
+            world.Steps();
+        }
+    }
+
     public static TheoryData<HomeEnding.Memory, string[], string[]> Memories => new()
     {
         { new(Gold: 60, Purchases: 0, MetBard: false, MetInnkeeper: false, MetGatekeeper: true),

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ambertide;
+using Quillon.DialogueSystem;
+using Quillon.DialogueSystem.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content;
+using TallTales.Game.Content.Ui;
 using TallTales.Kit.Items;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
 
@@ -99,6 +102,46 @@ public sealed class ScreenTextTests
             Assert.False(text.Overflows, $"\"{line[..Math.Min(20, line.Length)]}...\" needs {text.CurrentLayout.Height:0} units, has {text.LayoutRect.Height:0}");
             Assert.True(text.LayoutRect.Y + text.CurrentLayout.Height <= hint.GetComponent<UiRect>()!.LayoutRect.Y + 1f, $"\"{line[..Math.Min(5, line.Length)]}\" runs into the hint");
             Assert.InRange(box.Rect.Y, 0f, 720f - box.Rect.Height);
+        }
+    }
+
+    // The bard's longest verses in both languages (the ending sings the last pair), and a short one.
+    public static readonly TheoryData<float, float, string, string> BardVerses = new()
+    {
+        { 1280f, 720f, "Bard", "...a quill for a storyteller, honest and good!" },
+        { 1280f, 720f, "Barde", "...ein Federkiel für den Erzähler, ehrlich und gut in der Hand!" },
+        { 1920f, 1080f, "Barde", "Durch Katakomben, tropfend und finster wie die Nacht..." },
+        { 1280f, 720f, "Bard", "Hey-ho!" },
+        { 1280f, 720f, "", "...an ember lantern, and oh, what a tale to tell!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BardVerses))]
+    public void A_speech_bubble_grows_to_hold_every_line_of_its_verse_and_stays_on_screen(float width, float height, string speaker, string verse)
+    {
+        var world = Load(SceneNames.Home, width, height, frames: 1);
+        var bard = world.FindAll<DialogueBehaviour>().Single(b => b.SceneObject.Name.StartsWith(TallTales.Game.Content.Village.VillagersContent.Bard, StringComparison.Ordinal));
+        var bubble = world.Find<AmbientDialogueController>()!.ActivateSkin(bard, DialogueSkins.Bubble)!;
+        bubble.SetText(speaker, null, verse);
+        var camera = world.DrawnCamera()!;
+        var head = bard.Transform.Position + new Vector3(0f, AmbientDialogueController.Height, 0f);
+        // Straight at the bard, then with his head at the very top of the picture: the bubble slides down whole.
+        foreach (var tilt in new[] { 0f, 26f })
+        {
+            camera.Transform.Position = head + new Vector3(0f, -1.5f, -6f);
+            camera.Transform.LookAt(head + new Vector3(0f, -1.5f, 0f));
+            camera.Transform.Rotation = Quaternion.Normalize(camera.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f));
+            bubble.Transform.Position = head;
+            UiLayout.UpdateAll(world);
+
+            var box = bubble.GetComponent<UiRect>()!.LayoutRect;
+            var line = bubble.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Line");
+            Assert.True(bubble.GetComponent<WorldAnchor>()!.IsInView, "the bard is in the picture");
+            Assert.False(line.Overflows, $"\"{verse}\" needs {line.CurrentLayout.Width:0}x{line.CurrentLayout.Height:0}, has {line.LayoutRect.Width:0}x{line.LayoutRect.Height:0}");
+            Assert.True(line.LayoutRect.Bottom <= box.Bottom + 0.5f && line.LayoutRect.Y >= box.Y - 0.5f, $"the line {line.LayoutRect} runs out of its bubble {box}");
+            var drawn = bubble.GetComponent<UiRect>()!.Rect;
+            var area = world.FindAll<Canvas>().Single(c => c.SceneObject.Name == "Ambient UI").Area;
+            Assert.True(drawn.Y >= area.Y - 0.5f && drawn.Bottom <= area.Bottom + 0.5f && drawn.X >= area.X - 0.5f && drawn.Right <= area.Right + 0.5f, $"the bubble {drawn} leaves the screen {area}");
         }
     }
 

@@ -86,7 +86,7 @@ public static class HomeScene
         ending.purse = story.purse;
         var placer = BuildStands(campaign, ending);
         story.stands = placer;
-        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player, placer, ending.dialog!);
+        BuildDiary(world, new Vector3(-9.2f, 0f, 0.5f), player, placer, ending);
         var gate = BuildGate(campaign, placer, saveHelper, dialogueSaves);
         BuildGatekeeper(world, gate);
     }
@@ -212,7 +212,7 @@ public static class HomeScene
     /// The hero's diary on a lectern beside the stands, with the home pages and the pen friend's
     /// letters after the tutorial's pages; walking up to it opens it.
     /// </summary>
-    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player, ArtifactsPlacer stands, Dialog thoughts)
+    static void BuildDiary(World world, Vector3 position, Kit.Combat.MeleeCombatInput player, ArtifactsPlacer stands, HomeEnding ending)
     {
         var lectern = new SceneObject("Diary Lectern");
         lectern.Transform.Position = position;
@@ -236,8 +236,9 @@ public static class HomeScene
             l.diary = book;
             l.firstHomePage = diaryPages.Count;
             l.stands = stands;
-            l.thoughts = thoughts;
+            l.thoughts = ending.dialog;
             l.homecoming = Homecoming;
+            l.ending = ending;
         });
 
         lectern.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Center = new(0f, 0.9f, 0f); });

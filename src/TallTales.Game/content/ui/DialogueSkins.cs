@@ -38,10 +38,20 @@ public static class DialogueSkins
         bubble.CornerRadius = 14f;
         bubble.HitTarget = false;
         bubble.SceneObject.AddComponent<WorldAnchor>();
+        // The bubble grows with the lines of its verse, so none is cut; its middle stays over the head.
+        bubble.SceneObject.AddComponent<VerticalLayout>(l =>
+        {
+            l.PaddingLeft = l.PaddingRight = 14f;
+            l.PaddingTop = 6f;
+            l.PaddingBottom = 10f;
+            l.Spacing = 2f;
+        });
+        bubble.SceneObject.AddComponent<ContentSizeFit>();
         var name = Text(bubble.Transform, "Name", 16f, new Color(0.45f, 0.3f, 0.1f));
-        name.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(14f, 6f), new Vector2(352f, 20f));
+        name.GetComponent<UiRect>()!.Size = new Vector2(352f, 20f);
         var line = Text(bubble.Transform, "Line", 20f, new Color(0.12f, 0.1f, 0.08f));
-        line.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(14f, 28f), new Vector2(352f, 36f));
+        line.GetComponent<UiRect>()!.Size = new Vector2(352f, 36f);
+        line.SceneObject.AddComponent<ContentSizeFit>();
         bubble.SceneObject.AddComponent<DialogueSystemUISkin>(s =>
         {
             s.Name = Bubble;
