@@ -51,13 +51,17 @@ public sealed class ItemCollectedMessage : Component
         return display;
     }
 
-    /// <summary>The default display: centred text under the top bar, clear of the inventory window in the middle.</summary>
+    /// <summary>
+    /// The default display: centred text under the top bar, clear of the inventory window in the middle.
+    /// It is narrow enough to pass between the bars and quick slot on the left and the corner map on the
+    /// right, and a long message wraps downwards, so its lines never run over them.
+    /// </summary>
     public static ItemCollectedMessage Build(World world)
     {
         world.MakeCurrent();
         var canvas = UiBuilder.Canvas("Item Message Canvas", sortOrder: 50);
-        var label = UiBuilder.Label(canvas.Transform, "", 28f, TextAlign.Center);
-        label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(900f, 48f));
+        var label = UiBuilder.Label(canvas.Transform, "", 28f, TextAlign.Top);
+        label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(690f, 110f));
         label.Bold = true;
         label.Enabled = false;
         return canvas.SceneObject.AddComponent<ItemCollectedMessage>(m => m.Label = label);
