@@ -15,7 +15,7 @@ public sealed partial class GamepadPlaythroughTests
     // What a gamepad player presses where the script presses a key; the first answer is the one selected.
     static readonly Dictionary<string, string> Buttons = new()
     {
-        ["Return"] = "A", ["Alpha1"] = "A", ["DownArrow"] = "DPadDown", ["F"] = "X", ["E"] = "Y", ["LeftShift"] = "LB",
+        ["Return"] = "A", ["Alpha1"] = "A", ["DownArrow"] = "DPadDown", ["F"] = "X", ["E"] = "Y", ["LeftShift"] = "LB", ["M"] = "DPadDown",
     };
 
     /// <summary>The script with its key steps as gamepad steps; W, A, S and D become the left stick.</summary>
