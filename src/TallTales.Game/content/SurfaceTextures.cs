@@ -12,12 +12,12 @@ public static class SurfaceTextures
     // it is the inn, "House Wall Back" the house's plaster before it is a dungeon's stone wall.
     static readonly (string Word, string? Texture)[] Words =
     [
-        ("Pane", null), ("Glass", null), ("Bloom", null), ("Hoop", null),
+        ("Pane", null), ("Glass", null), ("Bloom", null),
         ("Roof", "RoofTiles"),
         ("Hedge", "Grass"), ("Crown", "Grass"), ("Leaves", "Grass"), ("Ground", "Grass"), ("Hill", "Grass"),
         ("Road", "Road"), ("Path", "Road"), ("Square", "Road"), ("Cobble", "Road"),
         ("Planks", "Timber"), ("Fence", "Timber"), ("Frame", "Timber"), ("Door", "Timber"), ("Barn", "Timber"), ("Post", "Timber"),
-        ("Beam", "Timber"), ("Shutter", "Timber"),
+        ("Beam", "Timber"), ("Shutter", "Timber"), ("Band", "Timber"),
         ("Trunk", "Wood"), ("Crate", "Wood"), ("Table", "Wood"), ("Chest", "Wood"), ("Lid", "Wood"), ("Barrel", "Wood"), ("Stall", "Wood"),
         ("Counter", "Wood"), ("Shelf", "Wood"), ("Stool", "Wood"), ("Stump", "Wood"), ("Plank", "Wood"), ("Wardrobe", "Wood"), ("Bench", "Wood"),
         ("Awning", "Cloth"), ("Cloth", "Cloth"), ("Bed", "Cloth"), ("Rug", "Cloth"), ("Banner", "Cloth"),

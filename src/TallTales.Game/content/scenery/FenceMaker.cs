@@ -9,8 +9,7 @@ namespace TallTales.Game.Content.Scenery;
 /// </summary>
 internal static class FenceMaker
 {
-    static readonly Color Wood = new(0.55f, 0.42f, 0.28f);
-    static readonly Color Weathered = new(0.47f, 0.4f, 0.32f);
+    static readonly Color Wood = TrimMaker.Timber;
 
     public static SceneObject Run(string name, Transform? parent, Vector3 from, Vector3 to, Scatter scatter, float height = 1f)
     {
@@ -25,8 +24,8 @@ internal static class FenceMaker
         for (var i = 0; i <= posts; i++)
         {
             var z = -length / 2f + i * length / posts;
-            ContentShapes.Make("Fence Post", t, PrimitiveShape.Cube, new(0f, (height + 0.1f) / 2f, z), new(0.14f, height + 0.1f, 0.14f), scatter.Chance(0.5f) ? Wood : Weathered)
-                .Transform.LocalRotation = Rotations.FromEuler(scatter.Range(-3f, 3f), scatter.Range(-10f, 10f), scatter.Range(-3f, 3f));
+            ContentShapes.Make("Fence Post", t, PrimitiveShape.Cube, new(0f, (height + 0.1f) / 2f, z), new(0.14f, height + 0.1f, 0.14f), Wood)
+                .NoShadow().Transform.LocalRotation = Rotations.FromEuler(scatter.Range(-3f, 3f), scatter.Range(-10f, 10f), scatter.Range(-3f, 3f));
         }
         foreach (var y in new[] { height * 0.45f, height * 0.85f })
             ContentShapes.Make("Fence Rail", t, PrimitiveShape.Cube, new(0f, y, 0f), new(0.06f, 0.1f, length), Wood);

@@ -26,7 +26,7 @@ internal static class HouseMaker
         // The gables: a prism whose lower half hides in the walls.
         var side = size.Z / MathF.Sqrt(2f);
         ContentShapes.Make(name + " Gable", h, PrimitiveShape.Cube, new(0f, size.Y, 0f), new(size.X - 0.02f, side, side), walls)
-            .Transform.LocalRotation = Rotations.FromEuler(45f, 0f, 0f);
+            .NoShadow().Transform.LocalRotation = Rotations.FromEuler(45f, 0f, 0f);
         RoofOver(h, name, size);
 
         if (style.Beams)
@@ -69,6 +69,6 @@ internal static class HouseMaker
                 .Transform.LocalRotation = Rotations.FromEuler(45f * s, 0f, 0f);
         }
         ContentShapes.Make(name + " Ridge Beam", house, PrimitiveShape.Cube, new(0f, size.Y + size.Z / 2f + 0.12f, 0f), new(size.X + 0.7f, 0.2f, 0.2f), TrimMaker.Timber)
-            .Transform.LocalRotation = Rotations.FromEuler(45f, 0f, 0f);
+            .NoShadow().Transform.LocalRotation = Rotations.FromEuler(45f, 0f, 0f);
     }
 }

@@ -6,7 +6,7 @@ namespace TallTales.Game.Content.Scenery;
 /// <summary>Clusters of boulders, each turned, squashed and tinted its own way, sunk a little into the ground.</summary>
 internal static class RockMaker
 {
-    static readonly Color[] Tints = [new(0.5f, 0.5f, 0.52f), new(0.42f, 0.41f, 0.42f), new(0.56f, 0.53f, 0.48f)];
+    static readonly Color[] Tints = [new(0.5f, 0.5f, 0.52f), new(0.56f, 0.53f, 0.48f)];
 
     /// <summary>
     /// <paramref name="count"/> boulders round <paramref name="at"/>, the first the biggest; solid ones
@@ -24,10 +24,13 @@ internal static class RockMaker
             var reach = i == 0 ? 0f : size * scatter.Range(0.55f, 0.85f);
             var place = new Vector3(MathF.Cos(turn) * reach, scale.Y * 0.38f, MathF.Sin(turn) * reach);
             // Now and then a block of broken stone among the round ones.
-            var shape = i > 0 && scatter.Chance(0.35f) ? PrimitiveShape.Cube : PrimitiveShape.Sphere;
+            var shape = i > 0 && scatter.Chance(0.6f) ? PrimitiveShape.Cube : PrimitiveShape.Sphere;
             if (shape == PrimitiveShape.Cube)
                 scale *= 0.75f;
             var rock = ContentShapes.Make("Rock", cluster.Transform, shape, place, scale, scatter.Pick(Tints), solid);
+            // The big one's shadow stands for the cluster's.
+            if (i > 0)
+                rock.NoShadow();
             rock.Transform.LocalRotation = Rotations.FromEuler(scatter.Range(-12f, 12f), scatter.Range(0f, 360f), scatter.Range(-12f, 12f));
         }
         return cluster;

@@ -21,9 +21,10 @@ internal enum TreeKind
 /// </summary>
 internal static class TreeMaker
 {
-    static readonly Color[] Leaves = [new(0.24f, 0.45f, 0.22f), new(0.32f, 0.52f, 0.22f), new(0.2f, 0.4f, 0.24f)];
-    static readonly Color[] Needles = [new(0.13f, 0.32f, 0.2f), new(0.17f, 0.37f, 0.22f)];
-    static readonly Color[] Bark = [new(0.4f, 0.27f, 0.15f), new(0.32f, 0.23f, 0.16f)];
+    static readonly Color[] Leaves = [new(0.24f, 0.45f, 0.22f), new(0.3f, 0.5f, 0.2f)];
+    static readonly Color Needles = new(0.15f, 0.34f, 0.21f);
+    // One bark for all: each colour more is a draw more in every patch the trees stand in.
+    static readonly Color Bark = PropMaker.Wood;
     static readonly Color Sapling = new(0.38f, 0.58f, 0.26f);
 
     public static SceneObject Make(Transform? parent, Vector3 at, TreeKind kind, Scatter scatter, float size = 1f)
@@ -36,7 +37,7 @@ internal static class TreeMaker
         var look = new SceneObject("Look", tree.Transform).Transform;
         var lean = kind == TreeKind.Young ? 7f : 4f;
         look.LocalRotation = Rotations.FromEuler(scatter.Range(-lean, lean), 0f, scatter.Range(-lean, lean));
-        var bark = scatter.Pick(Bark);
+        var bark = Bark;
         var (trunkWidth, trunkHeight) = kind switch
         {
             TreeKind.Leafy => (Leafy(look, size, bark, scatter), 2.2f * size),
@@ -53,10 +54,10 @@ internal static class TreeMaker
         Shape(look, "Trunk", PrimitiveShape.Cylinder, new(0f, 1.2f * s, 0f), new(width, 1.2f * s, width), bark);
         // A bough toward the side crown.
         Shape(look, "Bough Trunk", PrimitiveShape.Cylinder, new(0.45f * s, 2f * s, 0f), new(0.16f * s, 0.6f * s, 0.16f * s), bark)
-            .Transform.LocalRotation = Rotations.FromEuler(0f, 0f, -40f);
+            .NoShadow().Transform.LocalRotation = Rotations.FromEuler(0f, 0f, -40f);
         var tint = scatter.Pick(Leaves);
         Shape(look, "Crown", PrimitiveShape.Sphere, new(0f, 3f * s, 0f), new Vector3(2.3f, 2.1f, 2.3f) * s, tint);
-        var crowns = scatter.Chance(0.5f) ? 3 : 2;
+        var crowns = 2;
         for (var i = 0; i < crowns; i++)
         {
             var turn = i * MathF.Tau / crowns + scatter.Range(-0.4f, 0.4f);
@@ -72,7 +73,7 @@ internal static class TreeMaker
     {
         var width = 0.34f * s;
         Shape(look, "Trunk", PrimitiveShape.Cylinder, new(0f, 0.8f * s, 0f), new(width, 0.8f * s, width), bark);
-        var tint = scatter.Pick(Needles);
+        var tint = Needles;
         var height = scatter.Range(0.9f, 1.25f);
         var tiers = new (float Y, float Width, float Tall)[] { (1.7f, 2.6f, 2.2f), (2.9f, 2f, 1.9f), (3.9f, 1.3f, 1.6f) };
         foreach (var (y, w, tall) in tiers)
@@ -86,8 +87,8 @@ internal static class TreeMaker
         Shape(look, "Trunk", PrimitiveShape.Cylinder, new(0f, 0.9f * s, 0f), new(width, 0.9f * s, width), bark);
         var crown = scatter.Range(1f, 1.3f) * s;
         Shape(look, "Crown", PrimitiveShape.Sphere, new(0f, 2f * s, 0f), new(crown, crown * 1.2f, crown), Sapling);
-        if (scatter.Chance(0.6f))
-            Shape(look, "Crown", PrimitiveShape.Sphere, new(0.3f * s, 2.5f * s, 0.1f * s), new Vector3(0.8f) * s, Sapling);
+        // A tuft on top: a cone is a fraction of a sphere's triangles.
+        Shape(look, "Crown", PrimitiveShape.Cone, new(0.1f * s, 2.75f * s, 0f), new Vector3(0.7f, 0.8f, 0.7f) * s * scatter.Range(0.8f, 1.1f), Sapling).NoShadow();
         return width;
     }
 

@@ -10,23 +10,24 @@ namespace TallTales.Game.Content.Scenery;
 /// </summary>
 internal static class TrimMaker
 {
-    public static readonly Color Timber = new(0.42f, 0.28f, 0.16f);
+    /// <summary>The dark timber of beams, frames, fences and bands.</summary>
+    public static readonly Color Timber = new(0.34f, 0.23f, 0.14f);
     static readonly Color Glass = new(0.95f, 0.85f, 0.5f);
-    static readonly Color Door = new(0.36f, 0.22f, 0.12f);
+    static readonly Color Door = new(0.5f, 0.34f, 0.2f);
     static readonly Color Stone = new(0.55f, 0.53f, 0.5f);
-    static readonly Color[] Blooms = [new(0.85f, 0.2f, 0.25f), new(0.95f, 0.8f, 0.25f), new(0.75f, 0.45f, 0.85f)];
 
     /// <summary>
     /// A window on the wall plane z = <paramref name="wall"/> (facing -Z), its middle at <paramref name="at"/>
-    /// (x, y): the warm pane, a frame with a cross, a sill, and shutters and flowers when given.
+    /// (x, y): the pane (lamplit unless <paramref name="glass"/> says otherwise), a frame with its bar, a
+    /// sill, and shutters and flowers when given.
     /// </summary>
-    public static void Window(Transform house, Vector2 at, float wall, Vector2 size, Color? shutters, Scatter scatter, bool flowers)
+    public static void Window(Transform house, Vector2 at, float wall, Vector2 size, Color? shutters, Scatter scatter, bool flowers, Color? glass = null)
     {
         var (x, y) = (at.X, at.Y);
         Box(house, "Window Frame", new(x, y, wall - 0.02f), new(size.X + 0.18f, size.Y + 0.18f, 0.06f), Timber);
-        Box(house, "Window Pane", new(x, y, wall - 0.05f), new(size.X, size.Y, 0.02f), Glass);
-        Box(house, "Window Frame Cross", new(x, y, wall - 0.07f), new(0.06f, size.Y, 0.03f), Timber);
-        Box(house, "Window Frame Cross", new(x, y, wall - 0.07f), new(size.X, 0.06f, 0.03f), Timber);
+        Box(house, "Window Pane", new(x, y, wall - 0.05f), new(size.X, size.Y, 0.02f), glass ?? Glass);
+        // One bar down the middle, wide enough to join the merged walls rather than cost a draw of its own.
+        Box(house, "Window Frame Bar", new(x, y, wall - 0.07f), new(0.08f, size.Y + 0.1f, 0.04f), Timber);
         Box(house, "Window Sill Planks", new(x, y - size.Y / 2f - 0.1f, wall - 0.1f), new(size.X + 0.34f, 0.08f, 0.2f), Timber);
         if (shutters is { } paint)
             foreach (var side in new[] { -1f, 1f })
@@ -39,7 +40,7 @@ internal static class TrimMaker
         {
             var boxY = y - size.Y / 2f - 0.27f;
             Box(house, "Flower Box Planks", new(x, boxY, wall - 0.16f), new(size.X + 0.1f, 0.24f, 0.24f), Timber);
-            ContentShapes.Make("Bloom", house, PrimitiveShape.Sphere, new(x, boxY + 0.16f, wall - 0.16f), new(size.X + 0.05f, 0.26f, 0.26f), scatter.Pick(Blooms));
+            PropMaker.Blooms(house, new(x, boxY + 0.14f, wall - 0.16f), size.X + 0.02f, scatter);
         }
     }
 
@@ -72,10 +73,14 @@ internal static class TrimMaker
         var z = size.Z * 0.22f;
         var top = size.Y + size.Z / 2f + 0.5f;
         var bottom = size.Y + size.Z / 2f - z - 0.2f;
-        Box(house, "Chimney", new(x, (top + bottom) / 2f, z), new(0.6f, top - bottom, 0.6f), Stone);
-        Box(house, "Chimney Cap", new(x, top + 0.06f, z), new(0.75f, 0.12f, 0.75f), Stone with { R = 0.45f, G = 0.43f, B = 0.41f });
+        Box(house, "Chimney", new(x, (top + bottom) / 2f, z), new(0.6f, top - bottom, 0.6f), Stone, shadow: true);
+        Box(house, "Chimney Cap", new(x, top + 0.06f, z), new(0.75f, 0.12f, 0.75f), Stone);
     }
 
-    static SceneObject Box(Transform parent, string name, Vector3 position, Vector3 scale, Color color) =>
-        ContentShapes.Make(name, parent, PrimitiveShape.Cube, position, scale, color);
+    // Trims lie on the walls: only the chimney stands out enough to cast a shadow.
+    static SceneObject Box(Transform parent, string name, Vector3 position, Vector3 scale, Color color, bool shadow = false)
+    {
+        var box = ContentShapes.Make(name, parent, PrimitiveShape.Cube, position, scale, color);
+        return shadow ? box : box.NoShadow();
+    }
 }
