@@ -64,7 +64,8 @@ internal static class TreeMaker
             var reach = scatter.Range(0.75f, 1f) * s;
             var crown = scatter.Range(1.4f, 1.8f) * s;
             var at = new Vector3(MathF.Cos(turn) * reach, scatter.Range(2.4f, 3.3f) * s, MathF.Sin(turn) * reach);
-            Shape(look, "Crown", PrimitiveShape.Sphere, at, new(crown, crown * 0.9f, crown), i == 0 ? scatter.Pick(Leaves) : tint);
+            // The middle crown's shadow stands for the tree's: the side ones would only add draws to the sun's map.
+            Shape(look, "Crown", PrimitiveShape.Sphere, at, new(crown, crown * 0.9f, crown), i == 0 ? scatter.Pick(Leaves) : tint).NoShadow();
         }
         return width;
     }
