@@ -389,7 +389,6 @@ public static class HomeScene
         PropMaker.Barrel(null, new(-15.9f, 0f, -6.4f), scatter);
         PropMaker.Barrel(null, new(-16.1f, 0f, -5.3f), scatter);
         PropMaker.Crate(null, new(-16.2f, 0f, -2f), scatter);
-        PropMaker.Sack(null, new(-16.1f, 0f, -3.1f), scatter);
         PropMaker.Barrel(null, new(-14.6f, 0f, 10.8f), scatter);
         PropMaker.Crate(null, new(-15.1f, 0f, 12.4f), scatter, 0.9f);
         PropMaker.Crate(null, new(-15.1f, 0.9f, 12.45f), scatter, 0.6f);
@@ -398,7 +397,6 @@ public static class HomeScene
         PropMaker.FlowerBox(null, new(11.25f, 0f, 11.05f), 0f, scatter, 1.1f);
         PropMaker.Crate(null, new(11.3f, 0f, 6.7f), scatter);
         PropMaker.Sack(null, new(10.4f, 0f, 6.9f), scatter);
-        PropMaker.Sack(null, new(11.9f, 0f, 5.6f), scatter);
         PropMaker.Barrel(null, new(6.6f, 0f, 6.6f), scatter);
         PropMaker.Barrel(null, new(14.6f, 0f, -8.8f), scatter);
         PropMaker.Crate(null, new(14.7f, 0f, -3.8f), scatter, 1f);

@@ -40,11 +40,9 @@ internal static class PropMaker
     public static SceneObject Sack(Transform? parent, Vector3 at, Scatter scatter)
     {
         var sack = Root("Sack Prop", parent, at, scatter);
-        ContentShapes.Make("Sack Cloth", sack.Transform, PrimitiveShape.Sphere, new(0f, 0.32f, 0f), new(0.6f, 0.7f, 0.5f), Burlap)
-            .Transform.LocalRotation = Rotations.FromEuler(scatter.Range(-10f, 10f), 0f, scatter.Range(-10f, 10f));
-        // The tied neck: a cone, so it stays a handful of triangles.
-        ContentShapes.Make("Sack Cloth Neck", sack.Transform, PrimitiveShape.Cone, new(0f, 0.72f, 0f), new(0.3f, 0.22f, 0.3f), Burlap)
-            .NoShadow().Transform.LocalRotation = Rotations.FromEuler(180f, 0f, 0f);
+        // Low and soft: its shadow would hardly show, and the sun's map draws every caster apart.
+        ContentShapes.Make("Sack Cloth", sack.Transform, PrimitiveShape.Sphere, new(0f, 0.34f, 0f), new(0.62f, 0.74f, 0.52f), Burlap)
+            .NoShadow().Transform.LocalRotation = Rotations.FromEuler(scatter.Range(-10f, 10f), 0f, scatter.Range(-10f, 10f));
         return sack;
     }
 
@@ -53,7 +51,7 @@ internal static class PropMaker
     {
         var box = Root("Flower Box", parent, at, scatter, yaw);
         var t = box.Transform;
-        ContentShapes.Make("Planter Planks", t, PrimitiveShape.Cube, new(0f, 0.22f, 0f), new(length, 0.44f, 0.5f), Bands, solid: true);
+        ContentShapes.Make("Planter Planks", t, PrimitiveShape.Cube, new(0f, 0.22f, 0f), new(length, 0.44f, 0.5f), Bands, solid: true).NoShadow();
         ContentShapes.Make("Leaves", t, PrimitiveShape.Sphere, new(0f, 0.5f, 0f), new(length - 0.05f, 0.3f, 0.45f), new Color(0.25f, 0.5f, 0.22f)).NoShadow();
         Blooms(t, new(0f, 0.56f, 0f), length * 0.9f, scatter);
         return box;

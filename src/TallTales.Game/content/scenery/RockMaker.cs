@@ -18,7 +18,8 @@ internal static class RockMaker
         cluster.Transform.LocalPosition = at;
         for (var i = 0; i < count; i++)
         {
-            var big = i == 0 ? 1f : scatter.Range(0.45f, 0.75f);
+            // No smaller than a merged shape may be (about 0.4 m across the middle), or each would be a draw of its own.
+            var big = i == 0 ? 1f : MathF.Max(scatter.Range(0.5f, 0.75f), 0.75f / size);
             var scale = new Vector3(scatter.Range(0.9f, 1.3f), scatter.Range(0.55f, 0.85f), scatter.Range(0.8f, 1.1f)) * size * big;
             var turn = scatter.Range(0f, MathF.Tau);
             var reach = i == 0 ? 0f : size * scatter.Range(0.55f, 0.85f);
