@@ -28,6 +28,10 @@ public sealed class NewcomerPlayer
     const float SidestepSeconds = 0.8f;
     const int TalkTries = 3;
     const float ErrandGiveUpSeconds = 60f;
+    // Seconds left on an answer's countdown at which the newcomer stops reading and answers.
+    const float HurryBelowSeconds = 2f;
+    // How far from the way home's ring the hero keeps while exploring.
+    const float RingBerth = 2.2f;
 
     readonly World world;
     readonly NewcomerHands hands;
@@ -55,6 +59,7 @@ public sealed class NewcomerPlayer
         this.hands = hands;
         random = new Random(seed);
         fighter = new NewcomerFighter(random) { Trace = what => Tell(what) };
+        reader.Trace = what => Tell(what);
         world.Log.Written += entry => { lock (log) log.Add(entry.Message); };
     }
 
@@ -111,7 +116,6 @@ public sealed class NewcomerPlayer
         }
         if (stack.Top is { } top)
         {
-            Tell($"screen {top.Kind}");
             hands.ReleaseAll();
             OnScreen(top);
             return;
@@ -180,8 +184,15 @@ public sealed class NewcomerPlayer
                 merchantVisited = true;
                 break;
         }
-        if (reader.Reading(world) || !Ready())
+        // With a countdown on an answer, it is answered before time runs out, read or not.
+        var hurried = top is ConversationController { ActiveSkin: { } timed }
+            && ScreenReader.CountdownLeft(timed.GetComponentsInChildren<Label>()) is < HurryBelowSeconds;
+        if (!hurried && reader.Reading(world) || !Ready())
+        {
+            Tell($"screen {top.Kind}: reading");
             return;
+        }
+        Tell($"screen {top.Kind}: acting");
         switch (top)
         {
             case ConversationController { ActiveSkin: { } skin }:
@@ -325,6 +336,10 @@ public sealed class NewcomerPlayer
     readonly HashSet<string> met = [];
     bool diaryRead;
     bool merchantVisited;
+    int tradeStep;
+
+    // The way through the stall to a potion, by the buttons' words; a step not on screen is passed by.
+    static readonly string[] TradeSteps = ["Shop", "Buy", "Health Potion", "OK", "Confirm"];
     float errandSince;
     Errand? errandNow;
 
@@ -354,7 +369,10 @@ public sealed class NewcomerPlayer
         if (world.Find<Vendor>() is { } vendor)
         {
             merchantVisited = false;
-            tour.Add(new Errand("Merchant", () => vendor.Transform.Position, () => merchantVisited, Talk: true));
+            tradeStep = 0;
+            // The stall is used from in front of its counter, where its trade volume stands.
+            var stall = vendor.GetComponentInChildren<VendorTrigger>()?.Transform ?? vendor.Transform;
+            tour.Add(new Errand("Merchant", () => stall.Position, () => merchantVisited, Talk: true));
         }
         // Nearest first from where the hero stands, as one would walk round a village.
         var at = hero.Transform.Position;
@@ -374,10 +392,26 @@ public sealed class NewcomerPlayer
     void Trade()
     {
         if (Trace is not null)
-            foreach (var button in world.FindAll<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+            foreach (var button in world.FindAll<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy))
                 Tell("button " + string.Join(" / ", button.GetComponentsInChildren<Label>().Select(l => l.Text)));
         // Look over the goods, buy a potion when there is coin for one, then leave.
-        Press(Key.Escape);
+        while (tradeStep < TradeSteps.Length)
+        {
+            if (ButtonSpot(TradeSteps[tradeStep]) is { } spot)
+            {
+                Tell("trade: " + TradeSteps[tradeStep]);
+                tradeStep++;
+                hands.Click(spot);
+                nextPress = Now + NewcomerTraits.TakeInSeconds;
+                return;
+            }
+            tradeStep++;
+        }
+        if (ButtonSpot("Leave") is { } leave)
+            hands.Click(leave);
+        else
+            Press(Key.Escape);
+        nextPress = Now + NewcomerTraits.TakeInSeconds;
     }
 
     // --- the dungeons ---
@@ -439,8 +473,31 @@ public sealed class NewcomerPlayer
             sidestepSign = -sidestepSign;
             stuckSince = Now + SidestepSeconds;
         }
+        way = AroundWaysOut(hero.Transform.Position, way);
         var stick = Stick(way);
         hands.Move(new Vector2(stick.X, stick.Z));
+    }
+
+    // The way home in a dungeon is a ring on the floor: walked round, not into, while there is more to see.
+    Vector3 AroundWaysOut(Vector3 hero, Vector3 way)
+    {
+        if (scene is null || !scene.StartsWith("Dungeon", StringComparison.Ordinal))
+            return way;
+        foreach (var exit in world.FindAll<LevelExit>())
+        {
+            if (!exit.SceneObject.ActiveInHierarchy)
+                continue;
+            var off = Flat(hero - exit.Transform.Position);
+            var distance = off.Length();
+            if (distance > RingBerth || distance < 1e-3f || Vector3.Dot(way, off) > 0f)
+                continue;
+            var away = off / distance;
+            var round = new Vector3(away.Z, 0f, -away.X);
+            if (Vector3.Dot(round, way) < 0f)
+                round = -round;
+            way = Vector3.Normalize(round + away * (RingBerth - distance));
+        }
+        return way;
     }
 
     // A way in the world as the left stick: x to the camera's right, z (the stick's y) ahead of it.
@@ -479,12 +536,12 @@ public sealed class NewcomerPlayer
 
     Vector2? ButtonSpot(string text)
     {
-        foreach (var button in world.FindAll<Button>())
+        foreach (var button in world.FindAll<Selectable>())
         {
             if (!button.IsInteractable || !button.SceneObject.ActiveInHierarchy || button.GetComponent<Graphic>() is not { } graphic
                 || button.GetComponentInParent<Canvas>() is not { TargetDisplay: 0 } canvas)
                 continue;
-            if (!button.GetComponentsInChildren<Label>().Any(l => l.Text.Contains(text, StringComparison.Ordinal)))
+            if (!button.GetComponentsInChildren<Label>().Any(l => l.SceneObject.ActiveInHierarchy && l.Text.Contains(text, StringComparison.Ordinal)))
                 continue;
             var rect = graphic.Rect;
             return new Vector2((rect.X + rect.Width / 2f) * canvas.ScaleFactor, (rect.Y + rect.Height / 2f) * canvas.ScaleFactor);

@@ -22,6 +22,10 @@ public sealed partial class ScreenReader
     readonly List<Dialog> dialogs = [];
     float readyAt;
 
+    public float ReadyAt => readyAt;
+
+    public Action<string>? Trace { get; set; }
+
     public int TextsRead { get; private set; }
     public int CharactersRead { get; private set; }
 
@@ -58,6 +62,9 @@ public sealed partial class ScreenReader
             if (!label.SceneObject.ActiveInHierarchy)
                 continue;
             var text = Plain(label.Text);
+            // A countdown is watched, not read.
+            if (Countdown().IsMatch(text))
+                continue;
             lastSeen.TryGetValue(label, out var before);
             if (text == before)
                 continue;
@@ -82,6 +89,7 @@ public sealed partial class ScreenReader
         }
         if (added == 0)
             return;
+        Trace?.Invoke($"reads {added} characters{(newBox ? " in a new box" : "")}: {string.Join(" | ", labels.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => Plain(l.Text)))}");
         CharactersRead += added;
         if (newBox)
             TextsRead++;
@@ -93,6 +101,19 @@ public sealed partial class ScreenReader
     public void Forget(ChatBubble bubble) => lastMessage.Remove(bubble);
 
     static string Plain(string text) => Markup().Replace(text, "").Trim();
+
+    /// <summary>The seconds left on a countdown shown now (a timed answer), if one is.</summary>
+    public static float? CountdownLeft(IEnumerable<Label> shown)
+    {
+        foreach (var label in shown)
+            if (label.SceneObject.ActiveInHierarchy && Countdown().Match(Plain(label.Text)) is { Success: true } match
+                && float.TryParse(match.Groups[1].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var left))
+                return left;
+        return null;
+    }
+
+    [GeneratedRegex(@"^([0-9]+(?:\.[0-9]+)?) sec$")]
+    private static partial Regex Countdown();
 
     [GeneratedRegex("<[^>]*>")]
     private static partial Regex Markup();
