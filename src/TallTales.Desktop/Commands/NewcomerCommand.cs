@@ -54,6 +54,13 @@ public sealed class NewcomerCommand : IConsoleCommand
             }
         }
 
+        var scenes = MonkeyCommand.PlayableScenes(Cli.CommandLine.ContentRoot());
+        if (!scenes.Contains(until))
+        {
+            context.Error.WriteLine($"newcomer: --until: no scene a player reaches is named '{Printable.Escape(until)}' (scenes: {string.Join(", ", scenes)})");
+            return 2;
+        }
+
         NewcomerResult result;
         try
         {

@@ -52,6 +52,7 @@ public sealed class NewcomerPlayer
     float sidestepUntil;
     float sidestepSign = 1f;
     int homeVisits;
+    bool planned;
 
     public NewcomerPlayer(World world, NewcomerHands hands, int seed)
     {
@@ -60,7 +61,12 @@ public sealed class NewcomerPlayer
         random = new Random(seed);
         fighter = new NewcomerFighter(random) { Trace = what => Tell(what) };
         reader.Trace = what => Tell(what);
-        world.Log.Written += entry => { lock (log) log.Add(entry.Message); };
+        world.Log.Written += entry =>
+        {
+            lock (log)
+                log.Add(entry.Message);
+            Trace?.WriteLine($"{NewcomerReport.Clock((int)(Now * 60f))} {scene}: log: {entry.Message}");
+        };
     }
 
     /// <summary>Where the newcomer's decisions are told as they happen (none by default).</summary>
@@ -154,6 +160,7 @@ public sealed class NewcomerPlayer
             log.Clear();
         if (name == SceneNames.Home)
             homeVisits++;
+        planned = false;
     }
 
     /// <summary>Adds the rooms of the dungeon being left to its level's tally.</summary>
@@ -280,8 +287,17 @@ public sealed class NewcomerPlayer
     {
         if (Hero() is not { } hero)
             return;
-        if (errands.Count == 0 && !LogSaid("The pen friend arrives"))
+        // The village is looked over for a moment first (and the hero's saved health is back by then).
+        if (Now - sceneStart < NewcomerTraits.TakeInSeconds)
+        {
+            hands.Stop();
+            return;
+        }
+        if (errands.Count == 0 && !planned && !LogSaid("The pen friend arrives"))
+        {
+            planned = true;
             PlanHome();
+        }
         if (LogSaid("The pen friend arrives"))
         {
             hands.ReleaseAll();
