@@ -78,7 +78,7 @@ public sealed class NewcomerCommand : IConsoleCommand
             if (report is not null)
                 File.WriteAllText(report, markdown);
             if (output is not null)
-                File.WriteAllText(output, Script(result));
+                File.WriteAllText(output, Script(result, output));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -91,11 +91,11 @@ public sealed class NewcomerCommand : IConsoleCommand
     public static string ReplayCommand(NewcomerResult result, string file) =>
         $"talltales --headless --fixed-step --seed {result.Seed} --data-dir \"$(mktemp -d)\" --frames {result.Frames} --input {file}";
 
-    public static string Script(NewcomerResult result) => InputScriptWriter.Write(result.Steps,
+    public static string Script(NewcomerResult result, string file) => InputScriptWriter.Write(result.Steps,
     [
         $"The model newcomer (talltales newcomer --seed {result.Seed}) playing a new game from the title"
             + (result.Reached ? $" to {result.Goal}" : "") + $": {NewcomerReport.Clock(result.Frames)} of game clock, {result.Frames} frames.",
         "Every step counts frames from the start; replay it with a fresh data folder:",
-        ReplayCommand(result, "THIS_FILE"),
+        ReplayCommand(result, file),
     ]);
 }

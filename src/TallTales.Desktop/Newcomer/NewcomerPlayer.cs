@@ -354,8 +354,15 @@ public sealed class NewcomerPlayer
     bool merchantVisited;
     int tradeStep;
 
-    // The way through the stall to a potion, by the buttons' words; a step not on screen is passed by.
-    static readonly string[] TradeSteps = ["Shop", "Buy", "Health Potion", "OK", "Confirm"];
+    // The ways through the stall to a potion and to a sword, by the buttons' words; a step not on
+    // screen is passed by. The prices are the stall's, as its list shows them.
+    static readonly string[] BuyPotion = ["Shop", "Buy", "Health Potion", "OK", "Confirm"];
+    static readonly string[] BuySword = ["Sword", "OK", "Confirm"];
+    const int PotionPrice = 11;
+    const int SwordPrice = 46;
+    const int Toll = 10;
+    string[]? tradeSteps;
+    bool swordBought;
     float errandSince;
     Errand? errandNow;
 
@@ -386,6 +393,7 @@ public sealed class NewcomerPlayer
         {
             merchantVisited = false;
             tradeStep = 0;
+            tradeSteps = null;
             // The stall is used from in front of its counter, where its trade volume stands.
             var stall = vendor.GetComponentInChildren<VendorTrigger>()?.Transform ?? vendor.Transform;
             tour.Add(new Errand("Merchant", () => stall.Position, () => merchantVisited, Talk: true));
@@ -411,11 +419,23 @@ public sealed class NewcomerPlayer
             foreach (var button in world.FindAll<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy))
                 Tell("button " + string.Join(" / ", button.GetComponentsInChildren<Label>().Select(l => l.Text)));
         // Look over the goods, buy a potion when there is coin for one, then leave.
-        while (tradeStep < TradeSteps.Length)
+        if (tradeSteps is null)
         {
-            if (ButtonSpot(TradeSteps[tradeStep]) is { } spot)
+            // The purse in the corner of the screen: a sword when it leaves the toll and a potion,
+            // else a potion when it leaves the toll.
+            var gold = Hero()?.GetComponent<CurrencyManager>()?.amount ?? 0;
+            var toll = met.Contains("Gatekeeper") ? 0 : Toll;
+            tradeSteps = !swordBought && gold >= SwordPrice + PotionPrice + toll ? [.. BuyPotion, .. BuySword]
+                : gold >= PotionPrice + toll ? BuyPotion
+                : [];
+            swordBought |= tradeSteps.Contains("Sword");
+            Tell($"trade with {gold} gold: {string.Join(", ", tradeSteps)}");
+        }
+        while (tradeStep < tradeSteps.Length)
+        {
+            if (ButtonSpot(tradeSteps[tradeStep]) is { } spot)
             {
-                Tell("trade: " + TradeSteps[tradeStep]);
+                Tell("trade: " + tradeSteps[tradeStep]);
                 tradeStep++;
                 hands.Click(spot);
                 nextPress = Now + NewcomerTraits.TakeInSeconds;
@@ -447,7 +467,9 @@ public sealed class NewcomerPlayer
             Tell("rooms " + string.Join(" ", map.Rooms.Select(r => $"{r.Key}@{r.Value.X},{r.Value.Y}:{string.Join("/", map.DoorsOf(r.Key))}")));
         }
         var here = explorer.RoomAt(hero.Transform.Position);
-        if (fighter.Act(world, hero, hands, Stick, p => explorer.RoomAt(p) == here || Flat(p - hero.Transform.Position).Length() < 3f))
+        // In a fight too the way home's ring is stepped round.
+        Vector3 FightStick(Vector3 way) => Stick(AroundWaysOut(hero.Transform.Position, Vector3.Normalize(Flat(way) + new Vector3(0f, 0f, 1e-6f))));
+        if (fighter.Act(world, hero, hands, FightStick, p => explorer.RoomAt(p) == here || Flat(p - hero.Transform.Position).Length() < 3f))
             return;
         if (explorer.Next(hero.Transform.Position, Now) is not { } heading)
         {

@@ -25,7 +25,7 @@ public sealed class NewcomerTests
 
         using var folder = new TempFolder();
         var file = folder.File("newcomer.txt");
-        File.WriteAllText(file, NewcomerCommand.Script(run));
+        File.WriteAllText(file, NewcomerCommand.Script(run, file));
         var options = new GameOptions
         {
             Scene = SceneNames.Boot, Seed = 1, FixedStep = true, Headless = true,
