@@ -414,9 +414,6 @@ public sealed class NewcomerPlayer
 
     void Trade()
     {
-        if (Trace is not null)
-            foreach (var button in world.FindAll<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy))
-                Tell("button " + string.Join(" / ", button.GetComponentsInChildren<Label>().Select(l => l.Text)));
         // Look over the goods, buy a potion when there is coin for one, then leave.
         if (tradeSteps is null)
         {
