@@ -19,7 +19,8 @@ public sealed class Primitives : IDisposable
     public Primitives()
     {
         var cube = Upload(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 16, 24));
+        // Twelve rings of sixteen: as round as more under smooth shading, at half the triangles (crowns, rocks and heads are many).
+        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 12, 16));
         var plane = Upload(Raylib.GenMeshPlane(10f, 10f, 1, 1));
         var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 2f, 24));
         var capsule = Upload(CapsuleMesh.Build());

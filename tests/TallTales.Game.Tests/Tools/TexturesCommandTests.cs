@@ -41,6 +41,12 @@ public sealed class TexturesCommandTests
     [InlineData("Tree Trunk", "textures/Wood.png")]
     [InlineData("Ground", "textures/Grass.png")]
     [InlineData("Rune", null)]
+    [InlineData("House Wall Back", "textures/Plaster.png")]
+    [InlineData("Inn Window Pane", null)]
+    [InlineData("Floor Planks", "textures/Timber.png")]
+    [InlineData("Market Cobbles", "textures/Road.png")]
+    [InlineData("Wall Plate Beam", "textures/Timber.png")]
+    [InlineData("Step Slab", "textures/Stone.png")]
     public void Shapes_wear_the_texture_their_name_calls_for(string name, string? texture) =>
         Assert.Equal(texture, SurfaceTextures.For(name));
 }

@@ -72,9 +72,9 @@ public static class HeroModel
         var torsoCentre = legTop + s.Torso / 2f;
         var shoulderY = legTop + s.Torso;
 
-        void Part(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, List<CustomizableCharacter.CustomizableMaterial>? slots)
+        void Part(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, List<CustomizableCharacter.CustomizableMaterial>? slots, Transform? parent = null)
         {
-            var part = new SceneObject(name, body.Transform);
+            var part = new SceneObject(name, parent ?? body.Transform);
             part.Transform.LocalPosition = position;
             part.Transform.LocalScale = scale;
             var renderer = part.AddComponent<MeshRenderer>(r =>
@@ -91,9 +91,11 @@ public static class HeroModel
             var tag = side < 0 ? "Left" : "Right";
             Part($"{tag} Boot", PrimitiveShape.Cube, new(x, bootHeight / 2f, 0.04f), new(s.Limb * 1.3f, bootHeight, s.Limb * 2.4f), palette.Boots, look.boots);
             Part($"{tag} Leg", PrimitiveShape.Cylinder, new(x, bootHeight + s.Legs / 2f, 0f), new(s.Limb * 1.45f, s.Legs / 2f, s.Limb * 1.45f), palette.Pants, look.pants);
-            var armX = side * (s.Shoulders / 2f + s.Limb * 0.55f);
-            Part($"{tag} Arm", PrimitiveShape.Capsule, new(armX, shoulderY - s.Torso * 0.45f, 0f), new(s.Limb, s.Torso * 0.36f, s.Limb), palette.Jacket, look.jackets);
-            Part($"{tag} Hand", PrimitiveShape.Sphere, new(armX, shoulderY - s.Torso * 0.98f, 0f), new(s.Limb * 1.1f, s.Limb * 1.1f, s.Limb * 1.1f), palette.Skin, look.bodys);
+            // Each arm hangs from a shoulder joint, so it can swing as the figure around it does.
+            var shoulder = new SceneObject(side < 0 ? HeroArms.LeftShoulder : HeroArms.RightShoulder, body.Transform).Transform;
+            shoulder.LocalPosition = new(side * (s.Shoulders / 2f + s.Limb * 0.55f), shoulderY - s.Torso * 0.08f, 0f);
+            Part($"{tag} Arm", PrimitiveShape.Capsule, new(0f, -s.Torso * 0.37f, 0f), new(s.Limb, s.Torso * 0.36f, s.Limb), palette.Jacket, look.jackets, shoulder);
+            Part($"{tag} Hand", PrimitiveShape.Sphere, new(0f, -s.Torso * 0.9f, 0f), new(s.Limb * 1.1f, s.Limb * 1.1f, s.Limb * 1.1f), palette.Skin, look.bodys, shoulder);
         }
         Part("Hips", PrimitiveShape.Cube, new(0f, legTop - 0.04f, 0f), new(s.Shoulders * 0.8f, 0.16f, s.Girth), palette.Pants, look.pants);
         Part("Torso", PrimitiveShape.Cube, new(0f, torsoCentre, 0f), new(s.Shoulders, s.Torso, s.Girth), palette.Jacket, look.jackets);

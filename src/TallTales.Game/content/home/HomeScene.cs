@@ -8,6 +8,7 @@ using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
 using TallTales.Game.Content.Levels;
 using TallTales.Game.Content.Market;
+using TallTales.Game.Content.Scenery;
 using TallTales.Game.Content.Tutorial;
 using TallTales.Game.Content.Ui;
 using TallTales.Game.Content.Village;
@@ -40,7 +41,6 @@ public static class HomeScene
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
     static readonly Color Plaster = new(0.9f, 0.85f, 0.74f);
     static readonly Color Timber = new(0.42f, 0.28f, 0.16f);
-    static readonly Color Roof = new(0.68f, 0.28f, 0.2f);
     static readonly Color Stone = new(0.6f, 0.58f, 0.55f);
 
     public static void Build(Scene scene)
@@ -353,23 +353,56 @@ public static class HomeScene
 
     static void BuildVillage()
     {
+        // The village's own fixed seed: its trees and rocks stand the same in every run.
+        var scatter = new Scatter(1701);
         Solid("Ground", PrimitiveShape.Cube, new(0f, -0.5f, 4f), new(44f, 1f, 40f), Grass);
         Shape(null, "Road", PrimitiveShape.Cube, new(0f, 0.01f, 6f), new(3.2f, 0.02f, 26f), Road);
         Shape(null, "Square", PrimitiveShape.Cube, new(0f, 0.012f, 2f), new(14f, 0.02f, 8f), Road);
 
-        House("Hero's House", new(-12f, 0f, -3.5f), new(7f, 3.2f, 5f), Plaster);
-        House("Inn", new(-10f, 0f, 14f), new(8f, 3.8f, 5.5f), new Color(0.85f, 0.78f, 0.62f));
-        House("Cottage", new(10f, 0f, 14f), new(6f, 3f, 5f), new Color(0.8f, 0.84f, 0.88f));
-        House("Barn", new(11f, 0f, -6f), new(6f, 3.6f, 7f), new Color(0.62f, 0.3f, 0.24f));
+        HouseMaker.Build("Hero's House", null, new(-12f, 0f, -3.5f), 0f, new(7f, 3.2f, 5f), Plaster, scatter);
+        HouseMaker.Build("Inn", null, new(-10f, 0f, 14f), 0f, new(8f, 3.8f, 5.5f), new Color(0.85f, 0.78f, 0.62f), scatter, new HouseMaker.Style(Windows: 4));
+        HouseMaker.Build("Cottage", null, new(10f, 0f, 14f), 0f, new(6f, 3f, 5f), new Color(0.8f, 0.84f, 0.88f), scatter);
+        HouseMaker.Build("Barn", null, new(11f, 0f, -6f), 0f, new(6f, 3.6f, 7f), new Color(0.62f, 0.3f, 0.24f), scatter,
+            new HouseMaker.Style(Beams: false, Chimney: false, Flowers: false, SideWindows: false));
 
-        foreach (var (x, z) in new[] { (-15f, 4f), (-16f, -9f), (15f, 6f), (-4f, 16f), (5f, 17f), (16f, 18f), (-17f, 19f), (4f, -12f), (-9f, -13f) })
-            Tree(new(x, 0f, z));
-        var fence = new Color(0.55f, 0.42f, 0.28f);
-        Solid("Fence South", PrimitiveShape.Cube, new(0f, 0.5f, -15.5f), new(44f, 1f, 0.3f), fence);
-        Solid("Fence West", PrimitiveShape.Cube, new(-21.5f, 0.5f, 4f), new(0.3f, 1f, 40f), fence);
-        Solid("Fence East", PrimitiveShape.Cube, new(21.5f, 0.5f, 4f), new(0.3f, 1f, 40f), fence);
+        var trees = new (float X, float Z, TreeKind Kind)[]
+        {
+            (-15f, 4f, TreeKind.Leafy), (-16f, -9f, TreeKind.Conifer), (15f, 6f, TreeKind.Leafy), (-4f, 16.5f, TreeKind.Young), (5f, 17f, TreeKind.Conifer),
+            (16f, 18f, TreeKind.Conifer), (-17f, 19f, TreeKind.Conifer), (4f, -12f, TreeKind.Leafy), (-9f, -13f, TreeKind.Young),
+            (-19.5f, 10f, TreeKind.Conifer), (19.5f, -11f, TreeKind.Conifer), (18.5f, 12f, TreeKind.Young), (-18.5f, -3f, TreeKind.Leafy),
+            (14.5f, -13f, TreeKind.Leafy), (-3.5f, -13.5f, TreeKind.Conifer), (-14f, 19.5f, TreeKind.Young), (19f, 1f, TreeKind.Young),
+        };
+        foreach (var (x, z, kind) in trees)
+            TreeMaker.Make(null, new(x, 0f, z), kind, scatter);
+        foreach (var (x, z, size, count) in new[] { (-19.5f, 15f, 1.1f, 4), (18.5f, -4.5f, 0.9f, 3), (8f, 20.5f, 1.2f, 4), (-6f, -14f, 0.8f, 3), (-7.5f, 19.5f, 1f, 3) })
+            RockMaker.Cluster(null, new(x, 0f, z), scatter, size, count);
+
+        FenceMaker.Run("Fence South", null, new(-21.5f, 0f, -15.5f), new(21.5f, 0f, -15.5f), scatter);
+        FenceMaker.Run("Fence West", null, new(-21.5f, 0f, -16f), new(-21.5f, 0f, 24f), scatter);
+        FenceMaker.Run("Fence East", null, new(21.5f, 0f, -16f), new(21.5f, 0f, 24f), scatter);
         Solid("Hill North", PrimitiveShape.Cube, new(0f, 1.5f, 23f), new(44f, 3f, 2f), new Color(0.33f, 0.45f, 0.28f));
         Solid("Well", PrimitiveShape.Cylinder, new(4f, 0.5f, 4f), new(1.6f, 0.5f, 1.6f), Stone);
+        BuildClutter(scatter);
+    }
+
+    /// <summary>Barrels, crates, sacks and flowers by the houses, the barn and the stall, off the road and the square.</summary>
+    static void BuildClutter(Scatter scatter)
+    {
+        PropMaker.Barrel(null, new(-15.9f, 0f, -6.4f), scatter);
+        PropMaker.Barrel(null, new(-16.1f, 0f, -5.3f), scatter);
+        PropMaker.Crate(null, new(-16.2f, 0f, -2f), scatter);
+        PropMaker.Barrel(null, new(-14.6f, 0f, 10.8f), scatter);
+        PropMaker.Crate(null, new(-15.1f, 0f, 12.4f), scatter, 0.9f);
+        PropMaker.Crate(null, new(-15.1f, 0.9f, 12.45f), scatter, 0.6f);
+        PropMaker.Sack(null, new(-13.9f, 0f, 10.6f), scatter);
+        PropMaker.FlowerBox(null, new(8.75f, 0f, 11.05f), 0f, scatter, 1.1f);
+        PropMaker.FlowerBox(null, new(11.25f, 0f, 11.05f), 0f, scatter, 1.1f);
+        PropMaker.Crate(null, new(11.3f, 0f, 6.7f), scatter);
+        PropMaker.Sack(null, new(10.4f, 0f, 6.9f), scatter);
+        PropMaker.Barrel(null, new(6.6f, 0f, 6.6f), scatter);
+        PropMaker.Barrel(null, new(14.6f, 0f, -8.8f), scatter);
+        PropMaker.Crate(null, new(14.7f, 0f, -3.8f), scatter, 1f);
+        PropMaker.Sack(null, new(15.3f, 0f, -4.9f), scatter);
     }
 
     static void BuildStall(Vector3 at)
@@ -377,22 +410,6 @@ public static class HomeScene
         Solid("Counter", PrimitiveShape.Cube, at + new Vector3(0f, 0.55f, -1.1f), new(3.2f, 1.1f, 0.8f), Timber);
         Solid("Stall Back", PrimitiveShape.Cube, at + new Vector3(0f, 1.4f, 1.2f), new(3.6f, 2.8f, 0.2f), Timber);
         Shape(null, "Awning", PrimitiveShape.Cube, at + new Vector3(0f, 2.9f, 0f), new(3.8f, 0.12f, 2.8f), new Color(0.25f, 0.45f, 0.75f));
-    }
-
-    static void House(string name, Vector3 at, Vector3 size, Color walls)
-    {
-        Solid(name, PrimitiveShape.Cube, at + new Vector3(0f, size.Y / 2f, 0f), size, walls);
-        var roof = Shape(null, name + " Roof", PrimitiveShape.Cube, at + new Vector3(0f, size.Y + size.Z * 0.2f, 0f), new(size.X + 0.4f, size.Z * 0.62f, size.Z * 0.62f), Roof);
-        roof.Transform.Rotation = Rotations.FromEuler(45f, 0f, 0f);
-        Shape(null, name + " Door", PrimitiveShape.Cube, at + new Vector3(0f, 1f, -size.Z / 2f - 0.02f), new(1f, 2f, 0.05f), Timber);
-        foreach (var side in new[] { -1f, 1f })
-            Shape(null, name + " Window", PrimitiveShape.Cube, at + new Vector3(side * size.X * 0.3f, 1.8f, -size.Z / 2f - 0.02f), new(0.8f, 0.7f, 0.05f), new Color(0.95f, 0.85f, 0.5f));
-    }
-
-    static void Tree(Vector3 at)
-    {
-        Solid("Tree Trunk", PrimitiveShape.Cylinder, at + new Vector3(0f, 1f, 0f), new(0.45f, 1f, 0.45f), Timber);
-        Shape(null, "Tree Crown", PrimitiveShape.Sphere, at + new Vector3(0f, 2.8f, 0f), new(2.4f, 2.6f, 2.4f), new Color(0.24f, 0.45f, 0.22f));
     }
 
     static SceneObject Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>

@@ -90,7 +90,8 @@ public static class PlayerRig
         var hero = HeroModel.Build("Hero", model);
         var look = hero.GetComponent<CustomizableCharacter>()!;
         hero.AddComponent<CharacterLoader>(l => { l.key = GameRecords.Character; l.value = look; });
-        GearLooks.Build(player, model);
+        var held = GearLooks.Build(player, model);
+        player.AddComponent<HeroArms>(a => (a.Figure, a.Look, a.WeaponGrip, a.ShieldGrip) = (model, look, held.WeaponHand, held.ShieldHand));
         if (player.GetComponent<ItemManager>() is { } inventory)
         {
             inventory.StartingItems = [new ItemReference(GameItems.Stick)];

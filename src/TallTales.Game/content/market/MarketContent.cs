@@ -3,6 +3,7 @@ using Ambertide;
 using TallTales.Engine;
 using TallTales.Engine.UI;
 using TallTales.Game.Content.GameFlow;
+using TallTales.Game.Content.Scenery;
 using TallTales.Game.Content.Ui;
 using TallTales.Game.Levels;
 using TallTales.Game.Market;
@@ -154,23 +155,50 @@ public sealed class MarketContent : IContentModule
 
     static void BuildSquare()
     {
-        Solid("Ground", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.58f, 0.55f, 0.5f));
+        Solid("Market Cobbles", PrimitiveShape.Cube, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), new Color(0.58f, 0.55f, 0.5f));
         var wood = new Color(0.5f, 0.34f, 0.2f);
         Solid("Counter", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 4.9f), new Vector3(3.2f, 1.1f, 0.8f), wood);
         Solid("Post Left", PrimitiveShape.Cube, new Vector3(-1.7f, 1.4f, 4.8f), new Vector3(0.15f, 2.8f, 0.15f), wood);
         Solid("Post Right", PrimitiveShape.Cube, new Vector3(1.7f, 1.4f, 4.8f), new Vector3(0.15f, 2.8f, 0.15f), wood);
-        Solid("Back Wall", PrimitiveShape.Cube, new Vector3(0f, 1.4f, 7.2f), new Vector3(3.6f, 2.8f, 0.2f), wood);
+        Solid("Stall Back", PrimitiveShape.Cube, new Vector3(0f, 1.4f, 7.2f), new Vector3(3.6f, 2.8f, 0.2f), wood);
         Solid("Awning", PrimitiveShape.Cube, new Vector3(0f, 2.9f, 6f), new Vector3(3.8f, 0.12f, 2.8f), new Color(0.75f, 0.2f, 0.2f));
-        Solid("Potion Shelf", PrimitiveShape.Cube, new Vector3(-1f, 1.2f, 4.9f), new Vector3(0.18f, 0.18f, 0.18f), new Color(0.85f, 0.15f, 0.2f));
+        Solid("Potion Bottle", PrimitiveShape.Cube, new Vector3(-1f, 1.2f, 4.9f), new Vector3(0.18f, 0.18f, 0.18f), new Color(0.85f, 0.15f, 0.2f));
         Solid("Bread Basket", PrimitiveShape.Cube, new Vector3(0.9f, 1.18f, 4.9f), new Vector3(0.4f, 0.14f, 0.3f), new Color(0.85f, 0.6f, 0.3f));
         var stone = new Color(0.5f, 0.5f, 0.52f);
         Solid("Well", PrimitiveShape.Cylinder, new Vector3(-8f, 0.5f, -1f), new Vector3(1.6f, 1f, 1.6f), stone);
-        Solid("Crate 1", PrimitiveShape.Cube, new Vector3(9f, 0.5f, 1f), new Vector3(1f), wood);
-        Solid("Crate 2", PrimitiveShape.Cube, new Vector3(9.2f, 0.4f, -0.3f), new Vector3(0.8f), wood);
+        BuildSurroundings();
         foreach (var (name, x, z) in new[] { ("Wall North", 0f, 15f), ("Wall South", 0f, -15f) })
             Solid(name, PrimitiveShape.Cube, new Vector3(x, 1f, z), new Vector3(30f, 2f, 0.5f), stone);
         foreach (var (name, x) in new[] { ("Wall West", -15f), ("Wall East", 15f) })
             Solid(name, PrimitiveShape.Cube, new Vector3(x, 1f, 0f), new Vector3(0.5f, 2f, 30f), stone);
+    }
+
+    /// <summary>Houses round the square, a few trees in its corners, and the traders' barrels, crates and sacks.</summary>
+    static void BuildSurroundings()
+    {
+        // The market's own fixed seed: the same square in every run.
+        var scatter = new Scatter(2718);
+        HouseMaker.Build("Baker's House", null, new Vector3(-8.5f, 0f, 12f), 0f, new Vector3(7f, 3.4f, 4.5f), new Color(0.9f, 0.82f, 0.68f), scatter);
+        HouseMaker.Build("Weaver's House", null, new Vector3(9f, 0f, 12f), 0f, new Vector3(6f, 3.2f, 4.5f), new Color(0.82f, 0.85f, 0.8f), scatter);
+        HouseMaker.Build("Cooper's House", null, new Vector3(-12.3f, 0f, -8.5f), -90f, new Vector3(6f, 3.2f, 4.2f), new Color(0.88f, 0.78f, 0.7f), scatter,
+            new HouseMaker.Style(SideWindows: false));
+
+        foreach (var (x, z, kind) in new[] { (-13f, -13.2f, TreeKind.Conifer), (13f, -13f, TreeKind.Leafy), (13.3f, 6.5f, TreeKind.Young), (-13.3f, 4.5f, TreeKind.Leafy), (3.5f, -13.3f, TreeKind.Young) })
+            TreeMaker.Make(null, new Vector3(x, 0f, z), kind, scatter);
+        RockMaker.Cluster(null, new Vector3(13f, 0f, -8.5f), scatter, 0.8f, 3);
+
+        PropMaker.Crate(null, new Vector3(9f, 0f, 1f), scatter, 1f);
+        PropMaker.Crate(null, new Vector3(9.2f, 0f, -0.3f), scatter);
+        PropMaker.Crate(null, new Vector3(9f, 1f, 1f), scatter, 0.6f);
+        PropMaker.Sack(null, new Vector3(10.1f, 0f, -0.6f), scatter);
+        PropMaker.Sack(null, new Vector3(10.3f, 0f, 0.4f), scatter);
+        PropMaker.Barrel(null, new Vector3(-2.6f, 0f, 6.6f), scatter);
+        PropMaker.Barrel(null, new Vector3(2.6f, 0f, 6.4f), scatter);
+        PropMaker.Sack(null, new Vector3(2.5f, 0f, 5.4f), scatter);
+        PropMaker.Barrel(null, new Vector3(-10.9f, 0f, -4.9f), scatter);
+        PropMaker.Barrel(null, new Vector3(-10.7f, 0f, -12.1f), scatter);
+        PropMaker.FlowerBox(null, new Vector3(-8.5f, 0f, 9.1f), 0f, scatter, 1.1f);
+        PropMaker.FlowerBox(null, new Vector3(9f, 0f, 9.1f), 0f, scatter, 1.1f);
     }
 
     static void Solid(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color) =>

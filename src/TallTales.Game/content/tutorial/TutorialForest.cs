@@ -3,6 +3,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using TallTales.Engine;
 using TallTales.Kit.Bindings;
+using TallTales.Game.Content.Scenery;
 using TallTales.Game.Props;
 using TallTales.Game.Tutorial;
 using TallTales.Kit.Combat;
@@ -153,20 +154,23 @@ internal static class TutorialForest
 
     static void Trees(Transform p)
     {
-        var trunk = new Color(0.4f, 0.27f, 0.15f);
-        var leaves = new Color(0.18f, 0.42f, 0.2f);
-        var spots = new (float X, float Z, float Size)[]
+        // The forest's own fixed seed, so every run grows the same trees.
+        var scatter = new Scatter(4242);
+        var spots = new (float X, float Z, float Size, TreeKind Kind)[]
         {
-            (-6f, -12f, 1.1f), (5.5f, -10f, 1f), (-7f, -3f, 1.3f), (8f, -4f, 1.2f), (-9f, 6f, 1.4f), (-4.5f, 14f, 1f),
-            (6f, 15f, 1.3f), (9.5f, 12f, 1.1f), (-12f, -8f, 1.2f), (13f, -12f, 1.5f), (-14f, 12f, 1.3f), (15f, 2f, 1.2f),
-            (-16f, 0f, 1.1f), (3.5f, -16f, 0.9f), (-3.5f, -17f, 1f), (0f, 18f, 1.5f),
+            (-6f, -12f, 1.1f, TreeKind.Leafy), (5.5f, -10f, 1f, TreeKind.Conifer), (-7f, -3f, 1.2f, TreeKind.Leafy), (8f, -4f, 1.1f, TreeKind.Leafy),
+            (-9f, 6f, 1.2f, TreeKind.Conifer), (-4.5f, 14f, 1f, TreeKind.Young), (6f, 15f, 1.2f, TreeKind.Leafy), (9.5f, 12f, 1f, TreeKind.Conifer),
+            (-12f, -8f, 1.2f, TreeKind.Conifer), (13f, -12f, 1.3f, TreeKind.Leafy), (-14f, 12f, 1.2f, TreeKind.Leafy), (15f, 2f, 1.1f, TreeKind.Conifer),
+            (-16f, 0f, 1.1f, TreeKind.Conifer), (3.5f, -16f, 0.9f, TreeKind.Young), (-3.5f, -17f, 1f, TreeKind.Conifer), (0f, 18f, 1.3f, TreeKind.Leafy),
+            // Thicker toward the hedge, off every way the hero walks.
+            (-18f, -15f, 1.1f, TreeKind.Conifer), (17.5f, -16.5f, 1.2f, TreeKind.Conifer), (-18.5f, 7f, 1f, TreeKind.Leafy), (18f, 15f, 1.2f, TreeKind.Conifer),
+            (-11f, 17.5f, 1.1f, TreeKind.Conifer), (11.5f, 18f, 1f, TreeKind.Young), (-10f, -16.5f, 0.9f, TreeKind.Young), (18.5f, -6f, 1f, TreeKind.Young),
+            (-17f, -7f, 0.9f, TreeKind.Young), (8.5f, -17.5f, 1f, TreeKind.Leafy),
         };
-        foreach (var (x, z, size) in spots)
-        {
-            var tree = Props.Empty("Tree", p, new Vector3(x, 0f, z));
-            Props.Shape("Trunk", tree.Transform, PrimitiveShape.Cylinder, new Vector3(0f, 1.1f * size, 0f), new Vector3(0.35f, 1.1f * size, 0.35f), trunk, solid: true);
-            Props.Shape("Crown", tree.Transform, PrimitiveShape.Sphere, new Vector3(0f, 2.8f * size, 0f), new Vector3(2.2f * size), leaves);
-        }
+        foreach (var (x, z, size, kind) in spots)
+            TreeMaker.Make(p, new Vector3(x, 0f, z), kind, scatter, size);
+        foreach (var (x, z, size, count) in new[] { (-13f, 4f, 1f, 3), (16.5f, 9f, 0.9f, 3), (-8f, -18f, 1.1f, 4), (5f, 18.5f, 0.8f, 3), (14f, -7f, 0.8f, 2) })
+            RockMaker.Cluster(p, new Vector3(x, 0f, z), scatter, size, count);
     }
 
     /// <summary>Mushrooms and bushes that grow in some games and not in others.</summary>
@@ -220,9 +224,9 @@ internal static class TutorialForest
     static void WolfDen(Transform p, MeleeEnemy wolf)
     {
         var den = Props.Empty("Wolf Den", p, DenAt);
-        var rock = new Color(0.35f, 0.35f, 0.38f);
-        Props.Shape("Rock 1", den.Transform, PrimitiveShape.Sphere, new Vector3(-1f, 0.5f, 1.2f), new Vector3(1.8f, 1.2f, 1.4f), rock, solid: true);
-        Props.Shape("Rock 2", den.Transform, PrimitiveShape.Sphere, new Vector3(1.2f, 0.6f, 1f), new Vector3(1.6f, 1.4f, 1.6f), rock, solid: true);
+        var scatter = new Scatter(77);
+        RockMaker.Cluster(den.Transform, new Vector3(-1.1f, 0f, 1.3f), scatter, 1.6f, 3);
+        RockMaker.Cluster(den.Transform, new Vector3(1.3f, 0f, 1.1f), scatter, 1.5f, 3);
         Props.Shape("Hollow", den.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.35f, 1.6f), new Vector3(1.2f, 0.8f, 0.6f), new Color(0.08f, 0.07f, 0.07f));
         den.AddComponent<EnemySpawner>(s => (s.enemyPefab, s.distance) = (wolf, 49f));
     }

@@ -4,6 +4,7 @@ using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Saves;
 using TallTales.Engine;
 using TallTales.Game.Content.Hero;
+using TallTales.Game.Content.Scenery;
 using TallTales.Game.Levels;
 using TallTales.Kit.Cameras;
 using TutorialStages = Kelmor.Rk.Gameplay.Tutorial;
@@ -23,11 +24,12 @@ internal static class TutorialHouse
         var p = part.Transform;
         var wood = new Color(0.55f, 0.38f, 0.22f);
         var plaster = new Color(0.86f, 0.8f, 0.68f);
-        Props.Box("Floor", p, new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.1f, 7f), new Color(0.45f, 0.32f, 0.2f));
-        Props.Box("Back Wall", p, new Vector3(0f, 1.5f, 3.5f), new Vector3(9f, 3f, 0.2f), plaster);
-        Props.Box("Left Wall", p, new Vector3(-4.5f, 1.5f, 0f), new Vector3(0.2f, 3f, 7f), plaster);
-        Props.Box("Right Wall", p, new Vector3(4.5f, 1.5f, 0f), new Vector3(0.2f, 3f, 7f), plaster);
-        Props.Box("Window", p, new Vector3(-1.8f, 1.8f, 3.38f), new Vector3(1.4f, 0.9f, 0.05f), new Color(0.6f, 0.8f, 0.95f), solid: false);
+        Props.Box("Floor Planks", p, new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.1f, 7f), new Color(0.45f, 0.32f, 0.2f));
+        Props.Box("House Wall Back", p, new Vector3(0f, 1.5f, 3.5f), new Vector3(9f, 3f, 0.2f), plaster);
+        Props.Box("House Wall Left", p, new Vector3(-4.5f, 1.5f, 0f), new Vector3(0.2f, 3f, 7f), plaster);
+        Props.Box("House Wall Right", p, new Vector3(4.5f, 1.5f, 0f), new Vector3(0.2f, 3f, 7f), plaster);
+        // The morning sky through the window on the back wall's inner face.
+        TrimMaker.Window(p, new Vector2(-1.8f, 1.8f), 3.4f, new Vector2(1.4f, 0.9f), null, new Scatter(5), flowers: false, glass: new Color(0.6f, 0.8f, 0.95f));
         FrontWall(p, plaster);
 
         Props.Box("Table Top", p, Table + new Vector3(0f, 0.78f, 0f), new Vector3(2f, 0.08f, 1.1f), wood);
@@ -75,7 +77,7 @@ internal static class TutorialHouse
     {
         var wall = new SceneObject("Front Wall", p);
         wall.Transform.LocalPosition = new Vector3(0f, 1.5f, -3.5f);
-        var look = Props.Box("Front Wall Planks", wall.Transform, Vector3.Zero, new Vector3(9f, 3f, 0.2f), plaster);
+        var look = Props.Box("House Wall Front", wall.Transform, Vector3.Zero, new Vector3(9f, 3f, 0.2f), plaster);
         look.Tag = WallTag;
         look.Layer = WallLayer;
         wall.AddComponent<WallMask>(m =>
