@@ -166,8 +166,9 @@ wait log Tutorial stage 2.
 EOF
 )"
 
+# The first homecoming's letter counted as read, so no thought stands over the village.
 for level in 0:low 1:medium 2:high; do
-    PREFS="Settings+-+#Quality int ${level%%:*}" play "quality-${level#*:}" --seed 1 --scene Home --frames 150 --screenshot "$out/quality-${level#*:}.png"
+    PREFS="Settings+-+#Quality int ${level%%:*};Letters+Read int 1" play "quality-${level#*:}" --seed 1 --scene Home --frames 150 --screenshot "$out/quality-${level#*:}.png"
 done
 
 play dungeon-fallback --seed 1 --scene Dungeon1 --fail-dungeon-layouts --frames 120 --screenshot "$out/dungeon-fallback.png"
