@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Managment;
 using Kelmor.Rk.Saves;
@@ -173,7 +174,8 @@ public sealed class HomeEnding : Component
             var done = false;
             void Complete() => done = true;
             dialog.OnMessageComplete.AddListener(Complete);
-            dialog.Message(line, speaker, 0.03f);
+            // The hero speaks under the name the player gave.
+            dialog.Message(line, speaker == "Hero" ? HeroName.Current : speaker, 0.03f);
             yield return Wait.Until(() => done);
             dialog.OnMessageComplete.RemoveListener(Complete);
             yield return Wait.Seconds(LinePause);

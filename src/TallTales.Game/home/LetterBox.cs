@@ -1,5 +1,6 @@
 using System.Collections;
 using Ambertide;
+using Kelmor.Rk.CharacterEditor;
 using Kelmor.Rk.Gameplay;
 using Kelmor.Rk.Gameplay.Artifacts;
 using Kelmor.StarterPack;
@@ -105,7 +106,7 @@ public sealed class LetterBox : Component
             var typed = false;
             void Complete() => typed = true;
             thoughts.OnMessageComplete.AddListener(Complete);
-            thoughts.Message(homecoming, "Hero", 0.03f);
+            thoughts.Message(homecoming, HeroName.Current, 0.03f);
             if (seen && Alive(bubble))
                 bubble.Skip();
             seen = true;
@@ -113,7 +114,12 @@ public sealed class LetterBox : Component
             while (screens.Top is null && World.Clock.Time < readUntil && !EndingUnderWay)
             {
                 if (typed && float.IsPositiveInfinity(readUntil))
+                {
                     readUntil = World.Clock.Time + ReadSeconds;
+                    // The thought says what the first home page says: had once, that page is read, so
+                    // later homecomings announce the letters instead of thinking it again.
+                    Read.Value = Math.Max(Read.Value, 1);
+                }
                 yield return null;
             }
             thoughts.OnMessageComplete.RemoveListener(Complete);

@@ -226,6 +226,8 @@ public sealed class StoryTests : IDisposable
 
         var words = world.FindObject("Closing Words")!;
         Assert.Contains("it is a map", string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text)));
+        // Had once, the thought counts as the first page read: the next homecoming announces the letter.
+        Assert.Equal(1, world.Preferences.GetInt(LetterBox.ReadKey, 0));
     }
 
     [Fact]

@@ -29,8 +29,9 @@ public static class BootScene
         title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 130f));
         var subtitle = UiBuilder.Label(canvas.Transform, "a story that was never quite true", 28f, TextAlign.Center, UiBuilder.Theme.Faint);
         subtitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(1000f, 40f));
-        var version = UiBuilder.Label(canvas.Transform, GameVersion.Text, 18f, TextAlign.Right, UiBuilder.Theme.Faint);
-        version.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(600f, 26f));
+        var version = UiBuilder.Label(canvas.Transform, GameVersion.Text, 16f, TextAlign.Right, UiBuilder.Theme.Faint);
+        // Under the settings panel's bottom edge, so the panel never half covers it.
+        version.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-16f, -2f), new Vector2(600f, 22f));
 
         var services = SceneServices.Place(scene.World);
         var fade = services.GetComponentInChildren<Fade>(includeInactive: true)!;

@@ -90,8 +90,11 @@ public static class DialogueSkins
 
         var answers = AnswerColumn(panel.Transform, new Vector2(-20f, 18f), new Vector2(420f, 214f), slots: 3);
 
-        var input = UiBuilder.Panel(answers.Transform, "Name Input", new Color(0.2f, 0.18f, 0.15f), new Vector2(420f, 92f));
+        // The typed answer sits on the panel's top edge above the answers: below them it would run over
+        // the hint strip whenever a node asks for both.
+        var input = UiBuilder.Panel(panel.Transform, "Name Input", new Color(0.2f, 0.18f, 0.15f), new Vector2(420f, 92f));
         input.CornerRadius = 6f;
+        input.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20f, -98f), new Vector2(420f, 92f));
         var prompt = Text(input.Transform, "Prompt", 18f, Gold);
         prompt.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(10f, 4f), new Vector2(400f, 24f));
         var field = UiBuilder.InputField(input.Transform, "Type your name...");
