@@ -51,6 +51,15 @@ public sealed class DungeonMap : Component
 
     public IReadOnlyCollection<int> Seen => seen;
 
+    /// <summary>The rooms the map knows, by id; <see cref="DoorsOf"/> names the rooms each has a door to.</summary>
+    public IReadOnlyDictionary<int, RoomObject> Rooms => rooms;
+
+    public IReadOnlyList<int> DoorsOf(int room) => doors.TryGetValue(room, out var ways) ? ways : [];
+
+    /// <summary>The room with the way home, and the artifact's room (drawn in gold once seen).</summary>
+    public int HomeRoom => home;
+    public int ArtifactRoom => artifact;
+
     public bool FullMapOpen => fullScreen is not null && fullScreen.ActiveSelf;
 
     /// <summary>The room ids drawn now (rooms only, not doors), for whoever checks the picture.</summary>
