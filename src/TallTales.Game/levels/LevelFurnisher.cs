@@ -162,6 +162,19 @@ public sealed class LevelFurnisher : Component
         return enemy;
     }
 
+    /// <summary>A ward: a glowing stone on a plinth that seals the artifact until it is broken.</summary>
+    public Ward Ward(Vector3 position, int room, ArtifactSeal? seal, DungeonMap? map)
+    {
+        var root = Root($"Ward (room {room})", position);
+        Piece(root, "Plinth", PrimitiveShape.Cylinder, new(0f, 0.15f, 0f), new(1f, 0.15f, 1f), Scaled(Stone, 0.8f));
+        var stone = Piece(root, "Stone", PrimitiveShape.Cube, new(0f, 1.2f, 0f), new(0.6f, 1.6f, 0.6f), Game.Levels.Ward.Glow);
+        stone.Transform.LocalRotation = Rotations.FromEuler(0f, 45f, 0f);
+        stone.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = Scaled(Game.Levels.Ward.Glow, 0.7f);
+        root.AddComponent<BoxCollider>(b => { b.Center = new(0f, 1f, 0f); b.Size = new(0.9f, 2f, 0.9f); });
+        Glow(root, Game.Levels.Ward.Glow);
+        return root.AddComponent<Ward>(w => (w.room, w.seal, w.map) = (room, seal, map));
+    }
+
     public void EnemySpawner(Vector3 position)
     {
         var template = World.Prefabs.Get(LevelsContent.EnemyTemplate)?.GetComponent<MeleeEnemy>();
