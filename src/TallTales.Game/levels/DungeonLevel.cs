@@ -128,7 +128,7 @@ public sealed class DungeonLevel : Component
             {
                 var door = Doors(dungeon, room).First().Transform.Position - room.Transform.Position;
                 var away = door.LengthSquared() > 1e-4f ? -Vector3.Normalize(door with { Y = 0f }) : Vector3.UnitZ;
-                furnisher.Ward(room.Transform.Position + away * WardSetBack, room.ID, seal, Alive(map) ? map : null);
+                furnisher.Ward(room.Transform.Position + away * WardSetBack, -away, room.ID, seal, Alive(map) ? map : null);
             }
         }
         var wayIn = Doors(dungeon, artifactRoom).MinBy(r => distances.GetValueOrDefault(r.ID, int.MaxValue))?.Transform.Position ?? start.Transform.Position;
@@ -148,6 +148,9 @@ public sealed class DungeonLevel : Component
             var room = others[i];
             var centre = room.Transform.Position;
             furnisher.Coin(centre + new Vector3(2f, 0f, -2f));
+            // A ward stands alone: it is the room's trial.
+            if (wardRooms.Contains(room))
+                continue;
             if (i % 2 == 0)
                 for (var e = 0; e < enemiesPerRoom; e++)
                     furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID, NextFoe(guards++));

@@ -11,7 +11,7 @@ namespace TallTales.Game.Levels;
 /// </summary>
 public sealed class Ward : Combatant
 {
-    public const int Health = 50;
+    public const int Health = 40;
 
     public static readonly Color Glow = new(0.45f, 0.9f, 1f);
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+using TallTales.Engine;
+using TallTales.Game.Content;
+using TallTales.Game.Levels;
+using TallTales.Kit.Combat;
+using TallTales.Kit.Figures;
+
+namespace TallTales.Game.Tests.Levels;
+
+/// <summary>The wards that seal a level's artifact: where they stand, how they are broken, what the player is told.</summary>
+public sealed class WardTests
+{
+    static World Level(string scene, int seed)
+    {
+        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, InlineBackgroundWork = true });
+        GameContent.Register(world);
+        world.Scenes.Load(scene);
+        world.StepUntil(() => world.Find<DungeonLevel>() is { Populated: true }, "the level is built");
+        world.MakeCurrent();
+        return world;
+    }
+
+    [Fact]
+    public void A_ward_is_worn_down_by_the_heros_blows_stands_its_ground_and_never_strikes_back()
+    {
+        var world = new World();
+        var hero = CharacterBuilder.Player(Vector3.Zero, null).Controller!;
+        var ward = new SceneObject("Level").AddComponent<LevelFurnisher>().Ward(new Vector3(0.8f, 0f, 1.1f), -Vector3.UnitZ, 7, null, null);
+        var swing = hero.GetComponent<MeleeAttack>()!;
+
+        var swings = 0;
+        while (!ward.IsDead && swings < 20)
+        {
+            world.StepUntil(() => !swing.IsAttacking, "the last swing is over");
+            Assert.True(swing.TryAttack());
+            swings++;
+            world.Steps(2);
+            Assert.Equal(new Vector3(0.8f, 0f, 1.1f), ward.Transform.Position);
+        }
+        world.Steps(30);
+
+        Assert.InRange(swings, 3, 6);
+        Assert.Equal(100, hero.CurrentHealth);
+        Assert.True(world.Log.Contains("The ward in room 7 breaks."));
+        Assert.Null(world.FindObject("Ward (room 7)"));
+    }
+}
