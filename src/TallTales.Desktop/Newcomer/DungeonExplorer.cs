@@ -63,7 +63,10 @@ public sealed class DungeonExplorer(DungeonMap map, Random random)
         // A room set out for stays the goal until it is reached: no dithering between two doors.
         // While wards still seal the artifact, the rooms not seen yet come first.
         var sealedOff = map.Wards.Count > 0 && Frontier().Any();
-        if (artifactSeen && !sealedOff && (!sidesFirst || !Frontier().Any()))
+        // A ward glimpsed through its door is walked up to, so it can be struck.
+        if (map.Wards.Where(visited.Contains).Order().FirstOrDefault() is > 0 and var ward)
+            goal = ward;
+        else if (artifactSeen && !sealedOff && (!sidesFirst || !Frontier().Any()))
             goal = map.ArtifactRoom;
         else if (goal is null || visited.Contains(goal.Value))
             goal = NearestUnseen(here);
