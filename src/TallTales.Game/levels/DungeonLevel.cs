@@ -154,7 +154,8 @@ public sealed class DungeonLevel : Component
             if (i % 2 == 0)
                 for (var e = 0; e < enemiesPerRoom; e++)
                     furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID, NextFoe(guards++));
-            else
+            // Graves in every other unguarded room: a long level is not one fight after another.
+            else if (i % 4 == 1)
                 furnisher.EnemySpawner(centre + new Vector3(-2f, 0f, 2f));
         }
         if (others.Count > 0)
