@@ -24,12 +24,11 @@ public sealed class NewcomerPlayer
 {
     // Close enough to a villager for the Use key to reach them.
     const float TalkDistance = 1.6f;
-    const float ArriveDistance = 0.6f;
     const float SidestepSeconds = 0.8f;
     const int TalkTries = 3;
-    const float ErrandGiveUpSeconds = 60f;
-    // Seconds left on an answer's countdown at which the newcomer stops reading and answers.
-    const float HurryBelowSeconds = 2f;
+    readonly HashSet<Vector3> coinsLeft = [];
+    Vector3? coinChased;
+    float coinSince;
     // How far from the way home's ring the hero keeps while exploring.
     const float RingBerth = 2.2f;
 
@@ -193,7 +192,7 @@ public sealed class NewcomerPlayer
         }
         // With a countdown on an answer, it is answered before time runs out, read or not.
         var hurried = top is ConversationController { ActiveSkin: { } timed }
-            && ScreenReader.CountdownLeft(timed.GetComponentsInChildren<Label>()) is < HurryBelowSeconds;
+            && ScreenReader.CountdownLeft(timed.GetComponentsInChildren<Label>()) is < NewcomerTraits.HurryBelowSeconds;
         if (!hurried && reader.Reading(world) || !Ready())
         {
             Tell($"screen {top.Kind}: reading");
@@ -315,7 +314,7 @@ public sealed class NewcomerPlayer
             (errandNow, errandSince) = (errand, Now);
         Tell($"errand {errand.Name}");
         // Something that cannot be reached is given up, as a player would.
-        if (Now - errandSince > ErrandGiveUpSeconds && errand.Name != "Gate")
+        if (Now - errandSince > NewcomerTraits.ErrandGiveUpSeconds && errand.Name != "Gate")
         {
             errands.Dequeue();
             return;
@@ -415,9 +414,6 @@ public sealed class NewcomerPlayer
 
     void Trade()
     {
-        if (Trace is not null)
-            foreach (var button in world.FindAll<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy))
-                Tell("button " + string.Join(" / ", button.GetComponentsInChildren<Label>().Select(l => l.Text)));
         // Look over the goods, buy a potion when there is coin for one, then leave.
         if (tradeSteps is null)
         {
@@ -482,8 +478,36 @@ public sealed class NewcomerPlayer
             hands.Hold(Key.LeftShift, false);
             return;
         }
+        // A coin lying in the room the hero stands in is picked up on the way.
+        if (NearCoin(hero, here) is { } coin)
+        {
+            if (coin != coinChased)
+                (coinChased, coinSince) = (coin, Now);
+            // One that cannot be reached (behind a prop) is left where it lies.
+            if (Now - coinSince > NewcomerTraits.CoinGiveUpSeconds)
+                coinsLeft.Add(coin);
+            hands.Hold(Key.LeftShift, false);
+            WalkTo(hero, coin, 0.05f);
+            return;
+        }
         hands.Hold(Key.LeftShift, heading.Sprint);
         WalkTo(hero, heading.Target, 0.1f);
+    }
+
+    Vector3? NearCoin(ThirdPersonController hero, int? room)
+    {
+        Vector3? best = null;
+        var bestDistance = NewcomerTraits.CoinReach;
+        foreach (var coin in world.FindAll<Game.Props.CoinSpin>())
+        {
+            if (!coin.SceneObject.ActiveInHierarchy || coinsLeft.Contains(coin.Transform.Position)
+                || explorer!.RoomAt(coin.Transform.Position) != room)
+                continue;
+            var distance = Flat(coin.Transform.Position - hero.Transform.Position).Length();
+            if (distance < bestDistance)
+                (best, bestDistance) = (coin.Transform.Position, distance);
+        }
+        return best;
     }
 
     // --- moving ---

@@ -17,6 +17,7 @@ namespace TallTales.Desktop.Newcomer;
 public sealed partial class ScreenReader
 {
     readonly Dictionary<Label, string> lastSeen = [];
+    readonly HashSet<string> read = new(StringComparer.Ordinal);
     readonly Dictionary<ChatBubble, string> lastMessage = [];
     readonly List<Label> labels = [];
     readonly List<Dialog> dialogs = [];
@@ -69,6 +70,9 @@ public sealed partial class ScreenReader
             if (text == before)
                 continue;
             lastSeen[label] = text;
+            // A text read before (an old diary page, a name) is known at a glance.
+            if (!read.Add(text))
+                continue;
             if (before is not null && text.StartsWith(before, StringComparison.Ordinal))
                 added += text.Length - before.Length;
             else
@@ -83,8 +87,11 @@ public sealed partial class ScreenReader
             if (bubble.Message != before)
             {
                 lastMessage[bubble] = bubble.Message;
-                added += bubble.Message.Length;
-                newBox = true;
+                if (read.Add(bubble.Message))
+                {
+                    added += bubble.Message.Length;
+                    newBox = true;
+                }
             }
         }
         if (added == 0)
