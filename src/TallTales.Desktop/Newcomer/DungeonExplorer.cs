@@ -11,7 +11,7 @@ public readonly record struct Heading(Vector3 Target, bool Sprint, bool Pause);
 /// has stood in and the doors it has seen in them, and walks to the nearest room not seen yet
 /// (seen rooms it may cross at a sprint). On first stepping into a room it stops to look round.
 /// In the artifact's room it takes the find at once, or, by a stated chance, looks into the rooms
-/// it has not seen first.
+/// it has not seen first; while wards still seal it, it goes on exploring.
 /// </summary>
 public sealed class DungeonExplorer(DungeonMap map, Random random)
 {
@@ -61,7 +61,12 @@ public sealed class DungeonExplorer(DungeonMap map, Random random)
             return new Heading(hero, false, true);
 
         // A room set out for stays the goal until it is reached: no dithering between two doors.
-        if (artifactSeen && (!sidesFirst || !Frontier().Any()))
+        // While wards still seal the artifact, the rooms not seen yet come first.
+        var sealedOff = map.Wards.Count > 0 && Frontier().Any();
+        // A ward glimpsed through its door is walked up to, so it can be struck.
+        if (map.Wards.Where(visited.Contains).Order().FirstOrDefault() is > 0 and var ward)
+            goal = ward;
+        else if (artifactSeen && !sealedOff && (!sidesFirst || !Frontier().Any()))
             goal = map.ArtifactRoom;
         else if (goal is null || visited.Contains(goal.Value))
             goal = NearestUnseen(here);

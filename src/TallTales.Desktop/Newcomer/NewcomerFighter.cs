@@ -17,15 +17,16 @@ public sealed class NewcomerFighter(Random random)
     const float SwingDistance = 1.3f;
     const float PotionEverySeconds = 2f;
 
-    readonly HashSet<MeleeEnemy> fought = [];
-    readonly List<MeleeEnemy> foes = [];
+    readonly HashSet<Combatant> fought = [];
+    readonly List<Combatant> foes = [];
     bool wasWinding;
     float rollAt = float.PositiveInfinity;
     float nextSwing;
     float nextLock;
     float nextPotion;
     float seenAt = float.PositiveInfinity;
-    MeleeEnemy? foe;
+    // A foe, or anything else of the foes' side that is struck like one (a ward).
+    Combatant? foe;
 
     public int FoesFought => fought.Count;
 
@@ -70,7 +71,7 @@ public sealed class NewcomerFighter(Random random)
         var towards = distance > 1e-3f ? to / distance : Vector3.UnitZ;
 
         // A wind-up is noticed a reaction after it starts, or missed.
-        var winding = target.IsWindingUp;
+        var winding = target is MeleeEnemy { IsWindingUp: true };
         if (winding && !wasWinding)
             rollAt = random.NextDouble() < NewcomerTraits.DodgeMissRate ? float.PositiveInfinity : now + NewcomerTraits.ReactionSeconds;
         wasWinding = winding;
@@ -88,7 +89,7 @@ public sealed class NewcomerFighter(Random random)
             hands.Move(Stick(stick, towards));
         else
             hands.Stop();
-        if (distance <= MathF.Max(SwingDistance + 0.6f, target.AttackRange) && now >= nextSwing && now - seenAt >= NewcomerTraits.ReactionSeconds)
+        if (distance <= MathF.Max(SwingDistance + 0.6f, (target as MeleeEnemy)?.AttackRange ?? 0f) && now >= nextSwing && now - seenAt >= NewcomerTraits.ReactionSeconds)
         {
             hands.Tap(Key.F);
             nextSwing = now + NewcomerTraits.SwingIntervalSeconds;
@@ -112,14 +113,14 @@ public sealed class NewcomerFighter(Random random)
         nextPotion = now + PotionEverySeconds;
     }
 
-    MeleeEnemy? Nearest(World world, ThirdPersonController hero, Func<Vector3, bool> sameRoom)
+    Combatant? Nearest(World world, ThirdPersonController hero, Func<Vector3, bool> sameRoom)
     {
         world.FindAll(foes);
-        MeleeEnemy? best = null;
+        Combatant? best = null;
         var bestDistance = NewcomerTraits.FightRange;
         foreach (var enemy in foes)
         {
-            if (!EngineObject.Alive(enemy) || enemy.IsDead || !enemy.SceneObject.ActiveInHierarchy)
+            if (!EngineObject.Alive(enemy) || enemy.Side != CombatSide.Enemy || enemy.IsDead || !enemy.SceneObject.ActiveInHierarchy)
                 continue;
             var distance = ((enemy.Transform.Position - hero.Transform.Position) with { Y = 0f }).Length();
             // The foe already fought stays the one fought while it is near.
@@ -133,7 +134,7 @@ public sealed class NewcomerFighter(Random random)
         return best;
     }
 
-    static bool InSight(World world, ThirdPersonController hero, MeleeEnemy enemy)
+    static bool InSight(World world, ThirdPersonController hero, Combatant enemy)
     {
         var eye = hero.Transform.Position + new Vector3(0f, 1.4f, 0f);
         var to = enemy.Transform.Position + new Vector3(0f, 1.2f, 0f) - eye;

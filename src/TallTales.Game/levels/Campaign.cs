@@ -87,6 +87,9 @@ public sealed class CampaignLevel
 
     public int enemiesPerRoom = 1;
 
+    /// <summary>Wards that seal the artifact's room until they are broken, each in a far dead end of its own.</summary>
+    public int wards;
+
     /// <summary>The kinds of foe the rooms are guarded by, taken in turn room by room.</summary>
     public List<FoeKind> foes = [FoeKind.Skeleton];
     public Color enemyColor = new(0.6f, 0.2f, 0.2f);

@@ -30,6 +30,12 @@ public sealed class DungeonLevel : Component
 
     public int enemiesPerRoom = 1;
 
+    /// <summary>Wards that seal the artifact until broken; they stand in the farthest dead ends after the artifact's.</summary>
+    public int wards;
+
+    /// <summary>How far beyond a ward room's middle, away from its door, the ward stands.</summary>
+    const float WardSetBack = 3f;
+
     /// <summary>The kinds of foe, taken in turn as the guarded rooms are furnished.</summary>
     public List<FoeKind> foes = [FoeKind.Skeleton];
     public LevelFurnisher? furnisher;
@@ -94,6 +100,7 @@ public sealed class DungeonLevel : Component
         var deadEnds = walkable.Where(r => r != start && distances.ContainsKey(r.ID) && Doors(dungeon, r).Count() == 1).OrderByDescending(r => distances.GetValueOrDefault(r.ID)).ThenBy(r => r.ID).ToList();
         var artifactRoom = deadEnds.Find(r => r.ID == artifactNode) ?? deadEnds.FirstOrDefault() ?? walkable.Where(r => r != start).MaxBy(r => distances[r.ID])!;
         deadEnds.Remove(artifactRoom);
+        var wardRooms = deadEnds.Take(wards).ToList();
 
         var firstStep = FirstStep(dungeon, start, artifactRoom, distances);
         var yaw = Yaw(start.Transform.Position, firstStep.Transform.Position);
@@ -105,7 +112,7 @@ public sealed class DungeonLevel : Component
         if (World.Find<Kit.Cameras.ThirdPersonCamera>() is { } camera)
             camera.Yaw = yaw;
         if (Alive(map))
-            map.Learn(walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom);
+            map.Learn(walkable.Where(r => distances.ContainsKey(r.ID)), r => Doors(dungeon, r), start, artifactRoom, wardRooms.Select(r => r.ID));
 
         if (furnisher is null || !Alive(furnisher))
             return;
@@ -114,6 +121,16 @@ public sealed class DungeonLevel : Component
         foreach (var end in deadEnds)
             furnisher.OrdinaryEnd(end.Transform.Position);
         furnisher.WayHome(start.Transform.Position, yaw);
+        if (wardRooms.Count > 0)
+        {
+            var seal = ArtifactSeal.Close(artifactRoom.Transform.Position, wardRooms.Count);
+            foreach (var room in wardRooms)
+            {
+                var door = Doors(dungeon, room).First().Transform.Position - room.Transform.Position;
+                var away = door.LengthSquared() > 1e-4f ? -Vector3.Normalize(door with { Y = 0f }) : Vector3.UnitZ;
+                furnisher.Ward(room.Transform.Position + away * WardSetBack, -away, room.ID, seal, Alive(map) ? map : null);
+            }
+        }
         var wayIn = Doors(dungeon, artifactRoom).MinBy(r => distances.GetValueOrDefault(r.ID, int.MaxValue))?.Transform.Position ?? start.Transform.Position;
         furnisher.Scripted(start.Transform.Position, yaw, artifactRoom.Transform.Position, artifactRoom.ID, wayIn);
         World.Find<LevelScript>()?.NamePlace(dungeon.Name);
@@ -131,15 +148,20 @@ public sealed class DungeonLevel : Component
             var room = others[i];
             var centre = room.Transform.Position;
             furnisher.Coin(centre + new Vector3(2f, 0f, -2f));
+            // A ward stands alone: it is the room's trial.
+            if (wardRooms.Contains(room))
+                continue;
             if (i % 2 == 0)
                 for (var e = 0; e < enemiesPerRoom; e++)
                     furnisher.Enemy(centre + new Vector3(-2f + e * 1.5f, 0f, 2f), room.ID, NextFoe(guards++));
-            else
+            // Graves in every other unguarded room: a long level is not one fight after another.
+            else if (i % 4 == 1)
                 furnisher.EnemySpawner(centre + new Vector3(-2f, 0f, 2f));
         }
         if (others.Count > 0)
             furnisher.PotionSpawner(others[others.Count / 2].Transform.Position + new Vector3(2f, 0f, 2f));
-        World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}.", this);
+        var warded = wardRooms.Count == 0 ? "" : $", wards in rooms {string.Join(", ", wardRooms.Select(r => r.ID))}";
+        World.Log.Info($"Level ready: {dungeon.Name}, {dungeon.Rooms.Count} rooms, artifact in room {artifactRoom.ID}{warded}.", this);
     }
 
     FoeKind NextFoe(int guard) => foes.Count == 0 ? FoeKind.Skeleton : foes[guard % foes.Count];

@@ -17,6 +17,7 @@ public sealed class DungeonMap : Component
     public static readonly Color RoomColor = new(0.55f, 0.55f, 0.6f, 0.9f);
     public static readonly Color HomeColor = new(0.35f, 0.85f, 0.5f, 0.95f);
     public static readonly Color ArtifactColor = new(1f, 0.8f, 0.25f, 0.95f);
+    public static readonly Color WardColor = new(0.45f, 0.9f, 1f, 0.95f);
     public static readonly Color HeroColor = new(0.3f, 0.7f, 1f, 1f);
 
     public ControlBinding Toggle = new("M", "DPadDown", "Map") { Action = BindingTable.Map };
@@ -47,6 +48,7 @@ public sealed class DungeonMap : Component
     Vector2 boundsMax;
     int home = -1;
     int artifact = -1;
+    readonly HashSet<int> wards = [];
     bool dirty;
 
     public IReadOnlyCollection<int> Seen => seen;
@@ -60,6 +62,15 @@ public sealed class DungeonMap : Component
     public int HomeRoom => home;
     public int ArtifactRoom => artifact;
 
+    /// <summary>Rooms whose ward still stands (drawn in the ward's colour once seen).</summary>
+    public IReadOnlyCollection<int> Wards => wards;
+
+    public void WardBroken(int room)
+    {
+        if (wards.Remove(room))
+            dirty = true;
+    }
+
     public bool FullMapOpen => fullScreen is not null && fullScreen.ActiveSelf;
 
     /// <summary>The room ids drawn now (rooms only, not doors), for whoever checks the picture.</summary>
@@ -68,8 +79,10 @@ public sealed class DungeonMap : Component
             .Select(r => (int.Parse(r.SceneObject.Name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture), r.GetComponent<Image>()!.Color));
 
     /// <summary>Learns the built dungeon: its walkable rooms, their doors, the way home and the artifact's room.</summary>
-    public void Learn(IEnumerable<RoomObject> walkable, Func<RoomObject, IEnumerable<RoomObject>> doorsOf, RoomObject start, RoomObject artifactRoom)
+    public void Learn(IEnumerable<RoomObject> walkable, Func<RoomObject, IEnumerable<RoomObject>> doorsOf, RoomObject start, RoomObject artifactRoom, IEnumerable<int>? wardRooms = null)
     {
+        wards.Clear();
+        wards.UnionWith(wardRooms ?? []);
         rooms.Clear();
         doors.Clear();
         seen.Clear();
@@ -167,7 +180,7 @@ public sealed class DungeonMap : Component
         }
         foreach (var id in seen)
         {
-            var color = id == home ? HomeColor : id == artifact ? ArtifactColor : RoomColor;
+            var color = id == home ? HomeColor : id == artifact ? ArtifactColor : wards.Contains(id) ? WardColor : RoomColor;
             Square(area, $"Room {id}", rooms[id].X, rooms[id].Y, new Vector2(cell * 0.68f), color);
         }
     }

@@ -22,7 +22,7 @@ public sealed class LevelEvents : Component
     /// <summary>The middle of the room the hero comes from on the way to the artifact.</summary>
     public Vector3 wayIn;
     public LevelScript? script;
-    SceneObject? seal;
+    ArtifactSeal? seal;
 
     /// <summary>A ring of coins by the lever.</summary>
     public void OpenCache()
@@ -73,20 +73,17 @@ public sealed class LevelEvents : Component
             if (Alive(script))
                 script.CallEvent("GuardianDown");
         });
-        seal = new SceneObject("Seal");
-        seal.Transform.Position = artifactRoom;
-        seal.AddComponent<BoxCollider>(b => { b.Center = new(0f, 1.5f, 0f); b.Size = new(3.6f, 3f, 3.6f); });
-        Content.ContentShapes.Make("Glow", seal.Transform, PrimitiveShape.Cylinder, new(0f, 1.5f, 0f), new(3.4f, 1.5f, 3.4f),
-            new Color(0.7f, 0.5f, 1f, 0.3f), emission: new Color(0.35f, 0.2f, 0.6f));
+        // The wards' seal, when the level has one, holds for him too.
+        seal = World.Find<ArtifactSeal>() ?? ArtifactSeal.Close(artifactRoom, 0);
+        seal.HoldForGuardian();
         ItemCollectedMessage.ShowMessage(World, GuardianNotice, 4f, 0.4f);
     }
 
-    /// <summary>Lifts the guardian's seal from the artifact.</summary>
+    /// <summary>Lifts the guardian's hold on the seal; it breaks when no ward stands either.</summary>
     public void Unseal()
     {
-        if (!Alive(seal))
+        if (!Alive(seal) || !seal.GuardianDown())
             return;
-        seal.SetActive(false);
         ItemCollectedMessage.ShowMessage(World, "The seal breaks: the artifact is yours to take.", 4f, 0.4f);
     }
 }

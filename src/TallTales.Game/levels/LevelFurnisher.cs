@@ -162,6 +162,23 @@ public sealed class LevelFurnisher : Component
         return enemy;
     }
 
+    /// <summary>
+    /// A ward: a glowing standing stone on a plinth that seals the artifact until it is broken. It stands
+    /// broadside to <paramref name="door"/> (the way in, along grid x or y), so whoever walks in meets it square on.
+    /// </summary>
+    public Ward Ward(Vector3 position, Vector3 door, int room, ArtifactSeal? seal, DungeonMap? map)
+    {
+        var root = Root($"Ward (room {room})", position);
+        var across = MathF.Abs(door.X) >= MathF.Abs(door.Z) ? new Vector3(0f, 0f, 1f) : new Vector3(1f, 0f, 0f);
+        Vector3 Slab(float wide, float high, float deep) => across * wide + new Vector3(0f, high, 0f) + (Vector3.One - across - Vector3.UnitY) * deep;
+        Piece(root, "Plinth", PrimitiveShape.Cube, new(0f, 0.1f, 0f), Slab(2.6f, 0.2f, 0.8f), Scaled(Stone, 0.8f));
+        var stone = Piece(root, "Stone", PrimitiveShape.Cube, new(0f, 1.1f, 0f), Slab(2.2f, 1.8f, 0.4f), Game.Levels.Ward.Glow);
+        stone.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = Scaled(Game.Levels.Ward.Glow, 0.7f);
+        root.AddComponent<BoxCollider>(b => { b.Center = new(0f, 1f, 0f); b.Size = Slab(2.6f, 2f, 0.8f); });
+        Glow(root, Game.Levels.Ward.Glow);
+        return root.AddComponent<Ward>(w => (w.room, w.seal, w.map) = (room, seal, map));
+    }
+
     public void EnemySpawner(Vector3 position)
     {
         var template = World.Prefabs.Get(LevelsContent.EnemyTemplate)?.GetComponent<MeleeEnemy>();

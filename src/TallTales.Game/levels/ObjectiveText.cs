@@ -53,6 +53,8 @@ public sealed class ObjectiveText : Component
             var shown = stands.ArtifactCollection.Artifacts.Take(all).Count(a => a.Taken);
             return shown < all ? $"Artifacts on the stands: {shown} of {all}" : "Every stand shows its artifact";
         }
+        if (World.Find<ArtifactSeal>() is { WardsStanding: true } seal && World.Find<ArtifactsTaker>() is { Current: >= 0 })
+            return $"Wards broken: {seal.Broken} of {seal.wards}";
         if (World.Find<ArtifactsTaker>() is { Current: >= 0 } taker)
             return $"Somewhere down here: the {taker.ArtifactCollection.Artifacts[taker.Current].Name}";
         if (World.Find<EndOfLevel>() is not null)

@@ -14,6 +14,12 @@ public sealed class MeleeEnemy : Combatant
 {
     public float NoticeRange = 7f;
     public float LoseInterestRange = 12f;
+
+    /// <summary>
+    /// How far from its post (where it started) a foe follows: a target farther from the post than
+    /// this is let go, and not taken up. 0 follows wherever the target goes.
+    /// </summary>
+    public float LeashRange;
     public float AttackRange = 1.4f;
     public float MoveSpeed = 2.5f;
     public float TurnSpeed = 540f;
@@ -173,18 +179,20 @@ public sealed class MeleeEnemy : Combatant
         {
             var target = Alive(CurrentTarget) ? CurrentTarget.GetComponent<Combatant>() : null;
             var gone = target is null || target.IsDead || !CurrentTarget.SceneObject.ActiveInHierarchy;
-            if (gone || DistanceTo(CurrentTarget) > LoseInterestRange)
+            if (gone || DistanceTo(CurrentTarget) > LoseInterestRange || BeyondLeash(CurrentTarget))
                 CurrentTarget = null;
             return;
         }
         World.FindAll(candidates);
         foreach (var candidate in candidates)
-            if (candidate.Side != Side && !candidate.IsDead && DistanceTo(candidate.Transform) <= NoticeRange)
+            if (candidate.Side != Side && !candidate.IsDead && DistanceTo(candidate.Transform) <= NoticeRange && !BeyondLeash(candidate.Transform))
             {
                 CurrentTarget = candidate.Transform;
                 return;
             }
     }
+
+    bool BeyondLeash(Transform target) => LeashRange > 0f && ((target.Position - home) with { Y = 0f }).Length() > LeashRange;
 
     void GoHome(float dt)
     {

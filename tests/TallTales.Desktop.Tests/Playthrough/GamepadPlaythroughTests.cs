@@ -59,7 +59,7 @@ public sealed partial class GamepadPlaythroughTests
         using var folder = new TempFolder();
         var script = Path.Combine(folder.Path, "new-game-gamepad.txt");
         File.WriteAllText(script, OnTheGamepad(File.ReadAllText(ScriptPath)));
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "16000", "--data-dir", folder.Path]) with { InputScript = script };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "40000", "--data-dir", folder.Path]) with { InputScript = script };
         var console = new StringWriter();
         using var session = new GameSession(options, console);
 

@@ -20,7 +20,7 @@ public sealed class NewGamePlaythroughTests
     public void A_new_game_fetches_all_three_artifacts_and_reaches_the_ending_and_the_credits()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "16000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "40000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
         // The name typed in the character editor is what the gatekeeper greets at home.
         var said = new List<string>();

@@ -26,9 +26,9 @@ public sealed class DungeonCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Crypt", 8)]
-    [InlineData("Catacombs", 14)]
-    [InlineData("Keep", 24)]
+    [InlineData("Crypt", 20)]
+    [InlineData("Catacombs", 28)]
+    [InlineData("Keep", 36)]
     public void The_content_dungeons_lay_out_and_print(string name, int rooms)
     {
         var (code, output, error) = Run(Path.Combine(ContentFolder, name + ".json"), "--seed", "1");
@@ -113,7 +113,7 @@ public sealed class DungeonCommandTests : IDisposable
         Assert.Equal("Keep: 20 runs, seeds 3 to 22", lines[0]);
         Assert.Matches(@"^completed: 20 \(100%\), \d+ by the greedy attempts, \d+ by the repair$", lines[1]);
         Assert.Matches(@"^time to a map: median [\d.]+ ms, p95 [\d.]+ ms$", lines[2]);
-        Assert.Matches(@"^attempts per run: median \d+, most \d+ \(at most 576\)$", lines[3]);
+        Assert.Matches(@"^attempts per run: median \d+, most \d+ \(at most 1296\)$", lines[3]);
         Assert.Matches(@"^hardest to place: \d+ \(\w+\) in \d+ failed attempts", lines[4]);
     }
 

@@ -25,6 +25,25 @@ internal static class DungeonFixtures
     /// <summary>The game's Keep, as its content file has it.</summary>
     public static DungeonData Keep => keep.Value;
 
+    static readonly Lazy<DungeonData> smallKeep = new(() =>
+    {
+        // The keep as it was at 24 rooms, with one walled-in room: four of them make a 96-room graph.
+        var rooms = new Dictionary<char, RoomData>
+        {
+            ['H'] = Keep.GetNode(1)!.room!, ['C'] = Keep.GetNode(2)!.room!, ['R'] = Keep.GetNode(3)!.room!,
+            ['V'] = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() }).Resources.Load<RoomData>("Void")!,
+        };
+        var d = new DungeonData { Name = "Keep" };
+        var nodes = "H2,4,6,15 C1,3 R2,4,5 C3,1 V3 C1,7 H6,8,11,20 C7,9 R8,10 R9 C7,12 R11,13,14 R12 C12,19 C1,16 R15,17,18 R16 C16,23 R14 C7,21 H20,22,24 R21 R18 R21";
+        var id = 0;
+        foreach (var node in nodes.Split(' '))
+            d.nodes.Add(new RoomNode { nodeID = ++id, room = rooms[node[0]], dungeon = d, connections = [.. node[1..].Split(',').Select(int.Parse)] });
+        return d;
+    });
+
+    /// <summary>The keep of 24 rooms, for graphs of a size the tests were written round.</summary>
+    public static DungeonData SmallKeep => smallKeep.Value;
+
     public static RoomData Room(string name, params SceneObject[] defaults)
     {
         var room = new RoomData { Name = name };

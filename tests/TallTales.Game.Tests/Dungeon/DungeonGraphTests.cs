@@ -134,12 +134,12 @@ public sealed class DungeonGraphTests
         new DungeonContent().Register(world);
         var crypt = world.Resources.Load<DungeonData>("Crypt")!;
         Assert.Equal("Crypt", crypt.Name);
-        Assert.Equal(8, crypt.nodes.Count);
+        Assert.Equal(20, crypt.nodes.Count);
         Assert.All(crypt.nodes, n => Assert.Same(crypt, n!.dungeon));
         var hall = world.Resources.Load<RoomData>("Hall")!;
         Assert.Same(hall, crypt.GetNode(1)!.room);
         Assert.Same(world.Prefabs.Get("Dungeon.Hall.TB"), Assert.Single(hall.rooms.TB));
-        Assert.Same(crypt.GetNode(3)!.room, crypt.GetNode(5)!.room);
+        Assert.Same(crypt.GetNode(3)!.room, crypt.GetNode(4)!.room);
     }
 
     [Fact]

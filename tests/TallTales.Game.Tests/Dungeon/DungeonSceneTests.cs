@@ -47,7 +47,7 @@ public sealed class DungeonSceneTests
     {
         var built = BuildScene(seed);
         // One of the level dungeons: the Crypt, the Ossuary, the Sewers, the Catacombs, the Ramparts, the Keep.
-        Assert.Contains(built.Rooms.Count, new[] { 8, 11, 13, 14, 16, 24 });
+        Assert.Contains(built.Rooms.Count, new[] { 20, 28, 36 });
         foreach (var room in built.Rooms)
         {
             var expected = "";

@@ -36,7 +36,7 @@ public sealed class LayoutRepairTests
             "mesh" => Mesh("Mesh", 7, 6, room),
             "tree" => BinaryTree("Tree", 32, room),
             "crowded rings" => BenchGraphs.TreeWithRings(48, 4, crowded: true),
-            "two Keeps" => BenchGraphs.Joined(Keep, 2),
+            "two Keeps" => BenchGraphs.Joined(SmallKeep, 2),
             // Lone rooms and an empty entry take no part; the grid still counts them.
             _ => WithGaps(Ladder("Gaps", 22, room)),
         };
@@ -85,7 +85,7 @@ public sealed class LayoutRepairTests
     [InlineData("a tree with eight crowded rings", 16)]
     public void Seeds_of_96_room_graphs_with_loops_that_complete_greedily_keep_their_maps(string shape, int seeds)
     {
-        var d = shape == "four Keeps joined" ? BenchGraphs.Joined(Keep, 4) : BenchGraphs.TreeWithRings(96, 8, crowded: true);
+        var d = shape == "four Keeps joined" ? BenchGraphs.Joined(SmallKeep, 4) : BenchGraphs.TreeWithRings(96, 8, crowded: true);
         var greedily = 0;
         for (var seed = 1; seed <= seeds; seed++)
         {

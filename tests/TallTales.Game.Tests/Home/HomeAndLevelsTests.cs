@@ -365,8 +365,8 @@ public sealed class HomeAndLevelsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Dungeon1", 8)]
-    [InlineData("Dungeon3", 23)]
+    [InlineData("Dungeon1", 20)]
+    [InlineData("Dungeon3", 36)]
     public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
     {
         var world = NewWorld();

@@ -25,14 +25,14 @@ public sealed class DungeonMapTests
     }
 
     [Fact]
-    public void The_map_draws_the_rooms_seen_so_far_the_way_home_first_and_the_artifact_once_found()
+    public void The_map_draws_the_rooms_seen_so_far_the_way_home_first_and_the_artifact_and_wards_once_found()
     {
         var (world, map, dungeon) = Level();
         var artifact = dungeon.Rooms.Single(r => (r.Transform.Position - world.Find<Kelmor.Rk.Gameplay.EndOfLevel>()!.Transform.Position).Length() < 1f);
         var start = map.Seen.Single();
         Assert.Equal([(start, DungeonMap.HomeColor)], map.DrawnRooms);
 
-        var other = dungeon.Rooms.First(r => r.ID != start && r != artifact && r.Name != DungeonLevel.VoidRoom);
+        var other = dungeon.Rooms.First(r => r.ID != start && r != artifact && r.Name != DungeonLevel.VoidRoom && !map.Wards.Contains(r.ID));
         WalkTo(world, other);
         Assert.Equal(new[] { start, other.ID }.Order(), map.Seen.Order());
         Assert.Contains((other.ID, DungeonMap.RoomColor), map.DrawnRooms);
@@ -41,6 +41,14 @@ public sealed class DungeonMapTests
         WalkTo(world, artifact);
         Assert.Contains((artifact.ID, DungeonMap.ArtifactColor), map.DrawnRooms);
         Assert.Equal(3, map.DrawnRooms.Count());
+
+        // A ward's room shows in the ward's colour while it stands.
+        var ward = world.FindAll<Ward>()[0];
+        WalkTo(world, dungeon.Rooms.Single(r => r.ID == ward.room));
+        Assert.Contains((ward.room, DungeonMap.WardColor), map.DrawnRooms);
+        ward.TakeDamage(ward.MaxHealth, null);
+        world.Steps(2);
+        Assert.Contains((ward.room, DungeonMap.RoomColor), map.DrawnRooms);
     }
 
     [Fact]

@@ -89,13 +89,20 @@ public sealed class LevelScriptTests
         var skeleton = world.FindAll<MeleeEnemy>().First(e => e != guardian);
         Assert.Equal(skeleton.MaxHealth * 2, guardian.MaxHealth);
         Assert.True(world.Log.Contains($"DEBUGLOG: The guardian rises for fight 1 in the {LaidOutFrom(world)}."));
-        Assert.True(world.FindObject("Seal")!.ActiveSelf);
+        var seal = world.Find<ArtifactSeal>()!;
+        Assert.True(seal.Holds);
 
+        // The keep's wards hold the same seal: it breaks with the last of them and the guardian.
+        foreach (var ward in world.FindAll<Ward>())
+            ward.TakeDamage(ward.MaxHealth, null);
+        world.Steps(2);
+        Assert.True(seal.Holds);
         guardian.TakeDamage(guardian.MaxHealth, null);
         world.Steps(8);
 
         Assert.True(world.Log.Contains("DEBUGLOG: The seal on the quill breaks."));
-        Assert.Null(world.FindObject("Seal"));
+        Assert.False(seal.Holds);
+        Assert.Null(world.FindObject("Barrier"));
         Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("GuardianBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
     }
 

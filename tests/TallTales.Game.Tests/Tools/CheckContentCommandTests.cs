@@ -71,13 +71,13 @@ public sealed class CheckContentCommandTests
             "content/dungeons/Room.json: $.rooms.TB: expected a list of templates, found null"
         },
         {
-            "odd cycle", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2, 3, 4]}", "\"connections\": [2, 3, 4, 5]}")
-                .Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 1]}"),
+            "odd cycle", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2, 6, 12]}", "\"connections\": [2, 3, 6, 12]}")
+                .Replace("dungeons/Crypt.json", "\"connections\": [2, 4, 5]}", "\"connections\": [1, 2, 4, 5]}"),
             "form a cycle of odd length (3); a square grid has none, so no layout can complete"
         },
         {
-            "one-sided connection", f => f.Replace("dungeons/Crypt.json", "\"connections\": [2]}", "\"connections\": [2, 3]}"),
-            "content/dungeons/Crypt.json: $.nodes: 5 (Room) lists 3 (Room), but 3 (Room) does not list it back"
+            "one-sided connection", f => f.Replace("dungeons/Crypt.json", "\"nodeID\": 4, \"room\": \"Room\", \"connections\": [3]}", "\"nodeID\": 4, \"room\": \"Room\", \"connections\": [3, 12]}"),
+            "content/dungeons/Crypt.json: $.nodes: 4 (Room) lists 12 (Room), but 12 (Room) does not list it back"
         },
         {
             "a graph that lays out on no seed", f => f.Write("dungeons/Crypt.json", """{"$type":"Delvara.Core.DungeonData","nodes":[{"nodeID":1,"room":"Room","connections":[3,4,5]},{"nodeID":2,"room":"Room","connections":[3,4,5]},{"nodeID":3,"room":"Room","connections":[1,2]},{"nodeID":4,"room":"Room","connections":[1,2]},{"nodeID":5,"room":"Room","connections":[1,2]}]}"""),
@@ -108,7 +108,7 @@ public sealed class CheckContentCommandTests
             "content/gameplay/Campaign.json: $.levels[2].scene: 'Home' is one of the game's own scenes; a level needs a name of its own"
         },
         {
-            "campaign foe of no kind", f => f.Replace("gameplay/Campaign.json", "\"foes\": [\"Skeleton\", \"Archer\"]", "\"foes\": [\"Skeleton\", \"Dragon\"]"),
+            "campaign foe of no kind", f => f.Replace("gameplay/Campaign.json", "\"foes\": [\"Skeleton\", \"Archer\", \"Skeleton\"]", "\"foes\": [\"Skeleton\", \"Dragon\", \"Skeleton\"]"),
             "content/gameplay/Campaign.json: $.levels[0].foes[1]: expected one of Skeleton, Archer, Brute (or its number), found the string \"Dragon\""
         },
         {
@@ -126,6 +126,10 @@ public sealed class CheckContentCommandTests
         {
             "campaign artifact in a chosen room with alternatives", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 3"),
             "content/gameplay/Campaign.json: $.levels[0].artifactNode: a level with alternatives to Crypt needs 0 (the dead end farthest from the start), found 3"
+        },
+        {
+            "campaign wards without dead ends for them", f => f.Replace("gameplay/Campaign.json", "\"wards\": 2", "\"wards\": 5"),
+            "content/gameplay/Campaign.json: $.levels[0].wards: Crypt has 5 dead ends: too few for the artifact and 5 wards"
         },
         {
             "campaign artifact in no room", f => f.Replace("gameplay/Campaign.json", "\"artifactNode\": 0", "\"artifactNode\": 40"),
@@ -286,7 +290,7 @@ public sealed class CheckContentCommandTests
         },
         {
             "null connections", f => f.Replace("dungeons/Crypt.json", "\"connections\": [1]}", "\"connections\": null}"),
-            "content/dungeons/Crypt.json: $.nodes: room 3 lists its connections as null"
+            "content/dungeons/Crypt.json: $.nodes: room 12 lists its connections as null"
         },
         {
             "scene that logs an error", f => f.Delete("graphs/GraphDemo.json"),
@@ -333,8 +337,8 @@ public sealed class CheckContentCommandTests
     public static TheoryData<string, Action<ContentFixture>, string> Doubtful => new()
     {
         {
-            "unreachable room", f => f.Replace("dungeons/Crypt.json", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}", "{\"nodeID\": 8, \"room\": \"Room\", \"connections\": [7]}, {\"nodeID\": 9, \"room\": \"Room\", \"connections\": []}"),
-            "content/dungeons/Crypt.json: $.nodes: warning: 9 (Room) cannot be reached from the first room 1 (Hall); it is left out of every layout"
+            "unreachable room", f => f.Replace("dungeons/Crypt.json", "{\"nodeID\": 20, \"room\": \"Room\", \"connections\": [19]}", "{\"nodeID\": 20, \"room\": \"Room\", \"connections\": [19]}, {\"nodeID\": 21, \"room\": \"Room\", \"connections\": []}"),
+            "content/dungeons/Crypt.json: $.nodes: warning: 21 (Room) cannot be reached from the first room 15 (Hall); it is left out of every layout"
         },
         {
             "translation nobody lists", f => f.Copy("dialogue/Innkeeper_Deutsch.json", "items/Innkeeper_Old.json"),

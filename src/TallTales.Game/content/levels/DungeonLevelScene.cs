@@ -61,6 +61,7 @@ public static class DungeonLevelScene
             d.level = level.scene;
             d.artifactNode = level.artifactNode;
             d.enemiesPerRoom = level.enemiesPerRoom;
+            d.wards = level.wards;
             d.foes = [.. level.foes];
             d.map = MapScreen.Build(player.Transform);
             d.furnisher = furnisher;

@@ -12,12 +12,20 @@ namespace TallTales.Game.Content.Levels;
 /// </summary>
 public static class FoeBuilder
 {
-    public static MeleeEnemy Build(FoeKind kind, string name, Vector3 position, Color tint) => kind switch
+    /// <summary>How far from its post a foe follows the hero: about to the next room's middle, so a long level is not one chase.</summary>
+    public const float Leash = 9f;
+
+    public static MeleeEnemy Build(FoeKind kind, string name, Vector3 position, Color tint)
     {
-        FoeKind.Archer => Archer(name, position, tint),
-        FoeKind.Brute => Brute(name, position, tint),
-        _ => Skeleton(name, position, tint),
-    };
+        var foe = kind switch
+        {
+            FoeKind.Archer => Archer(name, position, tint),
+            FoeKind.Brute => Brute(name, position, tint),
+            _ => Skeleton(name, position, tint),
+        };
+        foe.LeashRange = Leash;
+        return foe;
+    }
 
     static MeleeEnemy Skeleton(string name, Vector3 position, Color tint)
     {

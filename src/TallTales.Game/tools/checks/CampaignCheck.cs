@@ -62,8 +62,34 @@ public sealed class CampaignCheck : IContentCheck
                 problems.File(file, at + ".artifact", $"another level already offers the artifact '{level.artifact}'");
             if (level.enemiesPerRoom < 0)
                 problems.File(file, at + ".enemiesPerRoom", $"expected 0 or more, found {level.enemiesPerRoom}");
+            if (level.wards < 0)
+                problems.File(file, at + ".wards", $"expected 0 or more, found {level.wards}");
             CheckDungeon(content, level, file, at, problems);
+            CheckWardRooms(content, level, file, at, problems);
         }
+    }
+
+    // The artifact and every ward need a dead end of their own, whichever of the level's dungeons is laid out.
+    static void CheckWardRooms(ContentCheckContext content, CampaignLevel level, string file, string at, ContentProblems problems)
+    {
+        if (level.wards <= 0)
+            return;
+        foreach (var dungeon in content.Load<DungeonData>().Where(d => level.Dungeons.Contains(d.Name)))
+        {
+            var ends = DeadEnds(dungeon);
+            if (ends < level.wards + 1)
+                problems.File(file, at + ".wards", $"{dungeon.Name} has {ends} dead ends: too few for the artifact and {level.wards} wards");
+        }
+    }
+
+    /// <summary>Rooms with one door, the start (the lowest walkable room) not counted: a door to a "Void" room is none.</summary>
+    static int DeadEnds(DungeonData dungeon)
+    {
+        var walkable = dungeon.nodes.OfType<RoomNode>().Where(n => n.room?.Name != DungeonLevel.VoidRoom).ToDictionary(n => n.nodeID);
+        if (walkable.Count == 0)
+            return 0;
+        var start = walkable.Keys.Min();
+        return walkable.Values.Count(n => n.nodeID != start && (n.connections ?? []).Count(walkable.ContainsKey) == 1);
     }
 
     static void CheckDungeon(ContentCheckContext content, CampaignLevel level, string file, string at, ContentProblems problems)
