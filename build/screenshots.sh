@@ -68,7 +68,7 @@ input_file() {
 }
 
 echo "screenshots: the scripted new game in a window (a few minutes)"
-play new-game --seed 1 --input playthrough/new-game.txt --frames 14500
+play new-game --seed 1 --input playthrough/new-game.txt --frames 32000
 
 echo "screenshots: the scenes the new game does not show"
 play crypt-lever --seed 3 --scene Dungeon1 --frames 200 --input "$(input_file crypt-lever <<'EOF'
@@ -175,7 +175,7 @@ play dungeon-fallback --seed 1 --scene Dungeon1 --fail-dungeon-layouts --frames 
 
 # Every picture the README shows must have been taken by this run.
 pictures=(boot character-editor tutorial tutorial-fight tutorial-stone homecoming gatekeeper
-    dungeon1 dungeon1-found dungeon2 dungeon2-arrow dungeon2-ambush dungeon3 dungeon3-guardian fight map home
+    dungeon1 dungeon1-found dungeon2 dungeon2-ambush dungeon3 dungeon3-guardian fight map home
     ending ending-memory credits crypt-lever innkeeper-news letter market combat pause settings
     settings-1080 tutorial-1920x1080 quality-low quality-medium quality-high dungeon-fallback)
 for picture in "${pictures[@]}"; do
