@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelmor.Rk.CharacterEditor;
 using TallTales.Engine;
-using TallTales.Game.Content;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Controller;
 using TallTales.Kit.Figures;
@@ -17,14 +16,7 @@ public sealed class HeroArmsTests : IDisposable
     [Fact]
     public void Whatever_the_body_the_stick_stays_in_the_heros_fist_and_rises_with_the_arm_in_a_blow()
     {
-        var world = new World(new WorldOptions
-        {
-            ContentRoot = ContentFolder.FindInRepository(),
-            DataPath = data.Path,
-            Preferences = new MemoryPreferenceStore(),
-            InlineBackgroundWork = true,
-        });
-        GameContent.Register(world);
+        var world = GameWorlds.New(dataPath: data.Path);
         world.Scenes.Load(SceneNames.Home);
         world.Steps(3);
         var player = world.Find<ThirdPersonController>()!;

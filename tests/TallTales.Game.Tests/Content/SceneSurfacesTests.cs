@@ -1,5 +1,4 @@
 using TallTales.Engine;
-using TallTales.Game.Content;
 
 namespace TallTales.Game.Tests.Content;
 
@@ -15,15 +14,7 @@ public sealed class SceneSurfacesTests : IDisposable
 
     List<MeshRenderer> Shapes(string scene)
     {
-        var world = new World(new WorldOptions
-        {
-            ContentRoot = ContentFolder.FindInRepository(),
-            DataPath = data.Path,
-            Seed = 1,
-            Preferences = new MemoryPreferenceStore(),
-            InlineBackgroundWork = true,
-        });
-        GameContent.Register(world);
+        var world = GameWorlds.New(1, data.Path);
         world.Scenes.Load(scene);
         world.Steps(2);
         return world.FindAll<MeshRenderer>(includeInactive: true).ToList();

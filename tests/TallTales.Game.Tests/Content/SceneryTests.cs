@@ -1,6 +1,5 @@
 using System.Numerics;
 using TallTales.Engine;
-using TallTales.Game.Content;
 using TallTales.Game.Content.Scenery;
 
 namespace TallTales.Game.Tests.Content;
@@ -11,19 +10,7 @@ public sealed class SceneryTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    World NewWorld(int seed)
-    {
-        var world = new World(new WorldOptions
-        {
-            ContentRoot = ContentFolder.FindInRepository(),
-            DataPath = data.Path,
-            Seed = seed,
-            Preferences = new MemoryPreferenceStore(),
-            InlineBackgroundWork = true,
-        });
-        GameContent.Register(world);
-        return world;
-    }
+    World NewWorld(int seed) => GameWorlds.New(seed, data.Path);
 
     static string Layout(World world) => string.Join("\n", world.FindAll<MeshRenderer>(includeInactive: true)
         .Where(r => r.Transform.Parent is { } parent && (parent.SceneObject.Name is "Look" or "Rocks"))

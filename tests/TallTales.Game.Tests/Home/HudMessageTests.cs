@@ -1,6 +1,4 @@
-using TallTales.Engine;
 using TallTales.Engine.UI;
-using TallTales.Game.Content;
 using TallTales.Game.Home;
 using TallTales.Game.Levels;
 using TallTales.Kit.UI;
@@ -26,15 +24,7 @@ public sealed class HudMessageTests : IDisposable
     [InlineData("Home", LetterBox.LetterNotice)]
     public void A_long_notice_wraps_inside_its_box_and_runs_over_no_part_of_the_hud(string scene, string notice)
     {
-        var world = new World(new WorldOptions
-        {
-            ContentRoot = ContentFolder.FindInRepository(),
-            Seed = 3,
-            DataPath = data.Path,
-            Preferences = new MemoryPreferenceStore(),
-            InlineBackgroundWork = true,
-        });
-        GameContent.Register(world);
+        var world = GameWorlds.New(3, data.Path);
         world.Scenes.Load(scene);
         world.Steps(3);
 

@@ -1,5 +1,4 @@
 using TallTales.Engine;
-using TallTales.Game.Content;
 using TallTales.Kit.Cameras;
 using TallTales.Kit.Controller;
 
@@ -16,8 +15,7 @@ public sealed class DungeonCameraTests
         var problems = new List<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
-            var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, Preferences = new MemoryPreferenceStore(), InlineBackgroundWork = true });
-            GameContent.Register(world);
+            var world = GameWorlds.New(seed);
             world.Scenes.Load(level);
             world.Steps();
 

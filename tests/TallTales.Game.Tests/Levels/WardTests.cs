@@ -1,6 +1,5 @@
 using System.Numerics;
 using TallTales.Engine;
-using TallTales.Game.Content;
 using TallTales.Game.Levels;
 using TallTales.Kit.Combat;
 using TallTales.Kit.Figures;
@@ -12,8 +11,7 @@ public sealed class WardTests
 {
     static World Level(string scene, int seed)
     {
-        var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = seed, InlineBackgroundWork = true });
-        GameContent.Register(world);
+        var world = GameWorlds.New(seed);
         world.Scenes.Load(scene);
         world.StepUntil(() => world.Find<DungeonLevel>() is { Populated: true }, "the level is built");
         world.MakeCurrent();
