@@ -181,4 +181,29 @@ public sealed class GameSessionTests
                 World.Application.Quit();
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shot_steps_name_pictures_only_under_the_shots_folder(bool withShotsFolder)
+    {
+        using var folder = new TempFolder();
+        var script = folder.File("input.txt");
+        File.WriteAllText(script, "2 shot showroom.png\n");
+        var shots = folder.File("shots");
+        var options = GameOptions.Parse(["--headless", "--scene", "Showroom", "--fixed-step", "--frames", "5", "--data-dir", folder.Path]) with
+        {
+            InputScript = script,
+            Shots = withShotsFolder ? shots : null,
+        };
+        using var session = new GameSession(options, TextWriter.Null);
+        var asked = new List<string>();
+        while (!session.IsOver)
+        {
+            session.Step(1f / 60f);
+            asked.AddRange(session.ShotsDue);
+        }
+
+        Assert.Equal(withShotsFolder ? [Path.Combine(shots, "showroom.png")] : [], asked);
+    }
 }

@@ -84,8 +84,11 @@ public sealed class GameSession : IDisposable
     /// <summary>Keys the input script holds right now (none without a script).</summary>
     public IReadOnlySet<Key> ScriptedKeys => script?.HeldKeys ?? NoKeys;
 
-    /// <summary>The pictures the input script asks of the frame just stepped, as paths under the shots folder.</summary>
-    public IEnumerable<string> ShotsDue => (script?.ShotsDue ?? []).Select(file => Path.Combine(options.Shots ?? ".", file));
+    /// <summary>
+    /// The pictures the input script asks of the frame just stepped, as paths under the shots folder;
+    /// none without --shots, so a scripted run never litters the folder it was started from.
+    /// </summary>
+    public IEnumerable<string> ShotsDue => options.Shots is { } folder ? (script?.ShotsDue ?? []).Select(file => Path.Combine(folder, file)) : [];
 
     /// <summary>True when --frames has run out or the game asked to quit.</summary>
     public bool IsOver => World.Application.QuitRequested || (options.Frames is { } limit && FramesRun >= limit);
