@@ -49,8 +49,8 @@ public sealed record GameOptions
           --headless         run without a window
           --window WxH       window size for this run (default: the settings' size, 1280x720)
           --input FILE       play scripted input from FILE (see README)
-          --shots DIR        folder for the pictures the input script's shot steps take; without it they take none
-                             (default: the current folder; a run without a window takes none)
+          --shots DIR        folder for the pictures the input script's shot steps take (none without it,
+                             nor in a run without a window)
           --stats            at quit, print the frame times (logic and drawing, p50 and p99),
                              draw calls and triangles per frame
           --help             show this help
