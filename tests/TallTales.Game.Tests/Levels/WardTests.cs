@@ -19,12 +19,13 @@ public sealed class WardTests
     }
 
     [Fact]
-    public void A_ward_is_worn_down_by_the_heros_blows_stands_its_ground_and_never_strikes_back()
+    public void A_ward_is_worn_down_by_the_heros_blows_stands_its_ground_never_strikes_back_and_heals_him_as_it_breaks()
     {
         var world = new World();
         var hero = CharacterBuilder.Player(Vector3.Zero, null).Controller!;
         var ward = new SceneObject("Level").AddComponent<LevelFurnisher>().Ward(new Vector3(0.8f, 0f, 1.1f), -Vector3.UnitZ, 7, null, null);
         var swing = hero.GetComponent<MeleeAttack>()!;
+        hero.CurrentHealth = 40;
 
         var swings = 0;
         while (!ward.IsDead && swings < 20)
@@ -38,7 +39,7 @@ public sealed class WardTests
         world.Steps(30);
 
         Assert.InRange(swings, 3, 6);
-        Assert.Equal(100, hero.CurrentHealth);
+        Assert.Equal(40 + 35, hero.CurrentHealth);
         Assert.True(world.Log.Contains("The ward in room 7 breaks."));
         Assert.Null(world.FindObject("Ward (room 7)"));
     }

@@ -112,7 +112,7 @@ public static class HomeScene
         gatekeeper.Events.Add(openGate);
     }
 
-    /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
+    /// <summary>A stand for every level's artifact before the house; each shows its artifact once it is taken.</summary>
     static ArtifactsPlacer BuildStands(Campaign campaign, HomeEnding ending)
     {
         var row = new SceneObject("Artifact Stands");
@@ -120,7 +120,8 @@ public static class HomeScene
         for (var i = 0; i < campaign.levels.Count; i++)
         {
             var level = campaign.levels[i];
-            var x = -7f + i * 2.2f;
+            // Between the diary and the road, however many there are.
+            var x = campaign.levels.Count == 1 ? -7f : -7f + i * 4.4f / (campaign.levels.Count - 1);
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
             var stand = new SceneObject(level.artifact, row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
