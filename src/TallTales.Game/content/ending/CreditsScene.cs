@@ -29,7 +29,7 @@ public static class CreditsScene
     static readonly Color CreditsPage = new(0.05f, 0.05f, 0.08f, 0.78f);
 
     /// <summary>
-    /// Behind the words, the three finds of the tale on their stands in lamplight, in a slow shot that
+    /// Behind the words, the finds of the tale on their stands in lamplight, in a slow shot that
     /// swings to and fro before them.
     /// </summary>
     static void BuildBackdrop(World world)

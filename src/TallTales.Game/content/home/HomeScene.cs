@@ -35,7 +35,7 @@ public static class HomeScene
 
     const string LettersText = "Letters";
 
-    const string Homecoming = "This looked like what I need... and it is! Under the moss it is a map, with three places marked: a crypt, the catacombs and an old keep. The gate at the end of the road leads down to them.";
+    const string Homecoming = "This looked like what I need... and it is! Under the moss it is a map, with four places marked: a crypt, the catacombs, an old keep... and a sunken temple? But I made that one up! The gate at the end of the road leads down to them.";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -112,7 +112,7 @@ public static class HomeScene
         gatekeeper.Events.Add(openGate);
     }
 
-    /// <summary>Three stands before the house; each shows its artifact once it is taken.</summary>
+    /// <summary>A stand before the house for each level; each shows its artifact once it is taken.</summary>
     static ArtifactsPlacer BuildStands(Campaign campaign, HomeEnding ending)
     {
         var row = new SceneObject("Artifact Stands");
