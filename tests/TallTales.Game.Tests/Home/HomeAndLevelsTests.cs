@@ -271,6 +271,19 @@ public sealed class HomeAndLevelsTests : IDisposable
     }
 
     [Fact]
+    public void However_many_levels_the_stands_leave_the_road_up_to_the_gate_clear()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        var stands = world.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name.StartsWith("Stand Base", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Campaign.Of(world).levels.Count, stands.Count);
+        // The road is 3.2 wide down the middle; a base is 0.8 across.
+        Assert.All(stands, s => Assert.True(MathF.Abs(s.Transform.Position.X) > 1.6f + 0.4f, $"{s.SceneObject.Name} stands on the road"));
+        for (var count = 1; count <= 8; count++)
+            Assert.True(HomeScene.StandX(count - 1, count) < -2f, $"the last of {count} stands is on the road");
+    }
+
+    [Fact]
     public void The_diary_by_the_stands_opens_when_the_hero_walks_up_and_holds_them_until_it_is_closed()
     {
         var world = NewWorld();

@@ -112,6 +112,16 @@ public static class HomeScene
         gatekeeper.Events.Add(openGate);
     }
 
+    // The stands' row fills the square left of the road, however many levels there are: one more
+    // stand never lands on the road up to the gate.
+    const float StandsLeft = -7f;
+    const float StandsRight = -2.6f;
+    const float StandSpacing = 2.2f;
+
+    /// <summary>Where stand <paramref name="index"/> of <paramref name="count"/> stands along the row.</summary>
+    public static float StandX(int index, int count) =>
+        StandsLeft + index * (count > 1 ? MathF.Min(StandSpacing, (StandsRight - StandsLeft) / (count - 1)) : 0f);
+
     /// <summary>A stand before the house for each level; each shows its artifact once it is taken.</summary>
     static ArtifactsPlacer BuildStands(Campaign campaign, HomeEnding ending)
     {
@@ -120,7 +130,7 @@ public static class HomeScene
         for (var i = 0; i < campaign.levels.Count; i++)
         {
             var level = campaign.levels[i];
-            var x = -7f + i * 2.2f;
+            var x = StandX(i, campaign.levels.Count);
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
             var stand = new SceneObject(level.artifact, row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
