@@ -60,10 +60,11 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
 
     [Theory]
-    [InlineData(new[] { false, false, false }, "Dungeon1")]
-    [InlineData(new[] { true, false, false }, "Dungeon2")]
-    [InlineData(new[] { true, true, false }, "Dungeon3")]
-    [InlineData(new[] { true, false, true }, "Dungeon3")]
+    [InlineData(new[] { false, false, false, false }, "Dungeon1")]
+    [InlineData(new[] { true, false, false, false }, "Dungeon2")]
+    [InlineData(new[] { true, true, false, false }, "Dungeon3")]
+    [InlineData(new[] { true, false, true, false }, "Dungeon3")]
+    [InlineData(new[] { true, true, true, false }, "Dungeon4")]
     public void The_dungeon_gate_leads_to_the_level_after_the_artifacts_taken_so_far(bool[] taken, string level)
     {
         var world = NewWorld(taken);
@@ -195,7 +196,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void With_every_stand_filled_the_pen_friend_comes_the_two_talk_and_the_credits_follow()
     {
-        var world = NewWorld(true, true, true);
+        var world = NewWorld(true, true, true, true);
         Play(world, SceneNames.Home);
         var ending = world.Find<HomeEnding>()!;
         Assert.True(ending.Started);
@@ -212,7 +213,7 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.False(ending.shot.Enabled);
 
         Assert.Equal(SceneNames.Credits, world.Scenes.Active?.Name);
-        // The credits roll over a slow shot of the three finds.
+        // The credits roll over a slow shot of the finds.
         world.Steps(2);
         var credits = world.Find<Kit.Cameras.CameraBrain>()!.Live;
         Assert.Equal("Credits Shot", credits?.SceneObject.Name);
@@ -234,7 +235,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     }
 
     [Fact]
-    public void Three_trips_down_bring_home_the_three_artifacts_and_the_ending_follows()
+    public void A_trip_down_for_each_level_brings_home_its_artifact_and_after_the_last_the_ending_follows()
     {
         var world = NewWorld();
         Play(world, SceneNames.Home);
@@ -260,13 +261,26 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
     {
-        var world = NewWorld(true, false, true);
+        var world = NewWorld(true, false, true, false);
         Play(world, SceneNames.Home);
 
-        Assert.Equal([true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
-        Assert.Equal("Artifacts on the stands: 2 of 3", world.Find<ObjectiveText>()!.label!.Text);
+        Assert.Equal([true, false, true, false], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.Equal("Artifacts on the stands: 2 of 4", world.Find<ObjectiveText>()!.label!.Text);
         Assert.False(world.Find<HomeEnding>()!.Started);
         AssertClean(world);
+    }
+
+    [Fact]
+    public void However_many_levels_the_stands_leave_the_road_up_to_the_gate_clear()
+    {
+        var world = NewWorld();
+        Play(world, SceneNames.Home);
+        var stands = world.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name.StartsWith("Stand Base", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Campaign.Of(world).levels.Count, stands.Count);
+        // The road is 3.2 wide down the middle; a base is 0.8 across.
+        Assert.All(stands, s => Assert.True(MathF.Abs(s.Transform.Position.X) > 1.6f + 0.4f, $"{s.SceneObject.Name} stands on the road"));
+        for (var count = 1; count <= 8; count++)
+            Assert.True(HomeScene.StandX(count - 1, count) < -2f, $"the last of {count} stands is on the road");
     }
 
     [Fact]
@@ -426,7 +440,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void Taking_the_artifact_cuts_to_a_shot_of_it_and_names_it_while_the_level_fades_out()
     {
-        var world = NewWorld(false, false, false);
+        var world = NewWorld(false, false, false, false);
         Play(world, "Dungeon1");
         world.StepUntil(() => world.Find<ArtifactsTaker>() is { Current: >= 0 }, "the artifact on offer");
         var taker = world.Find<ArtifactsTaker>()!;
@@ -445,7 +459,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void With_every_artifact_taken_the_level_ends_only_when_every_chest_is_opened()
     {
-        var world = NewWorld(true, true, true);
+        var world = NewWorld(true, true, true, true);
         Play(world, "Dungeon1");
         var ends = world.FindAll<EndOfLevel>();
         Assert.False(ends[0].IsArtifact);

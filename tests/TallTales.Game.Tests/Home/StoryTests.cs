@@ -111,10 +111,11 @@ public sealed class StoryTests : IDisposable
     [InlineData(0, "The gatekeeper has been grumpy all week. Bring gold if you want to pass.")]
     [InlineData(1, "A moonstone compass on your stand! Folk stop by your house just to look at it.")]
     [InlineData(2, "Two treasures now. The bard has started a song about you, and it is not even a bad one.")]
-    [InlineData(3, "Your pen friend has taken our best room. I hear the tales go on all night.")]
+    [InlineData(3, "Three treasures! The bard wants to borrow the quill to write his songs. I told him it only writes the truth, and he went quite pale.")]
+    [InlineData(4, "Your pen friend has taken our best room. I hear the tales go on all night.")]
     public void The_innkeepers_news_follows_the_artifacts_on_the_stands(int taken, string news)
     {
-        var world = Home(taken, lettersRead: 9, taleTold: taken == 3);
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 4);
         WalkTo(world, world.FindObject(TallTales.Game.Content.Village.VillagersContent.Innkeeper)!.Transform.Position + new Vector3(0f, 0f, -1.5f));
         world.Tap(Key.E);
         var skin = Skin(world);
@@ -136,14 +137,21 @@ public sealed class StoryTests : IDisposable
         { 1, true, "Back for more? The way to the catacombs runs through the sewers today. Hold your nose." },
         { 2, false, "The old keep, then. Nobody who went there came back with a story worth telling." },
         { 2, true, "The old keep, then, and its gate is shut: up the ramparts with you. Nobody who went there came back with a story worth telling." },
+        { 3, false, "The sunken temple, of all places. Take the last stair down until your boots get wet, then keep going." },
+        { 3, true, "The sunken temple, of all places. The water is up today, so the way in runs through the flooded cisterns. I hope you can swim." },
+        // With every find home there is no next level: whichever way, he has the same word for the hero.
+        { 4, false, "Four treasures and still not tired? The dark is yours, hero." },
+        { 4, true, "Four treasures and still not tired? The dark is yours, hero." },
     };
 
     [Theory]
     [MemberData(nameof(WaysDown))]
     public void The_gatekeeper_names_the_dungeon_the_next_visit_is_laid_out_from(int taken, bool alternative, string said)
     {
-        var world = Home(taken, before: w =>
+        var world = Home(taken, taleTold: taken == 4, before: w =>
         {
+            if (taken == Campaign.Of(w).levels.Count)
+                return;
             // The visits so far that make the next one go where this case wants it.
             var level = Campaign.Of(w).levels[taken];
             var wanted = alternative ? level.alternatives[0] : level.dungeon;
@@ -171,9 +179,11 @@ public sealed class StoryTests : IDisposable
     [InlineData(2, "Catacombs", "Through catacombs dripping and dark as a well...")]
     [InlineData(2, "Sewers", "Through sewers a-dripping and dark as a well...")]
     [InlineData(3, "Ramparts", "Up on the ramparts where the guardian stood...")]
+    [InlineData(4, "Temple", "Down in the temple where the cold waters flow...")]
+    [InlineData(4, "Cisterns", "Through cisterns a-brimming where the cold waters flow...")]
     public void The_bard_sings_of_the_dungeon_the_last_find_came_from(int taken, string cameFrom, string verse)
     {
-        var world = Home(taken, lettersRead: 9, taleTold: taken == 3, before: w =>
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 4, before: w =>
         {
             if (cameFrom.Length > 0)
                 DungeonChoice.RememberFind(w, Campaign.Of(w).levels[taken - 1].scene, cameFrom);
@@ -208,7 +218,7 @@ public sealed class StoryTests : IDisposable
         var letters = world.Find<LetterBox>()!;
         var diary = letters.diary!;
 
-        // The home page and two letters have arrived; the third waits for the last artifact.
+        // The home page and two letters have arrived; the rest wait for the artifacts still to come.
         Assert.Equal(3, letters.Arrived);
         Assert.Equal(letters.firstHomePage + 3, diary.pages.Count);
         Assert.Equal(letters.firstHomePage + 1, diary.currentPage);
@@ -216,6 +226,23 @@ public sealed class StoryTests : IDisposable
 
         letters.MarkRead(world.FindWithTag("Player")!);
         Assert.Equal(3, world.Preferences.GetInt(LetterBox.ReadKey, 0));
+    }
+
+    [Fact]
+    public void Every_find_brings_its_own_page_and_the_last_brings_the_note_from_the_carriage()
+    {
+        var levels = Campaign.Of(new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() })).levels.Count;
+        for (var taken = 0; taken <= levels; taken++)
+        {
+            var world = Home(taken, lettersRead: 9, taleTold: true);
+            var letters = world.Find<LetterBox>()!;
+            Assert.Equal(taken + 1, letters.Arrived);
+            var last = string.Join(" ", letters.diary!.pages[^1].GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
+            Assert.Equal(taken == levels, last.Contains("I can see the hills of your village", StringComparison.Ordinal));
+            // The letter before the note asks after the last find, the crown of the sunken temple.
+            if (taken == levels - 1)
+                Assert.Contains("sunken temple", last);
+        }
     }
 
     [Fact]
@@ -251,7 +278,7 @@ public sealed class StoryTests : IDisposable
         world.StepUntil(() => screens.Top is null, "the end of the talk");
 
         world.StepUntil(() => words.ActiveInHierarchy, "the thought back");
-        Assert.Contains("three places marked", shownText());
+        Assert.Contains("four places marked", shownText());
         Assert.DoesNotContain(ChatBubble.HiddenOpen, shownText());
         world.Seconds(5);
         Assert.False(words.ActiveInHierarchy, "the thought goes when it has been read");
@@ -260,7 +287,7 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void When_the_pen_friend_comes_home_with_the_last_find_the_message_box_is_the_endings_alone()
     {
-        var world = Home(artifactsTaken: 3);
+        var world = Home(artifactsTaken: 4);
         var words = world.Find<HomeEnding>()!.dialog!.SceneObject;
         string Shown() => string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
 
@@ -293,6 +320,17 @@ public sealed class StoryTests : IDisposable
         foreach (var words in unsaid)
             Assert.DoesNotContain(words, talk);
         Assert.EndsWith("I can hardly wait.", talk);
+    }
+
+    [Fact]
+    public void The_pen_friend_names_every_find_of_the_campaign()
+    {
+        var talk = string.Join("\n", HomeEnding.Closing(new(Gold: 10, Purchases: 0, MetBard: true, MetInnkeeper: true, MetGatekeeper: true)).Select(l => l.Line));
+        var campaign = Campaign.Of(new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() }));
+
+        // The friend calls each by the last word of its name: the compass, the lantern, the quill...
+        foreach (var artifact in campaign.ArtifactNames)
+            Assert.Contains("the " + artifact.Split(' ')[^1], talk, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

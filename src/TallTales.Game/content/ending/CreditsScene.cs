@@ -29,7 +29,7 @@ public static class CreditsScene
     static readonly Color CreditsPage = new(0.05f, 0.05f, 0.08f, 0.78f);
 
     /// <summary>
-    /// Behind the words, the three finds of the tale on their stands in lamplight, in a slow shot that
+    /// Behind the words, the finds of the tale on their stands in lamplight, in a slow shot that
     /// swings to and fro before them.
     /// </summary>
     static void BuildBackdrop(World world)
@@ -44,10 +44,12 @@ public static class CreditsScene
         ContentShapes.Make("Floor", null, PrimitiveShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(2f, 1f, 2f), new Color(0.22f, 0.2f, 0.18f));
         ContentShapes.Make("Back Wall", null, PrimitiveShape.Cube, new Vector3(0f, 3.5f, 2.5f), new Vector3(16f, 7f, 0.4f), new Color(0.3f, 0.27f, 0.24f));
         var levels = Campaign.Of(world).levels;
+        // However many finds there are, the row stays as wide as the drifting shot keeps in view.
+        var spacing = levels.Count > 1 ? MathF.Min(3.4f, 6.8f / (levels.Count - 1)) : 0f;
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
-            var x = (i - (levels.Count - 1) / 2f) * 3.4f;
+            var x = (i - (levels.Count - 1) / 2f) * spacing;
             ContentShapes.Make($"Stand Base {i + 1}", null, PrimitiveShape.Cylinder, new Vector3(x, 0.45f, 0.5f), new Vector3(0.8f, 0.45f, 0.8f), new Color(0.5f, 0.48f, 0.45f));
             var color = level.artifactColor;
             var find = ContentShapes.Make(level.artifact, null, level.artifactShape, new Vector3(x, 1.35f, 0.5f), new Vector3(0.4f), color,

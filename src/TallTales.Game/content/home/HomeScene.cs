@@ -35,7 +35,7 @@ public static class HomeScene
 
     const string LettersText = "Letters";
 
-    const string Homecoming = "This looked like what I need... and it is! Under the moss it is a map, with three places marked: a crypt, the catacombs and an old keep. The gate at the end of the road leads down to them.";
+    const string Homecoming = "This looked like what I need... and it is a map, with four places marked: a crypt, the catacombs, an old keep... and a sunken temple? I made that one up! The gate at the end of the road leads down to them.";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
@@ -112,7 +112,17 @@ public static class HomeScene
         gatekeeper.Events.Add(openGate);
     }
 
-    /// <summary>A stand for every level's artifact before the house; each shows its artifact once it is taken.</summary>
+    // The stands' row fills the square left of the road, however many levels there are: one more
+    // stand never lands on the road up to the gate.
+    const float StandsLeft = -7f;
+    const float StandsRight = -2.6f;
+    const float StandSpacing = 2.2f;
+
+    /// <summary>Where stand <paramref name="index"/> of <paramref name="count"/> stands along the row.</summary>
+    public static float StandX(int index, int count) =>
+        StandsLeft + index * (count > 1 ? MathF.Min(StandSpacing, (StandsRight - StandsLeft) / (count - 1)) : 0f);
+
+    /// <summary>A stand before the house for each level; each shows its artifact once it is taken.</summary>
     static ArtifactsPlacer BuildStands(Campaign campaign, HomeEnding ending)
     {
         var row = new SceneObject("Artifact Stands");
@@ -120,8 +130,7 @@ public static class HomeScene
         for (var i = 0; i < campaign.levels.Count; i++)
         {
             var level = campaign.levels[i];
-            // Between the diary and the road, however many there are.
-            var x = campaign.levels.Count == 1 ? -7f : -7f + i * 4.4f / (campaign.levels.Count - 1);
+            var x = StandX(i, campaign.levels.Count);
             Solid($"Stand Base {i + 1}", PrimitiveShape.Cylinder, new(x, 0.45f, 0.5f), new(0.8f, 0.45f, 0.8f), Stone);
             var stand = new SceneObject(level.artifact, row.Transform);
             stand.Transform.Position = new(x, 1.35f, 0.5f);
