@@ -308,6 +308,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [InlineData("Dungeon1")]
     [InlineData("Dungeon2")]
     [InlineData("Dungeon3")]
+    [InlineData("Dungeon4")]
     public void Each_level_is_generated_and_furnished_with_its_ends_foes_coins_and_way_home(string scene)
     {
         var world = NewWorld();
@@ -381,6 +382,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Theory]
     [InlineData("Dungeon1", 20)]
     [InlineData("Dungeon3", 36)]
+    [InlineData("Dungeon4", 44)]
     public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
     {
         var world = NewWorld();
@@ -412,6 +414,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [InlineData("Dungeon1", 3)]
     [InlineData("Dungeon2", 3)]
     [InlineData("Dungeon3", 3)]
+    [InlineData("Dungeon4", 3)]
     [InlineData("Dungeon1", 8)]
     [InlineData("Dungeon2", 8)]
     [InlineData("Dungeon3", 8)]

@@ -7,7 +7,7 @@ using TallTales.Kit.Controller;
 
 namespace TallTales.Game.Tests.Levels;
 
-/// <summary>The dungeon levels' script graphs: the lever, the ambush and the guardian, and what their saved variables remember between visits.</summary>
+/// <summary>The dungeon levels' script graphs: the levers, the ambush and the guardians, and what their saved variables remember between visits.</summary>
 public sealed class LevelScriptTests
 {
     readonly MemoryPreferenceStore preferences = new();
@@ -104,6 +104,38 @@ public sealed class LevelScriptTests
         Assert.False(seal.Holds);
         Assert.Null(world.FindObject("Barrier"));
         Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("GuardianBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
+    }
+
+    [Fact]
+    public void The_temples_lever_drains_its_cache_once_and_its_drowned_guardian_holds_the_crowns_seal_with_the_four_wards()
+    {
+        var world = Level("Dungeon4");
+        Reach(world, "Lever");
+        world.Steps(5);
+        Assert.Equal(5, CoinsByTheLever(world));
+        Assert.True(world.Log.Contains("DEBUGLOG: The old lever creaks down. Somewhere water drains from a hidden cache."));
+
+        Reach(world, "Artifact Room Way In");
+        world.Steps(8);
+        var guardian = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
+        Assert.True(world.Log.Contains($"DEBUGLOG: The drowned guardian rises for fight 1 in the {LaidOutFrom(world)}."));
+        var seal = world.Find<ArtifactSeal>()!;
+        var wards = world.FindAll<Ward>().ToList();
+        Assert.Equal(4, wards.Count);
+        guardian.TakeDamage(guardian.MaxHealth, null);
+        world.Steps(8);
+        Assert.True(seal.Holds);
+        foreach (var ward in wards)
+            ward.TakeDamage(ward.MaxHealth, null);
+        world.Steps(2);
+        Assert.False(seal.Holds);
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("TideBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
+
+        var again = Level("Dungeon4");
+        Reach(again, "Lever");
+        again.Steps(5);
+        Assert.Equal(0, CoinsByTheLever(again));
+        Assert.True(again.Log.Contains("DEBUGLOG: The lever hangs loose: the cache has stood empty since your last visit."));
     }
 
     [Fact]
