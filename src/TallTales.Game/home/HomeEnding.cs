@@ -29,8 +29,8 @@ public sealed class HomeEnding : Component
         [
             ("Pen Friend", "There you are! After all those letters I simply had to see it for myself."),
             ("Hero", "Welcome! Everything I wrote about is right here on the stands."),
-            ("Pen Friend", "The compass from the crypt, the lantern from the catacombs, the quill from the keep... and the crown from the sunken temple!"),
-            ("Hero", "Between you and me, I made that temple up. It turned out to be real. And very wet."),
+            ("Pen Friend", "The compass from the crypt, the lantern from the catacombs, the quill from the keep, the crown from the sunken temple... and the scale from the dragon's lair!"),
+            ("Hero", "Between you and me, I made up the temple and the dragon. Both turned out to be real. The goose was real all along."),
         ];
         lines.Add(memory.MetBard
             ? ("Pen Friend", "The bard on the square was singing about you when I came up the road. Every verse!")

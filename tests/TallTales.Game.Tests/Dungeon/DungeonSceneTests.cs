@@ -46,8 +46,8 @@ public sealed class DungeonSceneTests
     public void Built_rooms_open_exactly_toward_their_connected_neighbours(int seed)
     {
         var built = BuildScene(seed);
-        // One of the level dungeons: the Crypt, the Ossuary, the Sewers, the Catacombs, the Ramparts, the Keep, the Temple, the Cisterns.
-        Assert.Contains(built.Rooms.Count, new[] { 20, 28, 36, 44 });
+        // One of the level dungeons: the Crypt, the Ossuary, the Sewers, the Catacombs, the Ramparts, the Keep, the Temple, the Cisterns, the Lair, the Caverns.
+        Assert.Contains(built.Rooms.Count, new[] { 20, 28, 36, 44, 52 });
         foreach (var room in built.Rooms)
         {
             var expected = "";

@@ -60,11 +60,12 @@ public sealed class HomeAndLevelsTests : IDisposable
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
 
     [Theory]
-    [InlineData(new[] { false, false, false, false }, "Dungeon1")]
-    [InlineData(new[] { true, false, false, false }, "Dungeon2")]
-    [InlineData(new[] { true, true, false, false }, "Dungeon3")]
-    [InlineData(new[] { true, false, true, false }, "Dungeon3")]
-    [InlineData(new[] { true, true, true, false }, "Dungeon4")]
+    [InlineData(new[] { false, false, false, false, false }, "Dungeon1")]
+    [InlineData(new[] { true, false, false, false, false }, "Dungeon2")]
+    [InlineData(new[] { true, true, false, false, false }, "Dungeon3")]
+    [InlineData(new[] { true, false, true, false, false }, "Dungeon3")]
+    [InlineData(new[] { true, true, true, false, false }, "Dungeon4")]
+    [InlineData(new[] { true, true, true, true, false }, "Dungeon5")]
     public void The_dungeon_gate_leads_to_the_level_after_the_artifacts_taken_so_far(bool[] taken, string level)
     {
         var world = NewWorld(taken);
@@ -196,7 +197,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void With_every_stand_filled_the_pen_friend_comes_the_two_talk_and_the_credits_follow()
     {
-        var world = NewWorld(true, true, true, true);
+        var world = NewWorld(true, true, true, true, true);
         Play(world, SceneNames.Home);
         var ending = world.Find<HomeEnding>()!;
         Assert.True(ending.Started);
@@ -261,11 +262,11 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void A_home_with_stands_left_to_fill_shows_the_taken_ones_and_waits()
     {
-        var world = NewWorld(true, false, true, false);
+        var world = NewWorld(true, false, true, false, true);
         Play(world, SceneNames.Home);
 
-        Assert.Equal([true, false, true, false], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
-        Assert.Equal("Artifacts on the stands: 2 of 4", world.Find<ObjectiveText>()!.label!.Text);
+        Assert.Equal([true, false, true, false, true], world.Find<ArtifactsPlacer>()!.artifactsObjects.Select(s => s.ActiveSelf));
+        Assert.Equal("Artifacts on the stands: 3 of 5", world.Find<ObjectiveText>()!.label!.Text);
         Assert.False(world.Find<HomeEnding>()!.Started);
         AssertClean(world);
     }
@@ -309,6 +310,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [InlineData("Dungeon2")]
     [InlineData("Dungeon3")]
     [InlineData("Dungeon4")]
+    [InlineData("Dungeon5")]
     public void Each_level_is_generated_and_furnished_with_its_ends_foes_coins_and_way_home(string scene)
     {
         var world = NewWorld();
@@ -383,6 +385,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [InlineData("Dungeon1", 20)]
     [InlineData("Dungeon3", 36)]
     [InlineData("Dungeon4", 44)]
+    [InlineData("Dungeon5", 52)]
     public void A_level_whose_layouts_all_fail_is_built_from_a_simpler_layout_says_so_and_keeps_its_way_home(string scene, int walkable)
     {
         var world = NewWorld();
@@ -415,6 +418,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [InlineData("Dungeon2", 3)]
     [InlineData("Dungeon3", 3)]
     [InlineData("Dungeon4", 3)]
+    [InlineData("Dungeon5", 3)]
     [InlineData("Dungeon1", 8)]
     [InlineData("Dungeon2", 8)]
     [InlineData("Dungeon3", 8)]
@@ -462,7 +466,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void With_every_artifact_taken_the_level_ends_only_when_every_chest_is_opened()
     {
-        var world = NewWorld(true, true, true, true);
+        var world = NewWorld(true, true, true, true, true);
         Play(world, "Dungeon1");
         var ends = world.FindAll<EndOfLevel>();
         Assert.False(ends[0].IsArtifact);

@@ -112,10 +112,11 @@ public sealed class StoryTests : IDisposable
     [InlineData(1, "A moonstone compass on your stand! Folk stop by your house just to look at it.")]
     [InlineData(2, "Two treasures now. The bard has started a song about you, and it is not even a bad one.")]
     [InlineData(3, "Three treasures! The bard wants to borrow the quill to write his songs. I told him it only writes the truth, and he went quite pale.")]
-    [InlineData(4, "Your pen friend has taken our best room. I hear the tales go on all night.")]
+    [InlineData(4, "Four treasures! The miller came to see the crown and says it smells of his pond. He asks what you were doing behind his mill.")]
+    [InlineData(5, "Your pen friend has taken our best room. I hear the tales go on all night.")]
     public void The_innkeepers_news_follows_the_artifacts_on_the_stands(int taken, string news)
     {
-        var world = Home(taken, lettersRead: 9, taleTold: taken == 4);
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 5);
         WalkTo(world, world.FindObject(TallTales.Game.Content.Village.VillagersContent.Innkeeper)!.Transform.Position + new Vector3(0f, 0f, -1.5f));
         world.Tap(Key.E);
         var skin = Skin(world);
@@ -139,16 +140,18 @@ public sealed class StoryTests : IDisposable
         { 2, true, "The old keep, then, and its gate is shut: up the ramparts with you. Nobody who went there came back with a story worth telling." },
         { 3, false, "The sunken temple, of all places. Take the last stair down until your boots get wet, then keep going." },
         { 3, true, "The sunken temple, of all places. The water is up today, so the way in runs through the flooded cisterns. I hope you can swim." },
+        { 4, false, "The dragon's lair, at the very bottom of the hill. Remember my story? Some say it still snores. Tread softly." },
+        { 4, true, "The dragon's lair, and the way in winds through the deep caverns today. If you hear snoring, you are nearly there." },
         // With every find home there is no next level: whichever way, he has the same word for the hero.
-        { 4, false, "Four treasures and still not tired? The dark is yours, hero." },
-        { 4, true, "Four treasures and still not tired? The dark is yours, hero." },
+        { 5, false, "Five treasures and still not tired? The dark is yours, hero." },
+        { 5, true, "Five treasures and still not tired? The dark is yours, hero." },
     };
 
     [Theory]
     [MemberData(nameof(WaysDown))]
     public void The_gatekeeper_names_the_dungeon_the_next_visit_is_laid_out_from(int taken, bool alternative, string said)
     {
-        var world = Home(taken, taleTold: taken == 4, before: w =>
+        var world = Home(taken, taleTold: taken == 5, before: w =>
         {
             if (taken == Campaign.Of(w).levels.Count)
                 return;
@@ -181,9 +184,11 @@ public sealed class StoryTests : IDisposable
     [InlineData(3, "Ramparts", "Up on the ramparts where the guardian stood...")]
     [InlineData(4, "Temple", "Down in the temple where the cold waters flow...")]
     [InlineData(4, "Cisterns", "Through cisterns a-brimming where the cold waters flow...")]
+    [InlineData(5, "Lair", "Deep in the lair where the old dragon slept...")]
+    [InlineData(5, "Caverns", "Down through the caverns where the old dragon slept...")]
     public void The_bard_sings_of_the_dungeon_the_last_find_came_from(int taken, string cameFrom, string verse)
     {
-        var world = Home(taken, lettersRead: 9, taleTold: taken == 4, before: w =>
+        var world = Home(taken, lettersRead: 9, taleTold: taken == 5, before: w =>
         {
             if (cameFrom.Length > 0)
                 DungeonChoice.RememberFind(w, Campaign.Of(w).levels[taken - 1].scene, cameFrom);
@@ -239,9 +244,9 @@ public sealed class StoryTests : IDisposable
             Assert.Equal(taken + 1, letters.Arrived);
             var last = string.Join(" ", letters.diary!.pages[^1].GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
             Assert.Equal(taken == levels, last.Contains("I can see the hills of your village", StringComparison.Ordinal));
-            // The letter before the note asks after the last find, the crown of the sunken temple.
+            // The letter before the note asks after the last find, the scale of the dragon the hero made up.
             if (taken == levels - 1)
-                Assert.Contains("sunken temple", last);
+                Assert.Contains("a dragon sleeps", last);
         }
     }
 
@@ -278,7 +283,7 @@ public sealed class StoryTests : IDisposable
         world.StepUntil(() => screens.Top is null, "the end of the talk");
 
         world.StepUntil(() => words.ActiveInHierarchy, "the thought back");
-        Assert.Contains("four places marked", shownText());
+        Assert.Contains("five places marked", shownText());
         Assert.DoesNotContain(ChatBubble.HiddenOpen, shownText());
         world.Seconds(5);
         Assert.False(words.ActiveInHierarchy, "the thought goes when it has been read");
@@ -287,7 +292,7 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void When_the_pen_friend_comes_home_with_the_last_find_the_message_box_is_the_endings_alone()
     {
-        var world = Home(artifactsTaken: 4);
+        var world = Home(artifactsTaken: 5);
         var words = world.Find<HomeEnding>()!.dialog!.SceneObject;
         string Shown() => string.Join(" ", words.GetComponentsInChildren<TallTales.Engine.UI.Label>(includeInactive: true).Select(l => l.Text));
 

@@ -40,13 +40,13 @@ public sealed class CampaignTests
     }
 
     [Fact]
-    public void The_shipped_campaign_is_the_four_dungeons_in_order()
+    public void The_shipped_campaign_is_the_five_dungeons_in_order()
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository() });
         var campaign = Campaign.Of(world);
-        Assert.Equal(["Dungeon1", "Dungeon2", "Dungeon3", "Dungeon4"], campaign.SceneNames);
-        Assert.Equal(["Crypt", "Catacombs", "Keep", "Temple"], campaign.levels.Select(l => l.dungeon));
-        Assert.Equal(4, campaign.ArtifactNames.Distinct().Count());
+        Assert.Equal(["Dungeon1", "Dungeon2", "Dungeon3", "Dungeon4", "Dungeon5"], campaign.SceneNames);
+        Assert.Equal(["Crypt", "Catacombs", "Keep", "Temple", "Lair"], campaign.levels.Select(l => l.dungeon));
+        Assert.Equal(5, campaign.ArtifactNames.Distinct().Count());
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public sealed class DungeonCameraTests
     [InlineData("Dungeon2")]
     [InlineData("Dungeon3")]
     [InlineData("Dungeon4")]
+    [InlineData("Dungeon5")]
     public void The_first_picture_of_a_level_already_has_no_wall_between_the_camera_and_the_hero(string level)
     {
         var problems = new List<string>();

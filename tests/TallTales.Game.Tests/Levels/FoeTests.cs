@@ -65,6 +65,7 @@ public sealed class FoeTests
     [InlineData("Dungeon1")]
     [InlineData("Dungeon3")]
     [InlineData("Dungeon4")]
+    [InlineData("Dungeon5")]
     public void A_level_is_guarded_by_the_kinds_its_campaign_entry_names_in_turn(string scene)
     {
         var world = new World(new WorldOptions { ContentRoot = ContentFolder.FindInRepository(), Seed = 3, InlineBackgroundWork = true });

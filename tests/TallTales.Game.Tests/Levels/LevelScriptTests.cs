@@ -139,6 +139,44 @@ public sealed class LevelScriptTests
     }
 
     [Fact]
+    public void The_lairs_lever_spills_its_hoard_once_and_the_dragons_keeper_holds_the_scales_seal_with_the_four_wards()
+    {
+        var world = Level("Dungeon5");
+        Reach(world, "Lever");
+        world.Steps(5);
+        Assert.Equal(5, CoinsByTheLever(world));
+        Assert.True(world.Log.Contains("DEBUGLOG: The rusty lever groans down. Somewhere old treasure spills from a crack."));
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("HoardOpened", StringComparison.Ordinal)));
+
+        Reach(world, "Artifact Room Way In");
+        world.Steps(8);
+        var keeper = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
+        Assert.True(world.Log.Contains($"DEBUGLOG: The dragon's keeper rises for fight 1 in the {LaidOutFrom(world)}."));
+        var seal = world.Find<ArtifactSeal>()!;
+        var wards = world.FindAll<Ward>().ToList();
+        Assert.Equal(4, wards.Count);
+        keeper.TakeDamage(keeper.MaxHealth, null);
+        world.Steps(8);
+        Assert.True(seal.Holds);
+        foreach (var ward in wards)
+            ward.TakeDamage(ward.MaxHealth, null);
+        world.Steps(2);
+        Assert.False(seal.Holds);
+        Assert.True(world.Log.Contains("DEBUGLOG: The seal on the scale breaks."));
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("KeeperBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
+
+        // The next visit: the hoard stays spent, and the keeper counts his second fight.
+        var again = Level("Dungeon5");
+        Reach(again, "Lever");
+        again.Steps(5);
+        Assert.Equal(0, CoinsByTheLever(again));
+        Assert.True(again.Log.Contains("DEBUGLOG: The lever will not budge: the hoard has lain bare since your last visit."));
+        Reach(again, "Artifact Room Way In");
+        again.Steps(8);
+        Assert.True(again.Log.Contains($"DEBUGLOG: The dragon's keeper rises for fight 2 in the {LaidOutFrom(again)}."));
+    }
+
+    [Fact]
     public void Each_visit_is_laid_out_anew_and_the_same_seed_and_visit_give_the_same_layout_whatever_was_drawn_before()
     {
         static string Layout(World world) => string.Join(";", world.FindAll<RoomVisit>().Select(r => $"{r.room}@{r.Transform.Position}").Order());

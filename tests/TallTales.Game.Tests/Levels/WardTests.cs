@@ -49,6 +49,7 @@ public sealed class WardTests
     [InlineData("Dungeon2", 3)]
     [InlineData("Dungeon3", 3)]
     [InlineData("Dungeon4", 4)]
+    [InlineData("Dungeon5", 4)]
     public void The_wards_stand_alone_in_the_farthest_other_dead_ends_and_the_seal_lifts_with_the_last(string scene, int wards)
     {
         var world = Level(scene, 2);

@@ -35,7 +35,7 @@ public static class HomeScene
 
     const string LettersText = "Letters";
 
-    const string Homecoming = "This looked like what I need... and it is a map, with four places marked: a crypt, the catacombs, an old keep... and a sunken temple? I made that one up! The gate at the end of the road leads down to them.";
+    const string Homecoming = "This looked like what I need... and it is a map, with five places marked: a crypt, the catacombs, an old keep, a sunken temple and a dragon's lair? I made the last two up! The gate down the road leads to them.";
 
     static readonly Color Grass = new(0.38f, 0.56f, 0.3f);
     static readonly Color Road = new(0.66f, 0.6f, 0.5f);
