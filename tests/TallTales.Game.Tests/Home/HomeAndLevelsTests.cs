@@ -447,7 +447,7 @@ public sealed class HomeAndLevelsTests : IDisposable
     [Fact]
     public void Taking_the_artifact_cuts_to_a_shot_of_it_and_names_it_while_the_level_fades_out()
     {
-        var world = NewWorld(false, false, false, false);
+        var world = NewWorld(false, false, false, false, false);
         Play(world, "Dungeon1");
         world.StepUntil(() => world.Find<ArtifactsTaker>() is { Current: >= 0 }, "the artifact on offer");
         var taker = world.Find<ArtifactsTaker>()!;
