@@ -68,7 +68,7 @@ input_file() {
 }
 
 echo "screenshots: the scripted new game in a window (a few minutes)"
-play new-game --seed 1 --input playthrough/new-game.txt --frames 32000
+play new-game --seed 1 --input playthrough/new-game.txt --frames 66000
 
 echo "screenshots: the scenes the new game does not show"
 play crypt-lever --seed 3 --scene Dungeon1 --frames 200 --input "$(input_file crypt-lever <<'EOF'

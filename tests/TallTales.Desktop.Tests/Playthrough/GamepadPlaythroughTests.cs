@@ -15,7 +15,7 @@ public sealed partial class GamepadPlaythroughTests
     // What a gamepad player presses where the script presses a key; the first answer is the one selected.
     static readonly Dictionary<string, string> Buttons = new()
     {
-        ["Return"] = "A", ["Alpha1"] = "A", ["DownArrow"] = "DPadDown", ["F"] = "X", ["E"] = "Y", ["LeftShift"] = "LB", ["M"] = "DPadDown",
+        ["Return"] = "A", ["Alpha1"] = "A", ["DownArrow"] = "DPadDown", ["F"] = "X", ["E"] = "Y", ["LeftShift"] = "LB", ["M"] = "DPadDown", ["Q"] = "DPadUp",
     };
 
     /// <summary>The script with its key steps as gamepad steps; W, A, S and D become the left stick.</summary>
@@ -59,7 +59,7 @@ public sealed partial class GamepadPlaythroughTests
         using var folder = new TempFolder();
         var script = Path.Combine(folder.Path, "new-game-gamepad.txt");
         File.WriteAllText(script, OnTheGamepad(File.ReadAllText(ScriptPath)));
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "40000", "--data-dir", folder.Path]) with { InputScript = script };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "68000", "--data-dir", folder.Path]) with { InputScript = script };
         var console = new StringWriter();
         using var session = new GameSession(options, console);
 
@@ -67,7 +67,7 @@ public sealed partial class GamepadPlaythroughTests
 
         var log = console.ToString();
         var scenes = log.Split('\n').Where(l => l.Contains("info: Scene: ")).Select(l => l[(l.IndexOf("Scene: ") + 7)..].Trim()).ToList();
-        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Credits"], scenes);
+        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Dungeon4", "Home", "Dungeon5", "Home", "Credits"], scenes);
         Assert.DoesNotContain("error:", log);
     }
 

@@ -17,10 +17,10 @@ public sealed class NewGamePlaythroughTests
     static readonly string ScriptPath = Path.Combine(AppContext.BaseDirectory, "playthrough", "new-game.txt");
 
     [Fact]
-    public void A_new_game_fetches_all_three_artifacts_and_reaches_the_ending_and_the_credits()
+    public void A_new_game_fetches_all_five_artifacts_and_reaches_the_ending_and_the_credits()
     {
         using var folder = new TempFolder();
-        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "40000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
+        var options = GameOptions.Parse(["--headless", "--fixed-step", "--seed", "1", "--frames", "68000", "--data-dir", folder.Path]) with { InputScript = ScriptPath };
         var console = new StringWriter();
         // The name typed in the character editor is what the gatekeeper greets at home.
         var said = new List<string>();
@@ -34,11 +34,12 @@ public sealed class NewGamePlaythroughTests
 
         var log = console.ToString();
         var scenes = log.Split('\n').Where(l => l.Contains("info: Scene: ")).Select(l => l[(l.IndexOf("Scene: ") + 7)..].Trim()).ToList();
-        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Credits"], scenes);
+        Assert.Equal(["Boot", "CharacterEditor", "Tutorial", "Home", "Dungeon1", "Home", "Dungeon2", "Home", "Dungeon3", "Home", "Dungeon4", "Home", "Dungeon5", "Home", "Credits"], scenes);
         Assert.DoesNotContain("error:", log);
-        // On the way: the toll, the ambush (in the Sewers for seed 1), the keep's guardian and his seal, the ending's talk.
+        // On the way: the toll, the ambush (in the Sewers for seed 1), the guardians and their seals, the ending's talk.
         foreach (var moment in new[] { "The dungeon gate is open.", "DEBUGLOG: Ambush number 1 in the Sewers!", "The guardian falls.",
-            "DEBUGLOG: The seal on the quill breaks.", "The pen friend arrives.", "The tale is told." })
+            "DEBUGLOG: The seal on the quill breaks.", "DEBUGLOG: The seal on the crown breaks.", "DEBUGLOG: The seal on the scale breaks.",
+            "The pen friend arrives.", "The tale is told." })
             Assert.Contains(moment, log);
 
         var prefs = session.World.Preferences;
@@ -48,7 +49,7 @@ public sealed class NewGamePlaythroughTests
         Assert.Equal("True", prefs.GetString("Tutorial", ""));
         Assert.StartsWith("{\"selectedType\"", prefs.GetString("Record - #Character", ""));
         Assert.Equal(
-            """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true}]}""",
+            """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true},{"name":"Drowned Crown","taken":true},{"name":"Dragon's Scale","taken":true}]}""",
             prefs.GetString("Record - #Artifacts", ""));
         Assert.Equal("True", prefs.GetString("Record - #Tale Told", ""));
         Assert.NotEqual("", prefs.GetString("Record - #" + GameRecords.Currency, ""));
