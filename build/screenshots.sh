@@ -175,7 +175,8 @@ play dungeon-fallback --seed 1 --scene Dungeon1 --fail-dungeon-layouts --frames 
 
 # Every picture the README shows must have been taken by this run.
 pictures=(boot character-editor tutorial tutorial-fight tutorial-stone homecoming gatekeeper
-    dungeon1 dungeon1-found dungeon2 dungeon2-ambush dungeon3 dungeon3-guardian fight map home
+    dungeon1 dungeon1-found dungeon2 dungeon2-ambush dungeon3 dungeon3-guardian fight map
+    dungeon4 dungeon4-guardian dungeon5 dungeon5-guardian home
     ending ending-memory credits crypt-lever innkeeper-news letter market combat pause settings
     settings-1080 tutorial-1920x1080 quality-low quality-medium quality-high dungeon-fallback)
 for picture in "${pictures[@]}"; do

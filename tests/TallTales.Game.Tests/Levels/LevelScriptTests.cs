@@ -106,19 +106,25 @@ public sealed class LevelScriptTests
         Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("GuardianBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
     }
 
-    [Fact]
-    public void The_temples_lever_drains_its_cache_once_and_its_drowned_guardian_holds_the_crowns_seal_with_the_four_wards()
+    [Theory]
+    [InlineData("Dungeon4", "The old lever creaks down. Somewhere water drains from a hidden cache.",
+        "The lever hangs loose: the cache has stood empty since your last visit.", "SluiceOpened", "The drowned guardian", "crown", "TideBeaten")]
+    [InlineData("Dungeon5", "The rusty lever groans down. Somewhere old treasure spills from a crack.",
+        "The lever will not budge: the hoard has lain bare since your last visit.", "HoardOpened", "The dragon's keeper", "scale", "KeeperBeaten")]
+    public void The_last_levels_levers_pay_out_once_and_their_guardians_hold_the_seal_with_the_four_wards(
+        string scene, string pulled, string spent, string leverSaved, string guardianName, string find, string beatenSaved)
     {
-        var world = Level("Dungeon4");
+        var world = Level(scene);
         Reach(world, "Lever");
         world.Steps(5);
         Assert.Equal(5, CoinsByTheLever(world));
-        Assert.True(world.Log.Contains("DEBUGLOG: The old lever creaks down. Somewhere water drains from a hidden cache."));
+        Assert.True(world.Log.Contains($"DEBUGLOG: {pulled}"));
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith(leverSaved, StringComparison.Ordinal)));
 
         Reach(world, "Artifact Room Way In");
         world.Steps(8);
         var guardian = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
-        Assert.True(world.Log.Contains($"DEBUGLOG: The drowned guardian rises for fight 1 in the {LaidOutFrom(world)}."));
+        Assert.True(world.Log.Contains($"DEBUGLOG: {guardianName} rises for fight 1 in the {LaidOutFrom(world)}."));
         var seal = world.Find<ArtifactSeal>()!;
         var wards = world.FindAll<Ward>().ToList();
         Assert.Equal(4, wards.Count);
@@ -129,51 +135,18 @@ public sealed class LevelScriptTests
             ward.TakeDamage(ward.MaxHealth, null);
         world.Steps(2);
         Assert.False(seal.Holds);
-        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("TideBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
+        Assert.True(world.Log.Contains($"DEBUGLOG: The seal on the {find} breaks."));
+        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith(beatenSaved, StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
 
-        var again = Level("Dungeon4");
+        // The next visit: the cache stays spent, and the guardian counts his second fight.
+        var again = Level(scene);
         Reach(again, "Lever");
         again.Steps(5);
         Assert.Equal(0, CoinsByTheLever(again));
-        Assert.True(again.Log.Contains("DEBUGLOG: The lever hangs loose: the cache has stood empty since your last visit."));
-    }
-
-    [Fact]
-    public void The_lairs_lever_spills_its_hoard_once_and_the_dragons_keeper_holds_the_scales_seal_with_the_four_wards()
-    {
-        var world = Level("Dungeon5");
-        Reach(world, "Lever");
-        world.Steps(5);
-        Assert.Equal(5, CoinsByTheLever(world));
-        Assert.True(world.Log.Contains("DEBUGLOG: The rusty lever groans down. Somewhere old treasure spills from a crack."));
-        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("HoardOpened", StringComparison.Ordinal)));
-
-        Reach(world, "Artifact Room Way In");
-        world.Steps(8);
-        var keeper = world.FindAll<MeleeEnemy>().Single(e => e.SceneObject.Name.StartsWith("Guardian", StringComparison.Ordinal));
-        Assert.True(world.Log.Contains($"DEBUGLOG: The dragon's keeper rises for fight 1 in the {LaidOutFrom(world)}."));
-        var seal = world.Find<ArtifactSeal>()!;
-        var wards = world.FindAll<Ward>().ToList();
-        Assert.Equal(4, wards.Count);
-        keeper.TakeDamage(keeper.MaxHealth, null);
-        world.Steps(8);
-        Assert.True(seal.Holds);
-        foreach (var ward in wards)
-            ward.TakeDamage(ward.MaxHealth, null);
-        world.Steps(2);
-        Assert.False(seal.Holds);
-        Assert.True(world.Log.Contains("DEBUGLOG: The seal on the scale breaks."));
-        Assert.Equal(1, world.Preferences.List().Count(e => e.Key.EndsWith("KeeperBeaten", StringComparison.Ordinal) && e.Kind == PreferenceKind.Int));
-
-        // The next visit: the hoard stays spent, and the keeper counts his second fight.
-        var again = Level("Dungeon5");
-        Reach(again, "Lever");
-        again.Steps(5);
-        Assert.Equal(0, CoinsByTheLever(again));
-        Assert.True(again.Log.Contains("DEBUGLOG: The lever will not budge: the hoard has lain bare since your last visit."));
+        Assert.True(again.Log.Contains($"DEBUGLOG: {spent}"));
         Reach(again, "Artifact Room Way In");
         again.Steps(8);
-        Assert.True(again.Log.Contains($"DEBUGLOG: The dragon's keeper rises for fight 2 in the {LaidOutFrom(again)}."));
+        Assert.True(again.Log.Contains($"DEBUGLOG: {guardianName} rises for fight 2 in the {LaidOutFrom(again)}."));
     }
 
     [Fact]
