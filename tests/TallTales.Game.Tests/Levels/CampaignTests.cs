@@ -86,4 +86,29 @@ public sealed class CampaignTests
         Assert.True(world.Find<HomeEnding>()!.Started);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_game_saved_with_three_levels_keeps_its_finds_and_the_temple_then_offers_the_crown()
+    {
+        var world = GameWorlds.New(seed: 1);
+        const string key = "Record - #Artifacts";
+        world.Preferences.SetString(key, """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true}]}""");
+
+        world.Scenes.Load("Boot");
+        world.Steps(3);
+
+        Assert.Equal(
+            """{"artifacts":[{"name":"Moonstone Compass","taken":true},{"name":"Ember Lantern","taken":true},{"name":"Storyteller's Quill","taken":true},{"name":"Drowned Crown","taken":false},{"name":"Dragon's Scale","taken":false}]}""",
+            world.Preferences.GetString(key, ""));
+        world.Scenes.Load("Dungeon4");
+        world.StepUntil(() => world.Find<DungeonLevel>() is { Populated: true }, "the temple is built");
+        world.Steps(3);
+        var taker = world.Find<ArtifactsTaker>()!;
+        Assert.Equal("Drowned Crown", taker.artifactsObjects[taker.Current].Name);
+
+        // A second start changes nothing more.
+        world.Scenes.Load("Boot");
+        world.Steps(3);
+        Assert.Single(world.Log.Entries, e => e.Message.StartsWith("Saved game: 2 more artifacts to find", StringComparison.Ordinal));
+    }
 }

@@ -3,6 +3,7 @@ using Kelmor.Rk.Managment;
 using Kelmor.Rk.UI;
 using TallTales.Engine;
 using TallTales.Engine.UI;
+using TallTales.Game.Levels;
 using TallTales.Game.Menus;
 
 namespace TallTales.Game.Content.GameFlow;
@@ -32,6 +33,9 @@ public static class BootScene
         var version = UiBuilder.Label(canvas.Transform, GameVersion.Text, 16f, TextAlign.Right, UiBuilder.Theme.Faint);
         // Under the settings panel's bottom edge, so the panel never half covers it.
         version.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-16f, -2f), new Vector2(600f, 22f));
+
+        // A game saved before the last levels came finds them waiting.
+        ArtifactRecordUpgrade.Apply(scene.World);
 
         var services = SceneServices.Place(scene.World);
         var fade = services.GetComponentInChildren<Fade>(includeInactive: true)!;
