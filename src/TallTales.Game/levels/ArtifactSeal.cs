@@ -6,7 +6,7 @@ namespace TallTales.Game.Levels;
 
 /// <summary>
 /// The seal round the artifact's pedestal: it holds while any of the level's wards stands, and while
-/// the keep's guardian is up. What is still holding it shows on the objective strip.
+/// a level's guardian is up (the keep's, the temple's, the lair's). What is still holding it shows on the objective strip.
 /// </summary>
 public sealed class ArtifactSeal : Component
 {
